@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+
+namespace InkFront.Engine;
+
+/// <summary>
+/// Work handed to the main thread from anywhere (host callbacks arrive on other threads).
+/// Queued actions run at the start of the next frame, in the order they were queued.
+/// </summary>
+public static class MainThread
+{
+    private static readonly ConcurrentQueue<Action> _queue = new();
+    private static int _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Declares the calling thread the main thread (the host does this when it starts).</summary>
+    public static void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static void Enqueue(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _queue.Enqueue(action);
+    }
+
+    public static int Pending => _queue.Count;
+
+    /// <summary>Runs what was queued before this call; actions queued meanwhile wait for the next frame.</summary>
+    internal static void Drain()
+    {
+        int count = _queue.Count;
+        for (int i = 0; i < count && _queue.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"MainThread: a queued action failed: {e}");
+            }
+        }
+    }
+
+    internal static void Clear() => _queue.Clear();
+}

@@ -1,0 +1,373 @@
+namespace InkFront.Engine;
+
+/// <summary>
+/// Everything that lives in one running game: the root objects, the lifecycle of their components,
+/// the scheduler of timed work, the tweens and the scenes. The host owns one world and steps it once
+/// per frame; <see cref="Current"/> is the world that static accessors (GameObject.Find, Tweens ...) use.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private Component[] _buffer = new Component[64];
+    private double _fixedAccumulator;
+
+    public World()
+    {
+        Scheduler = new Scheduler();
+        Tweens = new TweenRunner();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The world static accessors act on; created on first need if no host made one.</summary>
+    public static World Current
+    {
+        get => _current ??= new World();
+        internal set => _current = value;
+    }
+
+    public Scheduler Scheduler { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>While positive, a prefab is being built and lifecycle steps wait for it to finish.</summary>
+    internal int BuildDepth { get; set; }
+
+    /// <summary>Which phase runs now; exceptions in a step are logged with it.</summary>
+    public string Phase { get; private set; } = "idle";
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    // ---- lifecycle bookkeeping ----
+
+    /// <summary>Brings one component's created/enabled state in line with its switches.</summary>
+    internal void SyncLive(Component c)
+    {
+        if (BuildDepth > 0 || c.Removed) return;
+        var go = c.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            if (c.Live) SetLive(c, false);
+            return;
+        }
+
+        if (!c.Created)
+        {
+            c.Created = true;
+            Guard(c, "create", c.OnCreate);
+            if (c.Removed || go.IsDestroyed) return;
+        }
+
+        bool want = c.Enabled && go.ActiveInHierarchy;
+        if (want != c.Live) SetLive(c, want);
+    }
+
+    /// <summary>Re-syncs every component under <paramref name="root"/>: creation first for a whole object, then enabling.</summary>
+    internal void SyncSubtree(GameObject root)
+    {
+        if (BuildDepth > 0) return;
+        var objects = new List<GameObject>();
+        Collect(root, objects);
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed) continue;
+            bool active = go.ActiveInHierarchy;
+            var comps = go.Components.ToArray();
+            if (active)
+            {
+                foreach (var c in comps)
+                {
+                    if (c.Removed || c.Created) continue;
+                    c.Created = true;
+                    Guard(c, "create", c.OnCreate);
+                }
+            }
+            foreach (var c in comps)
+            {
+                if (c.Removed || !c.Created) continue;
+                bool want = c.Enabled && go.ActiveInHierarchy;
+                if (want != c.Live) SetLive(c, want);
+            }
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
+    }
+
+    private void SetLive(Component c, bool live)
+    {
+        c.Live = live;
+        if (live)
+        {
+            _live.Add(c);
+            if (!c.Started) _pendingStart.Add(c);
+            Guard(c, "enable", c.OnEnable);
+        }
+        else
+        {
+            _live.Remove(c);
+            Scheduler.StopOwnedBy(c);
+            Guard(c, "disable", c.OnDisable);
+        }
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds. The host calls this.</summary>
+    public void Step(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        float unscaled = Math.Min(realDelta, Time.MaxDeltaTime);
+        float scaled = unscaled * Time.TimeScale;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = scaled;
+        Time.UnscaledTime += unscaled;
+        Time.GameTime += scaled;
+        Time.FrameCount++;
+
+        Phase = "queue";
+        MainThread.Drain();
+        Scenes.StepLoads();
+
+        Phase = "fixed";
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < Time.MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.FixedTime += Time.FixedDeltaTime;
+            RunStarts();
+            RunPhase(static c => c.OnFixedUpdate(), "fixed");
+            Scheduler.AfterFixedStep();
+        }
+        if (steps == Time.MaxFixedStepsPerFrame && _fixedAccumulator > Time.FixedDeltaTime)
+        {
+            _fixedAccumulator = 0; // a long stall is dropped, not replayed
+        }
+
+        Phase = "update";
+        RunStarts();
+        RunPhase(static c => c.OnUpdate(), "update");
+
+        Phase = "timers";
+        Scheduler.AfterUpdate();
+
+        Phase = "tweens";
+        Tweens.Step(scaled, unscaled);
+
+        Phase = "late";
+        RunPhase(static c => c.OnLateUpdate(), "late update");
+
+        Phase = "end of frame";
+        Scheduler.EndOfFrame();
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Phase = "idle";
+    }
+
+    private void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Started || !c.Live || c.Removed) continue;
+                c.Started = true;
+                Guard(c, "start", c.OnStart);
+            }
+        }
+    }
+
+    private void RunPhase(Action<Component> step, string what)
+    {
+        int n = _live.Count;
+        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
+        _live.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _buffer[i];
+            _buffer[i] = null!;
+            if (!c.Live || !c.Started || c.Removed) continue;
+            try
+            {
+                step(c);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{what} of {c} failed: {e}");
+            }
+        }
+    }
+
+    private static void Guard(Component c, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {c} failed: {e}");
+        }
+    }
+
+    /// <summary>Tells every live component that the window's focus changed.</summary>
+    public void BroadcastFocus(bool focused)
+    {
+        foreach (var c in _live.ToArray()) Guard(c, "focus", () => c.OnApplicationFocus(focused));
+    }
+
+    public void BroadcastPause(bool paused)
+    {
+        foreach (var c in _live.ToArray()) Guard(c, "pause", () => c.OnApplicationPause(paused));
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(GameObject go) => _destroyQueue.Add(go);
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    internal void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) RemoveComponent(c);
+
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in objects) DestroyNow(go);
+        }
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c.Removed) return;
+        if (c.Live) SetLive(c, false);
+        c.Removed = true;
+        if (c.Created) Guard(c, "destroy", c.OnDestroyed);
+        Scheduler.StopOwnedBy(c);
+        Scheduler.CancelDelays(c);
+        Tweens.KillOwnedBy(c);
+        c.GameObject.DetachComponent(c);
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var objects = new List<GameObject>();
+        Collect(go, objects);
+        // Disable everything first (children see their parents still standing), then destroy.
+        foreach (var o in objects)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Live) SetLive(c, false);
+            }
+        }
+        foreach (var o in objects)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Removed) continue;
+                c.Removed = true;
+                if (c.Created) Guard(c, "destroy", c.OnDestroyed);
+                Scheduler.StopOwnedBy(c);
+                Scheduler.CancelDelays(c);
+            }
+            o.IsDestroyed = true;
+            Scheduler.CancelDelays(o);
+            Tweens.KillOwnedBy(o);
+        }
+        var parent = go.Transform.Parent;
+        if (parent is null) RemoveRoot(go);
+        else parent.DetachChild(go.Transform);
+    }
+
+    // ---- queries ----
+
+    internal GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.StartsWith('/'))
+        {
+            var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) return null;
+            foreach (var root in _roots)
+            {
+                if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
+                var t = parts.Length == 1 ? root.Transform : root.Transform.Find(string.Join('/', parts.Skip(1)));
+                if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+            }
+            return null;
+        }
+        foreach (var root in _roots)
+        {
+            var found = FindActive(root, nameOrPath);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindActive(child.GameObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal List<T> FindAll<T>(bool includeInactive)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots.ToArray())
+        {
+            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+        return list;
+    }
+
+    /// <summary>Destroys every object at once (host shutdown, test tear-down).</summary>
+    public void Clear()
+    {
+        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        _roots.Clear();
+        _live.Clear();
+        _pendingStart.Clear();
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        Scheduler.Clear();
+        Tweens.Clear();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace InkFront.Engine;
+
+/// <summary>One finger on the screen (window pixels).</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
+
+/// <summary>
+/// Pointer and key state for this frame, fed by the host (the desktop window, or a test / the
+/// autoplay bot in headless runs). The left mouse button stands for the one finger.
+/// </summary>
+public static class Input
+{
+    private static readonly HashSet<string> _keysDown = [];
+    private static readonly HashSet<string> _keysPressed = [];
+    private static bool _button;
+    private static bool _pressed;
+    private static bool _released;
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public static Vector2 MousePosition { get; private set; }
+
+    public static float ScrollDelta { get; private set; }
+
+    /// <summary>Whether the pointer is a touch screen (no on the desktop: the mouse is the finger).</summary>
+    public static bool TouchSupported { get; set; }
+
+    public static int TouchCount => TouchSupported && (_button || _released) ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        var phase = _pressed ? TouchPhase.Began : _released ? TouchPhase.Ended : TouchPhase.Moved;
+        return new Touch(0, MousePosition, phase);
+    }
+
+    /// <summary>Held down this frame.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && _button;
+
+    /// <summary>Went down this frame.</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 && _pressed;
+
+    /// <summary>Went up this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => button == 0 && _released;
+
+    /// <summary>Key held ("Escape", "Space", "1" ... as the host names them).</summary>
+    public static bool GetKey(string key) => _keysDown.Contains(key);
+
+    /// <summary>Key went down this frame.</summary>
+    public static bool GetKeyDown(string key) => _keysPressed.Contains(key);
+
+    /// <summary>The host calls this once per frame before stepping the world.</summary>
+    public static void SetPointer(Vector2 position, bool buttonDown, float scroll = 0)
+    {
+        _pressed = buttonDown && !_button;
+        _released = !buttonDown && _button;
+        _button = buttonDown;
+        MousePosition = position;
+        ScrollDelta = scroll;
+    }
+
+    /// <summary>The host reports keys held this frame; keys not held before count as pressed.</summary>
+    public static void SetKeys(IEnumerable<string> held)
+    {
+        _keysPressed.Clear();
+        var now = new HashSet<string>(held);
+        foreach (var k in now)
+        {
+            if (!_keysDown.Contains(k)) _keysPressed.Add(k);
+        }
+        _keysDown.Clear();
+        _keysDown.UnionWith(now);
+    }
+
+    internal static void Reset()
+    {
+        _keysDown.Clear();
+        _keysPressed.Clear();
+        _button = _pressed = _released = false;
+        MousePosition = Vector2.Zero;
+        ScrollDelta = 0;
+        TouchSupported = false;
+    }
+}
+
+/// <summary>The window size in pixels, set by the host.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 540;
+
+    public static int Height { get; set; } = 960;
+
+    public static Vector2 Size => new(Width, Height);
+}
