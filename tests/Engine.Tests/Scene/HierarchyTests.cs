@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace InkFront.Engine.Tests;
+
+public sealed class HierarchyTests : HostTest
+{
+    [Fact]
+    public void World_pose_composes_through_parents_and_survives_reparenting()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = MathX.FromEulerDegrees(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        // +Z rotated 90 degrees about Y points along +X; scaled by 2.
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null); // keeps the world pose
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        AssertNear(new Vector3(2), child.Transform.LocalScale);
+        Assert.Contains(child, Host.World.Roots);
+    }
+
+    [Fact]
+    public void Setting_world_position_under_a_moved_parent_lands_there()
+    {
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(5, 1, -3);
+        parent.Transform.Rotation = MathX.FromEulerDegrees(0, 45, 0);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.Position = new Vector3(1, 2, 3);
+        AssertNear(new Vector3(1, 2, 3), child.Transform.Position);
+    }
+
+    [Fact]
+    public void Cycles_are_refused()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        b.Transform.SetParent(a.Transform);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Fact]
+    public void Find_works_by_name_by_path_and_skips_inactive_objects()
+    {
+        var canvas = new GameObject("Canvas");
+        var fly = new GameObject("FlyCoinCanvas");
+        fly.Transform.SetParent(canvas.Transform);
+        Assert.Same(fly, GameObject.Find("/Canvas/FlyCoinCanvas"));
+        Assert.Same(fly, GameObject.Find("FlyCoinCanvas"));
+        Assert.Same(fly.Transform, canvas.Transform.Find("FlyCoinCanvas"));
+        Assert.Equal("/Canvas/FlyCoinCanvas", fly.Transform.Path);
+        canvas.SetActive(false);
+        Assert.Null(GameObject.Find("/Canvas/FlyCoinCanvas"));
+        Assert.NotNull(canvas.Transform.Find("FlyCoinCanvas")); // relative find sees inactive children
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 205, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, -180, 0)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathX.FromEulerDegrees(x, y, z);
+        var back = MathX.FromEulerDegrees(MathX.ToEulerDegrees(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{MathX.ToEulerDegrees(q)}");
+    }
+
+    [Fact]
+    public void Objects_kept_across_scene_loads_survive_and_the_rest_are_destroyed()
+    {
+        var built = new List<string>();
+        Host.World.Scenes.Register(0, "start", _ => built.Add("start"));
+        Host.World.Scenes.Register(1, "main", _ =>
+        {
+            built.Add("main");
+            var thing = new GameObject("MainThing");
+        });
+        Host.World.Scenes.LoadScene(0);
+        var keeper = new GameObject("Keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        var temp = new GameObject("Temp");
+
+        var op = Host.World.Scenes.LoadSceneAsync(1)!;
+        op.AllowSceneActivation = false;
+        Host.Run(10);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.False(temp.IsDestroyed);
+
+        op.AllowSceneActivation = true;
+        Host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.True(temp.IsDestroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.NotNull(GameObject.Find("MainThing"));
+        Assert.Equal(1, Host.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(["start", "main"], built);
+    }
+
+    internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+}
