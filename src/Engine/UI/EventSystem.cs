@@ -6,7 +6,7 @@ namespace InkFront.Engine;
 /// Finds the interface elements under the pointer. A scene without an event system object has no
 /// interface input (<see cref="Current"/> is null then).
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     public static EventSystem? Current { get; private set; }
 
@@ -59,6 +59,8 @@ public sealed class EventSystem : Component
                 if (c is Graphic { Enabled: true, RaycastTarget: true } g && !g.Removed && g.HitTest(p)) results.Add(g);
             }
         }
+        // a mask hides its children outside its rectangle, so they cannot be hit there either
+        if (go.GetComponent<RectMask>() is { Enabled: true } && go.RectTransform is { } maskRect && !maskRect.CanvasRect.Contains(p)) return;
         foreach (var child in t.Children) Collect(child, p, results, blocked);
     }
 }

@@ -1,0 +1,21 @@
+namespace InkFront.Engine;
+
+/// <summary>
+/// The live components of one visual kind, kept by the components themselves as they are enabled and
+/// disabled, so the renderer never has to walk the scene tree to find what to draw.
+/// </summary>
+public static class RenderRegistry<T>
+    where T : Component
+{
+    private static readonly List<T> _items = [];
+
+    /// <summary>Every enabled component of the kind on an active object, in the order they were enabled.</summary>
+    public static IReadOnlyList<T> Items => _items;
+
+    internal static void Add(T item)
+    {
+        if (!_items.Contains(item)) _items.Add(item);
+    }
+
+    internal static void Remove(T item) => _items.Remove(item);
+}
