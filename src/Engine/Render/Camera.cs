@@ -38,16 +38,21 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Height == 0 ? 1 : (float)Screen.Width / Screen.Height;
 
+    /// <summary>
+    /// World to camera space. The engine is left-handed: with the camera looking along +Z, +X is to the
+    /// right of the picture and +Y up. A renderer on a right-handed API mirrors x to match.
+    /// </summary>
     public Matrix4x4 View
     {
         get
         {
-            var pos = Transform.Position;
-            return Matrix4x4.CreateLookAt(pos, pos + Transform.Forward, Transform.Up);
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
         }
     }
 
-    public Matrix4x4 Projection => Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathX.Deg2Rad, Aspect, NearClip, FarClip);
+    /// <summary>Camera space to clip space (left-handed, depth 0..1).</summary>
+    public Matrix4x4 Projection => Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathX.Deg2Rad, Aspect, NearClip, FarClip);
 
     /// <summary>
     /// Viewport coordinates of a world point: x and y in [0, 1] across the view (x to the right,
@@ -55,11 +60,11 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, View);
-        var clip = Vector4.Transform(new Vector4(view, 1), Projection);
-        float depth = -view.Z;
-        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0.5f, 0.5f, depth);
-        float x = clip.X / clip.W, y = clip.Y / clip.W;
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        float depth = local.Z;
+        if (MathF.Abs(depth) < 1e-6f) return new Vector3(0.5f, 0.5f, depth);
+        float x = local.X / (depth * tan * Aspect), y = local.Y / (depth * tan);
         return new Vector3((x + 1) / 2, (y + 1) / 2, depth);
     }
 

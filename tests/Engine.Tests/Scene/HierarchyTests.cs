@@ -109,3 +109,31 @@ public sealed class HierarchyTests : HostTest
     internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }
+
+public sealed class CameraTests : HostTest
+{
+    [Fact]
+    public void Projection_keeps_right_on_the_right_and_the_ray_through_a_projected_point_hits_it()
+    {
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 30, -30);
+        cam.Transform.LookAt(Vector3.Zero);
+
+        var right = cam.WorldToViewportPoint(new Vector3(5, 0, 0));
+        var up = cam.WorldToViewportPoint(new Vector3(0, 0, 5)); // farther away on the ground: higher in the picture
+        var centre = cam.WorldToViewportPoint(Vector3.Zero);
+        Assert.Equal(0.5f, centre.X, 3);
+        Assert.Equal(0.5f, centre.Y, 3);
+        Assert.True(right.X > 0.5f);
+        Assert.True(up.Y > 0.5f);
+        Assert.True(cam.WorldToViewportPoint(new Vector3(0, 30, -60)).Z < 0); // behind
+
+        var target = new Vector3(7, 0, -4);
+        var screen = cam.WorldToScreenPoint(target);
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        HierarchyTests.AssertNear(target, ray.GetPoint(t), 1e-2f);
+    }
+}

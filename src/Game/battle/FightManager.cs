@@ -1,0 +1,167 @@
+using InkFront.Engine;
+using InkFront.Game.Battle.Effects;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Config;
+using InkFront.Game.Core;
+using InkFront.Game.Platform;
+
+namespace InkFront.Game.Battle;
+
+/// <summary>
+/// The one battle that can run at a time: its mode, its wave groups and the counters that walk
+/// through them, the run and pause flags and the coins earned. Reused from one battle to the next.
+/// </summary>
+public sealed class FightManager : Singleton<FightManager>
+{
+    /// <summary>Seconds of coin pay-out per unit still on the field when a battle ends.</summary>
+    public const float PayoutSecondsPerUnit = 0.02f;
+
+    /// <summary>The battle's wave groups (normal: by entry time; event: the whole event table; bonus: empty).</summary>
+    public List<WaveVO> waveList = [];
+
+    /// <summary>Normal: groups sent so far; event: the event wave now running; bonus: 1.</summary>
+    public int waveCount;
+
+    /// <summary>Normal: number of groups; event: number of event waves; bonus: 1.</summary>
+    public int waveMaxCount;
+
+    /// <summary>The wave counter the battle screen shows.</summary>
+    public int waveShowCount;
+
+    public bool isFightStart;
+    public bool isPau;
+
+    /// <summary>Coins earned in this battle.</summary>
+    public float CoinValue;
+
+    /// <summary>Length of the coin pay-out when the battle ends.</summary>
+    public float coinCountTime;
+
+    public bool isFightEvent;
+    public bool isFightBouns;
+
+    /// <summary>The bonus boss has been placed.</summary>
+    public bool isBouns;
+
+    /// <summary>The one revive of this battle has been offered.</summary>
+    public bool isRevive;
+
+    /// <summary>The protective dome is up.</summary>
+    public bool isIronCurtain;
+
+    /// <summary>The enemy entry points of the current scenery.</summary>
+    public List<Transform> bornPoint = [];
+
+    /// <summary>Target point of the meteor and radiation hazards.</summary>
+    public Transform? metPoint;
+
+    /// <summary>Starts a normal level.</summary>
+    public void InitFightLevel(int level)
+    {
+        waveList.Clear();
+        EntityManager.Instance.strongHold?.InitStro();
+        waveCount = 0;
+        waveList = WaveModel.Instance.GetWaveListValueBysLevel(level);
+
+        var levelVo = LevelsModel.Instance.GetLevelsById(level);
+        SceneSkillsVO? skill = null;
+        if (ABTest.fixedConfig.specialLevel == 1 && levelVo is { SceneSkillID: > 0 })
+        {
+            skill = SceneSkillsModel.Instance.GetSceneSkillsByIdLevel(levelVo.SceneSkillID);
+        }
+        SceneSkillManager.Instance?.Init(skill);
+
+        isFightEvent = false;
+        isFightBouns = false;
+        isRevive = false;
+        isIronCurtain = false;
+        CoinValue = 0;
+        coinCountTime = 0;
+        waveMaxCount = waveShowCount = waveList.Count;
+    }
+
+    /// <summary>Starts the event battle (the argument is not used).</summary>
+    public void InitFightEvent(int level)
+    {
+        waveList.Clear();
+        EntityManager.Instance.strongHold?.InitStro();
+        waveCount = 0;
+        waveList = WaveEventModel.Instance.GetWaveEventListValueBysLevel(level);
+        SceneSkillManager.Instance?.Init();
+
+        isFightEvent = true;
+        isFightBouns = false;
+        isRevive = false;
+        isIronCurtain = false;
+        CoinValue = 0;
+        coinCountTime = 0;
+        // The number of event waves is the wave number of the table's last group; an empty table
+        // (already reported by its loader) gives a battle with no waves rather than a crash.
+        waveMaxCount = waveShowCount = waveList.Count > 0 ? waveList[^1].level : 0;
+    }
+
+    /// <summary>Starts a bonus level (the boss is found through the current level's bonus id).</summary>
+    public void InitFightBonus(int level)
+    {
+        waveList.Clear();
+        EntityManager.Instance.strongHold?.InitBonus();
+        SceneSkillManager.Instance?.Init();
+
+        isRevive = false;
+        isIronCurtain = false;
+        isBouns = false;
+        waveCount = waveMaxCount = waveShowCount = 1;
+        isFightEvent = false;
+        isFightBouns = true;
+        CoinValue = 0;
+        coinCountTime = 0;
+    }
+
+    /// <summary>Ends the battle, won or not, and clears the battlefield.</summary>
+    public void EndFight(bool isVoc)
+    {
+        var em = EntityManager.Instance;
+        int onField = em.soldiersEntityList.Count + em.minesEntityList.Count + em.stoneEntityList.Count + em.repairEntityList.Count;
+        coinCountTime = onField * PayoutSecondsPerUnit;
+
+        // Units leave their own lists as they go, so walk each list from its end.
+        for (int i = em.enemyEntitiePrepareList.Count - 1; i >= 0; i--)
+        {
+            if (i < em.enemyEntitiePrepareList.Count) em.enemyEntitiePrepareList[i].OnBack();
+        }
+        Disappear(em.soldiersEntityList, isVoc);
+        for (int i = em.summonsEntityList.Count - 1; i >= 0; i--)
+        {
+            if (i < em.summonsEntityList.Count) em.summonsEntityList[i].Disappear();
+        }
+        Disappear(em.minesEntityList, isVoc);
+        Disappear(em.stoneEntityList, isVoc);
+        Disappear(em.repairEntityList, isVoc);
+
+        if (em.enemyBoss.Alive()) em.enemyBoss!.DisThis();
+        FightUI.Instance?.ClearArrowBox();
+        em.ClearAll();
+
+        TowerBox.Instance?.InitBox();
+        AirShipBox.Instance?.InitBox();
+        PlaneBox.Instance?.InitBox();
+        TowerBox.Instance?.StopAtk();
+
+        MainCanvas.Instance?.ClearRT();
+        isFightStart = false;
+
+        SceneSkillManager.Instance?.Init();
+        SkillManager.Instance?.CloseSkill();
+    }
+
+    /// <summary>Each unit goes with t = its list index + 2, which it turns into its pay-out delay.</summary>
+    private static void Disappear<T>(List<T> list, bool isVoc)
+        where T : PlayerUnitEntity
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i < list.Count) list[i].Disappear(isVoc, i + 2);
+        }
+    }
+}

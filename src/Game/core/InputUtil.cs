@@ -1,0 +1,23 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Core;
+
+/// <summary>Whether the pointer is on the interface, so the battlefield should ignore it.</summary>
+public static class InputUtil
+{
+    /// <summary>Reused for every interface ray cast.</summary>
+    public static readonly List<Graphic> m_list = [];
+
+    public static bool CheckMouseOnUI()
+    {
+        var events = EventSystem.Current;
+        if (events is null) return false;
+        if (Input.TouchCount == 0) return events.IsPointerOverElement(Input.MousePosition);
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            if (events.IsPointerOverElement(Input.GetTouch(i).Position)) return true;
+        }
+        events.RaycastAll(Input.MousePosition, m_list);
+        return m_list.Count > 0;
+    }
+}

@@ -1,0 +1,23 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Tests;
+
+/// <summary>A fresh headless host per test, torn down afterwards.</summary>
+public abstract class GameHostTest : IDisposable
+{
+    protected GameHostTest()
+    {
+        Log.EchoToConsole = false;
+        Resources.ClearRegistry();
+        Host = new HeadlessHost(frameSeconds: 0.05f);
+    }
+
+    protected HeadlessHost Host { get; }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Resources.ClearRegistry();
+        GC.SuppressFinalize(this);
+    }
+}
