@@ -163,5 +163,31 @@ public sealed class FightManagerTests : GameHostTest
         Assert.Equal(WaveModel.Instance.GetWaveListValueBysLevel(2).Count, _fm.waveList.Count);
     }
 
+    [Theory]
+    [InlineData("level", 10)]
+    [InlineData("event", 1)]
+    [InlineData("bonus", 5)]
+    public void Every_mode_starts_from_the_real_tables_and_ends_clean(string mode, int level)
+    {
+        switch (mode)
+        {
+            case "level": _fm.InitFightLevel(level); break;
+            case "event": _fm.InitFightEvent(level); break;
+            default: _fm.InitFightBonus(level); break;
+        }
+        Assert.True(_fm.waveMaxCount > 0);
+        Assert.All(_fm.waveList, w => Assert.NotNull(MonsterModel.Instance.GetMonsterById(w.EnemyId)));
+        _fm.isFightStart = true;
+        Spawn(_em.enemyEntitiePrepareList);
+        Spawn(_em.soldiersEntityList);
+
+        _fm.EndFight(mode == "level");
+
+        Assert.False(_fm.isFightStart);
+        Assert.Empty(_em.enemyEntitiePrepareList);
+        Assert.Empty(_em.soldiersEntityList);
+        Assert.Equal(FightManager.PayoutSecondsPerUnit, _fm.coinCountTime, 5);
+    }
+
     private static float PayoutSecondsPerUnitFor(int units) => units * FightManager.PayoutSecondsPerUnit;
 }
