@@ -66,6 +66,9 @@ public sealed class ModelDefinition
 
     public IReadOnlyList<ModelPart> Parts { get; }
 
+    /// <summary>Diameter of the soft round shadow drawn on the ground under each instance; 0 for none.</summary>
+    public float ShadowSize { get; init; }
+
     public override string ToString() => $"ModelDefinition({Name}, {Parts.Count} parts)";
 }
 

@@ -19,16 +19,62 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _interactable = true;
     private Vector3? _restScale;
 
+    private Graphic? _target;
+    private Color _normal = Color.White;
+    private Color _highlighted = Color.White;
+    private Color _pressed = new(0.8f, 0.8f, 0.8f);
+    private Color _disabled = new(0.62f, 0.62f, 0.62f);
+
     /// <summary>The graphic that shows the state (usually the image on the same object).</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            ApplyLook();
+        }
+    }
 
-    public Color NormalColor { get; set; } = Color.White;
+    public Color NormalColor
+    {
+        get => _normal;
+        set
+        {
+            _normal = value;
+            ApplyLook();
+        }
+    }
 
-    public Color HighlightedColor { get; set; } = new(1, 1, 1);
+    public Color HighlightedColor
+    {
+        get => _highlighted;
+        set
+        {
+            _highlighted = value;
+            ApplyLook();
+        }
+    }
 
-    public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f);
+    public Color PressedColor
+    {
+        get => _pressed;
+        set
+        {
+            _pressed = value;
+            ApplyLook();
+        }
+    }
 
-    public Color DisabledColor { get; set; } = new(0.62f, 0.62f, 0.62f);
+    public Color DisabledColor
+    {
+        get => _disabled;
+        set
+        {
+            _disabled = value;
+            ApplyLook();
+        }
+    }
 
     /// <summary>Scale of the widget while pressed (1 = no squash).</summary>
     public float PressedScale { get; set; } = 0.94f;
@@ -109,7 +155,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Shows the current state on the target graphic and the scale.</summary>
     protected void ApplyLook()
     {
-        if (GameObject is null) return;
+        if (GameObject is null || !Created) return;
         var state = State;
         if (TargetGraphic is { } g)
         {

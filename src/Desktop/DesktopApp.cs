@@ -1,0 +1,261 @@
+using System.Numerics;
+using InkFront.Engine;
+using Raylib_cs;
+
+namespace InkFront.Desktop;
+
+/// <summary>
+/// The desktop host: a native window, the engine's frame loop on the machine clock, pointer and keys
+/// fed to the engine, the world and the interface drawn each frame.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private const int BenchWarmupFrames = 30;
+    private const int BenchFrames = 200;
+
+    private static readonly (KeyboardKey Key, string Name)[] _keys = BuildKeyTable();
+
+    private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
+    private GameHost? _host;
+    private FontSet? _fonts;
+    private SpriteCatalogue? _sprites;
+    private WorldRenderer? _world;
+    private InterfaceRenderer? _interface;
+    private bool _windowOpen;
+    private bool _focused = true;
+    private WindowSettings? _lastWindowed;
+
+    public DesktopApp(DesktopOptions options)
+    {
+        _options = options;
+        if (options.Script is { } path)
+        {
+            _script = InputScript.Parse(File.ReadAllText(path), path);
+        }
+    }
+
+    public int Run()
+    {
+        OpenWindow();
+        AudioDevice.Init();
+        _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        _sprites = new SpriteCatalogue();
+        _world = new WorldRenderer();
+        _interface = new InterfaceRenderer(_fonts, _sprites);
+        TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
+
+        _host = new GameHost(new SystemClock(), seed: _options.Seed);
+        UpdateScreen();
+        var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
+        _host.World.Scenes.Register(1, "Main", _ => scene.Build());
+        _host.World.Scenes.LoadScene(1);
+        foreach (var t in GameObject.FindAll<Text>(includeInactive: true)) _fonts.Require(t.Content);
+
+        return _options.BenchUnits > 0 ? RunBench() : RunFrames();
+    }
+
+    private int RunFrames()
+    {
+        Raylib.SetTargetFPS(Time.TargetFrameRate);
+        int frame = 0;
+        float scriptTime = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            bool last = _options.Frames > 0 && frame >= _options.Frames;
+            float dt = frame == 1 ? 0 : Raylib.GetFrameTime();
+            scriptTime += dt;
+            Frame(dt, scriptTime, last ? _options.Screenshot : null);
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private int RunBench()
+    {
+        Raylib.SetTargetFPS(0);
+        int frames = _options.Frames > 0 ? _options.Frames : BenchFrames;
+        var times = new List<double>();
+        var clock = (SystemClock)_host!.Clock;
+        double prev = clock.RealSeconds;
+        for (int i = 0; i < BenchWarmupFrames + frames && !Raylib.WindowShouldClose(); i++)
+        {
+            double start = clock.RealSeconds;
+            Frame((float)(start - prev), 0, i == BenchWarmupFrames + frames - 1 ? _options.Screenshot : null);
+            double end = clock.RealSeconds;
+            prev = start;
+            if (i >= BenchWarmupFrames) times.Add((end - start) * 1000);
+        }
+        if (times.Count == 0) return 1;
+        times.Sort();
+        double median = times[times.Count / 2];
+        Log.Info($"bench-render {_options.BenchUnits} units, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {times.Count} frames: median {median:F2} ms, min {times[0]:F2} ms, max {times[^1]:F2} ms");
+        return 0;
+    }
+
+    private void Frame(float dt, float scriptTime, string? screenshot)
+    {
+        HandleWindowKeys();
+        UpdateScreen();
+        UpdateFocus();
+        FeedInput(scriptTime);
+        _fonts!.RebuildIfNeeded();
+        _host!.Step(dt);
+
+        var cam = InkFront.Engine.Camera.Main;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
+        _world!.Draw();
+        _interface!.Draw();
+        if (screenshot is not null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (Raylib.ExportImage(image, full)) Log.Info($"screenshot saved to {full}");
+        else Log.Error($"cannot save the screenshot to {full}");
+        Raylib.UnloadImage(image);
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var saved = _options.Window is null && _options.BenchUnits == 0 ? WindowSettings.Load(_options.DataDir) : null;
+        var size = _options.Window ?? (_options.BenchUnits > 0 ? (720, 1280) : saved is not null ? (saved.Width, saved.Height) : (540, 960));
+        Raylib.InitWindow(size.Item1, size.Item2, "InkFront");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+
+        // keep the window on the screen: shrink it (keeping the aspect) when the monitor is smaller
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (_options.Window is null && mw > 0 && mh > 0 && (size.Item1 > mw || size.Item2 > mh - 60))
+        {
+            float f = MathF.Min((float)mw / size.Item1, (float)(mh - 60) / size.Item2);
+            Raylib.SetWindowSize((int)(size.Item1 * f), (int)(size.Item2 * f));
+        }
+        if (saved is not null && mw > 0 && mh > 0)
+        {
+            Raylib.SetWindowPosition(Math.Clamp(saved.X, 0, Math.Max(0, mw - 100)), Math.Clamp(saved.Y, 0, Math.Max(0, mh - 100)));
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            if (!Raylib.IsWindowFullscreen()) RememberWindow();
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void RememberWindow()
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var pos = Raylib.GetWindowPosition();
+        _lastWindowed = new WindowSettings((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static void UpdateScreen()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        Canvas.ScaleFactor = Canvas.FitScale(Screen.Size);
+    }
+
+    private void UpdateFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        _host!.World.BroadcastFocus(focused);
+    }
+
+    private void FeedInput(float scriptTime)
+    {
+        var held = new List<string>();
+        foreach (var (key, name) in _keys)
+        {
+            if (Raylib.IsKeyDown(key)) held.Add(name);
+        }
+        if (_script is not null)
+        {
+            held.AddRange(_script.Advance(scriptTime));
+            var pos = InputScript.DesignToScreen(_script.DesignPosition, Screen.Size);
+            Input.SetPointer(pos, _script.Down, 0);
+        }
+        else
+        {
+            Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        }
+        Input.SetKeys(held);
+    }
+
+    private static (KeyboardKey, string)[] BuildKeyTable()
+    {
+        var list = new List<(KeyboardKey, string)>
+        {
+            (KeyboardKey.Escape, "Escape"),
+            (KeyboardKey.Space, "Space"),
+            (KeyboardKey.Enter, "Enter"),
+            (KeyboardKey.Backspace, "Backspace"),
+            (KeyboardKey.Tab, "Tab"),
+            (KeyboardKey.Left, "Left"),
+            (KeyboardKey.Right, "Right"),
+            (KeyboardKey.Up, "Up"),
+            (KeyboardKey.Down, "Down"),
+            (KeyboardKey.LeftShift, "Shift"),
+            (KeyboardKey.LeftControl, "Control"),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, ((char)('A' + i)).ToString()));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, "F" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return [.. list];
+    }
+
+    public void Dispose()
+    {
+        if (_windowOpen)
+        {
+            RememberWindow();
+            if (_options.Window is null && _options.BenchUnits == 0) _lastWindowed?.Save(_options.DataDir);
+        }
+        _host?.Dispose();
+        TextMetrics.Measurer = null;
+        _world?.Dispose();
+        _sprites?.Dispose();
+        _fonts?.Dispose();
+        AudioDevice.Close();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}
+
+/// <summary>The audio device. Without one (no sound card, Xvfb) the game runs silent after one warning.</summary>
+public static class AudioDevice
+{
+    public static bool IsReady { get; private set; }
+
+    public static void Init()
+    {
+        Raylib.InitAudioDevice();
+        IsReady = Raylib.IsAudioDeviceReady();
+        if (!IsReady) Log.Warning("Audio: no playback device; the game runs silent");
+    }
+
+    public static void Close()
+    {
+        if (IsReady) Raylib.CloseAudioDevice();
+        IsReady = false;
+    }
+}

@@ -1,0 +1,107 @@
+using System.CommandLine;
+using System.Globalization;
+using InkFront.Engine;
+
+namespace InkFront.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N]";
+
+    /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    public string DataDir { get; init; } = DefaultDataDir();
+
+    /// <summary>Window size asked for on the command line (null = remembered or default).</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    public string? Script { get; init; }
+
+    /// <summary>Units of the render benchmark; 0 = no benchmark.</summary>
+    public int BenchUnits { get; init; }
+
+    public static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "inkfront");
+    }
+
+    /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are wrong, null without it for --help.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var frames = new Option<int>("--frames") { Description = "run N frames, then exit" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame as a PNG" };
+        var seed = new Option<int>("--seed") { Description = "random seed", DefaultValueFactory = _ => 12345 };
+        var dataDir = new Option<string?>("--data-dir") { Description = "profile and log folder" };
+        var window = new Option<string?>("--window") { Description = "window size, WxH" };
+        var script = new Option<string?>("--script") { Description = "timed pointer and key events" };
+        var bench = new Option<int>("--bench-render") { Description = "draw a test battle of N units and print frame times" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return null;
+        }
+        if (args.Any(a => a is "--help" or "-h" or "-?")) return null;
+
+        int n = result.GetValue(frames);
+        int b = result.GetValue(bench);
+        if (n < 0) return Fail("--frames must not be negative", out error);
+        if (b < 0) return Fail("--bench-render must not be negative", out error);
+        (int, int)? size = null;
+        if (result.GetValue(window) is { } w)
+        {
+            if (!TryParseSize(w, out var parsed)) return Fail($"--window wants WxH (for example 540x960), not '{w}'", out error);
+            size = parsed;
+        }
+        string? scriptPath = result.GetValue(script);
+        if (scriptPath is not null && !File.Exists(scriptPath)) return Fail($"--script: no file {scriptPath}", out error);
+        return new DesktopOptions
+        {
+            Frames = n,
+            Screenshot = result.GetValue(screenshot),
+            Seed = result.GetValue(seed),
+            DataDir = result.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : DefaultDataDir(),
+            Window = size,
+            Script = scriptPath,
+            BenchUnits = b,
+        };
+    }
+
+    private static DesktopOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+
+    public static bool TryParseSize(string s, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = s.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < 100 || h < 100 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
+}
+
+/// <summary>Prints the usage line through the log (the program's only console).</summary>
+public static class UsagePrinter
+{
+    public static void Print(string? error)
+    {
+        if (error is not null) Log.Error(error);
+        Log.Info(DesktopOptions.Usage);
+    }
+}

@@ -1,0 +1,35 @@
+using InkFront.Engine;
+
+namespace InkFront.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            UsagePrinter.Print(error);
+            return error is null ? 0 : 2;
+        }
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot create the data folder {options.DataDir}: {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(Path.Combine(options.DataDir, "inkfront.log"));
+        try
+        {
+            using var app = new DesktopApp(options);
+            return app.Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

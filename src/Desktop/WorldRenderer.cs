@@ -1,0 +1,368 @@
+using System.Numerics;
+using InkFront.Engine;
+using Raylib_cs;
+using EColor = InkFront.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace InkFront.Desktop;
+
+/// <summary>
+/// Draws the main camera's view: the ground with its paint layer, every primitive model, lines and
+/// particles. Models sharing a definition are drawn together: one instanced draw per part and colour,
+/// so a thousand identical soldiers cost a handful of draw calls. Only tinted or flashing instances
+/// (a few at a time) get draws of their own.
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    private const string PrimitiveVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out float fragHeight;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragHeight = world.y;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string PrimitiveFs = """
+        #version 330
+        in vec3 fragNormal;
+        in float fragHeight;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -lightDir), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            float light = 0.42 + 0.22 * sky + 0.5 * sun;
+            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+        }
+        """;
+
+    private const string GroundVs = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string GroundFs = """
+        #version 330
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 paintColor;
+        uniform vec4 groundRect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = (fragWorld.xz - groundRect.xy) / groundRect.zw;
+            float paint = texture(texture0, uv).r;
+            // soft mowing stripes and a darker rim keep a flat field from looking empty
+            float stripe = 0.035 * step(0.5, fract(fragWorld.x * 0.06 + fragWorld.z * 0.06));
+            vec2 edge = min(uv, 1.0 - uv);
+            float rim = 1.0 - 0.18 * (1.0 - smoothstep(0.0, 0.08, min(edge.x, edge.y)));
+            vec3 ground = colDiffuse.rgb * (1.0 + stripe) * rim;
+            finalColor = vec4(mix(ground, paintColor.rgb, paint * paintColor.a), 1.0);
+        }
+        """;
+
+    private readonly Shader _primitiveShader;
+    private readonly Shader _groundShader;
+    private readonly Material _material;
+    private readonly Material _groundMaterial;
+    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Pre)[]> _meshes = [];
+    private readonly Mesh _shadowMesh;
+    private readonly Mesh _groundMesh;
+    private readonly Texture2D _particleTexture;
+    private readonly int _lightLoc;
+    private readonly int _paintColorLoc;
+    private readonly int _groundRectLoc;
+    private readonly Dictionary<ModelDefinition, List<ModelRenderer>> _batches = [];
+    private readonly List<ModelRenderer> _tinted = [];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private Texture2D _paintTexture;
+    private PaintSurface? _uploadedSurface;
+
+    public WorldRenderer()
+    {
+        _primitiveShader = Raylib.LoadShaderFromMemory(PrimitiveVs, PrimitiveFs);
+        _primitiveShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_primitiveShader, "mvp");
+        _primitiveShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_primitiveShader, "instanceTransform");
+        _lightLoc = Raylib.GetShaderLocation(_primitiveShader, "lightDir");
+        var light = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        Raylib.SetShaderValue(_primitiveShader, _lightLoc, light, ShaderUniformDataType.Vec3);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _primitiveShader;
+
+        _groundShader = Raylib.LoadShaderFromMemory(GroundVs, GroundFs);
+        _paintColorLoc = Raylib.GetShaderLocation(_groundShader, "paintColor");
+        _groundRectLoc = Raylib.GetShaderLocation(_groundShader, "groundRect");
+        _groundMaterial = Raylib.LoadMaterialDefault();
+        _groundMaterial.Shader = _groundShader;
+
+        var toBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        _meshes[PrimitiveShape.Box] = [(Upload(Raylib.GenMeshCube(1, 1, 1)), Matrix4x4.Identity)];
+        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 7, 10));
+        _meshes[PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)];
+        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 1, 10));
+        _meshes[PrimitiveShape.Cylinder] = [(cylinder, toBase)];
+        _meshes[PrimitiveShape.Cone] = [(Upload(Raylib.GenMeshCone(0.5f, 1, 10)), toBase)];
+        _meshes[PrimitiveShape.Plane] = [(Upload(Raylib.GenMeshPlane(1, 1, 1, 1)), Matrix4x4.Identity)];
+        // a capsule of total height 2: a unit cylinder with a sphere cap at each end
+        _meshes[PrimitiveShape.Capsule] =
+        [
+            (cylinder, toBase * Matrix4x4.CreateScale(1, 0.5f, 1)),
+            (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
+            (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
+        ];
+        _shadowMesh = Upload(Raylib.GenMeshPoly(14, 0.5f));
+        _groundMesh = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
+
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        _particleTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+    }
+
+    private static Mesh Upload(Mesh mesh) => mesh;
+
+    public static RColor ToRay(EColor c) => new(
+        (byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+
+    /// <summary>The raylib camera looking through an engine camera.</summary>
+    public static Camera3D ToRay(InkFront.Engine.Camera cam) => new()
+    {
+        Position = cam.Transform.Position,
+        Target = cam.Transform.Position + cam.Transform.Forward,
+        Up = cam.Transform.Up,
+        FovY = cam.FieldOfView,
+        Projection = CameraProjection.Perspective,
+    };
+
+    /// <summary>Draws the world through the main camera (nothing without one).</summary>
+    public void Draw()
+    {
+        var cam = InkFront.Engine.Camera.Main;
+        if (cam is null) return;
+        var rcam = ToRay(cam);
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        // The engine's cameras put their local +X on the right of the screen (left-handed, like the
+        // screen-to-ray and world-to-screen conversions); raylib's view is right-handed. Mirroring the
+        // projection in x makes the picture match the conversions, and turns the winding round, so
+        // the culled side flips too.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        Raylib.BeginMode3D(rcam);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
+        DrawModels();
+        DrawLines(rcam);
+        DrawParticles(rcam);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawGround(GroundSurface g)
+    {
+        if (g.HasPaint) UploadPaint(g.Paint);
+        var min = g.Min;
+        Raylib.SetShaderValue(_groundShader, _groundRectLoc, new Vector4(min.X, min.Y, g.Size.X, g.Size.Y), ShaderUniformDataType.Vec4);
+        var paint = g.HasPaint ? g.PaintColor : EColor.Clear;
+        Raylib.SetShaderValue(_groundShader, _paintColorLoc, new Vector4(paint.R, paint.G, paint.B, paint.A), ShaderUniformDataType.Vec4);
+        _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(g.Color);
+        _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _paintTexture;
+        var p = g.Transform.Position;
+        var m = Matrix4x4.CreateScale(g.Size.X, 1, g.Size.Y) * Matrix4x4.CreateTranslation(p);
+        Raylib.DrawMesh(_groundMesh, _groundMaterial, Matrix4x4.Transpose(m));
+    }
+
+    private void UploadPaint(PaintSurface surface)
+    {
+        if (_uploadedSurface != surface || _paintTexture.Width != surface.Width || _paintTexture.Height != surface.Height)
+        {
+            if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
+            fixed (byte* px = surface.Pixels)
+            {
+                var img = new Raylib_cs.Image { Data = px, Width = surface.Width, Height = surface.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                _paintTexture = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(_paintTexture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_paintTexture, TextureWrap.Clamp);
+            _uploadedSurface = surface;
+            surface.MarkClean();
+            return;
+        }
+        if (!surface.IsDirty) return;
+        var r = surface.DirtyRect;
+        // rows of the dirty band, whole width, so the source stays one contiguous block
+        fixed (byte* px = surface.Pixels)
+        {
+            Raylib.UpdateTextureRec(_paintTexture, new Rectangle(0, r.Y, surface.Width, r.Height), px + (r.Y * surface.Width));
+        }
+        surface.MarkClean();
+    }
+
+    private void DrawModels()
+    {
+        foreach (var list in _batches.Values) list.Clear();
+        _tinted.Clear();
+        foreach (var r in RenderRegistry<ModelRenderer>.Items)
+        {
+            if (r.Model is null) continue;
+            if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
+            list.Add(r);
+        }
+
+        // blob shadows first, flat on the ground, without writing depth
+        Rlgl.DisableDepthMask();
+        foreach (var (model, list) in _batches)
+        {
+            if (list.Count == 0 || model.ShadowSize <= 0) continue;
+            int n = 0;
+            EnsureCapacity(list.Count);
+            foreach (var r in list)
+            {
+                var p = r.Transform.Position;
+                float s = model.ShadowSize * r.Scale * r.Transform.LossyScale.X;
+                _instances[n++] = Matrix4x4.Transpose(Matrix4x4.CreateScale(s, 1, s) * Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z));
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(20, 30, 20, 70);
+            Raylib.DrawMeshInstanced(_shadowMesh, _material, _instances, n);
+        }
+        Rlgl.EnableDepthMask();
+
+        foreach (var (model, list) in _batches)
+        {
+            if (list.Count == 0) continue;
+            EnsureCapacity(list.Count);
+            int plain = 0;
+            foreach (var r in list)
+            {
+                if (r.IsPlain) _worlds[plain++] = r.WorldMatrix;
+                else _tinted.Add(r);
+            }
+            if (plain == 0) continue;
+            foreach (var part in model.Parts)
+            {
+                var local = part.LocalMatrix;
+                foreach (var (mesh, pre) in _meshes[part.Shape])
+                {
+                    var partMatrix = pre * local;
+                    for (int i = 0; i < plain; i++) _instances[i] = Matrix4x4.Transpose(partMatrix * _worlds[i]);
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(part.Color);
+                    Raylib.DrawMeshInstanced(mesh, _material, _instances, plain);
+                }
+            }
+        }
+
+        foreach (var r in _tinted)
+        {
+            var world = r.WorldMatrix;
+            foreach (var part in r.Model!.Parts)
+            {
+                foreach (var (mesh, pre) in _meshes[part.Shape])
+                {
+                    _instances[0] = Matrix4x4.Transpose(pre * part.LocalMatrix * world);
+                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.PartColor(part));
+                    Raylib.DrawMeshInstanced(mesh, _material, _instances, 1);
+                }
+            }
+        }
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (_instances.Length >= n) return;
+        int size = Math.Max(n, _instances.Length * 2);
+        _instances = new Matrix4x4[size];
+        _worlds = new Matrix4x4[size];
+    }
+
+    private static void DrawLines(Camera3D cam)
+    {
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in RenderRegistry<LineRenderer>.Items)
+        {
+            int n = line.Points.Count;
+            if (n < 2) continue;
+            var end = line.EndColor ?? line.Color;
+            for (int i = 0; i < n - 1; i++)
+            {
+                var a = line.WorldPoint(i);
+                var b = line.WorldPoint(i + 1);
+                var toCam = Vector3.Normalize(cam.Position - ((a + b) / 2));
+                var along = b - a;
+                if (along.LengthSquared() < 1e-10f) continue;
+                var side = Vector3.Cross(Vector3.Normalize(along), toCam);
+                if (side.LengthSquared() < 1e-10f) continue;
+                side = Vector3.Normalize(side) * (line.Width / 2);
+                var ca = ToRay(EColor.Lerp(line.Color, end, (float)i / (n - 1)));
+                var cb = ToRay(EColor.Lerp(line.Color, end, (float)(i + 1) / (n - 1)));
+                Rlgl.Begin(DrawMode.Triangles);
+                Vertex(a - side, ca);
+                Vertex(a + side, ca);
+                Vertex(b + side, cb);
+                Vertex(a - side, ca);
+                Vertex(b + side, cb);
+                Vertex(b - side, cb);
+                Rlgl.End();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawParticles(Camera3D cam)
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var fx in RenderRegistry<ParticleEffect>.Items)
+        {
+            var list = fx.Particles;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var p = list[i];
+                float size = fx.SizeAt(p);
+                if (size <= 0) continue;
+                Raylib.DrawBillboard(cam, _particleTexture, fx.WorldPosition(p), size, ToRay(fx.ColorAt(p)));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
+        Raylib.UnloadTexture(_particleTexture);
+        Raylib.UnloadShader(_primitiveShader);
+        Raylib.UnloadShader(_groundShader);
+    }
+}
