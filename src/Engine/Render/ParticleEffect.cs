@@ -170,8 +170,8 @@ public sealed class ParticleEffect : Component
             _nextBurst++;
         }
         _emitDebt += Rate * step;
-        int n = (int)_emitDebt;
-        _emitDebt -= n;
+        int n = (int)(_emitDebt + 1e-4f); // steps that add up to a whole particle must emit it despite rounding
+        _emitDebt = Math.Max(0, _emitDebt - n);
         Emit(n);
     }
 

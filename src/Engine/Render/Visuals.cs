@@ -56,6 +56,8 @@ public sealed class ModelPart
 /// </summary>
 public sealed class ModelDefinition
 {
+    private float? _cullRadius;
+
     public ModelDefinition(string name, IEnumerable<ModelPart> parts)
     {
         Name = name;
@@ -65,6 +67,9 @@ public sealed class ModelDefinition
     public string Name { get; }
 
     public IReadOnlyList<ModelPart> Parts { get; }
+
+    /// <summary>Radius of a sphere around the model's origin that holds every part (for skipping unseen models).</summary>
+    public float CullRadius => _cullRadius ??= Parts.Count == 0 ? 0 : Parts.Max(p => p.Offset.Length() + (p.Size.Length() / 2));
 
     /// <summary>Diameter of the soft round shadow drawn on the ground under each instance; 0 for none.</summary>
     public float ShadowSize { get; init; }

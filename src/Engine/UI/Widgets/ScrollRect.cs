@@ -66,7 +66,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         Velocity = Vector2.Zero;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = e.Position;
+        _dragStartPointer = e.PressPosition; // the content follows the finger from where it went down
     }
 
     public void OnDrag(PointerEventData e)

@@ -284,10 +284,15 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         UpdateVisuals();
     }
 
+    public Slider()
+    {
+        PressedScale = 1; // a slider that shrank under the finger would move its value away from it
+    }
+
     public override void OnPointerDown(PointerEventData e)
     {
-        base.OnPointerDown(e);
         if (IsInteractable) SetFromPointer(e.Position);
+        base.OnPointerDown(e);
     }
 
     public void OnBeginDrag(PointerEventData e)
@@ -312,7 +317,7 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
     {
         float lo = Math.Min(MinValue, MaxValue), hi = Math.Max(MinValue, MaxValue);
         v = float.IsNaN(v) ? lo : Math.Clamp(v, lo, hi);
-        return WholeNumbers ? MathF.Round(v) : v;
+        return WholeNumbers ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
     }
 
     protected internal override void OnStart() => UpdateVisuals();

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace InkFront.Engine.Tests.UI;
+
+public sealed class EventSystemTests : UiTest
+{
+    [Fact]
+    public void Later_siblings_and_higher_canvases_are_hit_first()
+    {
+        var a = Box("a", Root, 0, 0, 200, 200);
+        var b = Box("b", Root, 100, 100, 200, 200);
+        var hits = new List<Graphic>();
+        Events.RaycastAll(new Vector2(150, 150), hits);
+        Assert.Equal(["b", "a"], hits.Select(h => h.Name));
+
+        var overlay = GameObject.CreateUI("Overlay");
+        overlay.AddComponent<Canvas>().SortOrder = 5;
+        Box("top", overlay.Transform, 140, 140, 20, 20);
+        Events.RaycastAll(new Vector2(150, 150), hits);
+        Assert.Equal(["top", "b", "a"], hits.Select(h => h.Name));
+
+        Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Equal(["a"], hits.Select(h => h.Name));
+        Events.RaycastAll(new Vector2(500, 900), hits);
+        Assert.Empty(hits);
+        _ = a;
+        _ = b;
+    }
+
+    [Fact]
+    public void Pass_through_elements_groups_and_masks_are_not_hit()
+    {
+        var panel = Box("panel", Root, 0, 0, 300, 300);
+        var deco = Box("deco", panel.Transform, 0, 0, 300, 300);
+        deco.GetComponent<Image>()!.RaycastTarget = false;
+        var list = Box("list", panel.Transform, 0, 0, 100, 100);
+        list.AddComponent<RectMask>();
+        Box("item", list.Transform, 0, 50, 100, 200); // pokes out below the mask
+        var hits = new List<Graphic>();
+
+        Events.RaycastAll(new Vector2(50, 80), hits);
+        Assert.Equal(["item", "list", "panel"], hits.Select(h => h.Name));
+        Events.RaycastAll(new Vector2(50, 200), hits);
+        Assert.Equal(["panel"], hits.Select(h => h.Name)); // the item is clipped there
+
+        panel.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Events.RaycastAll(new Vector2(50, 80), hits);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
+    public void Round_images_are_hit_inside_the_circle_only()
+    {
+        var go = Box("round", Root, 0, 0, 100, 100);
+        go.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        var hits = new List<Graphic>();
+        Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Single(hits);
+        Events.RaycastAll(new Vector2(5, 5), hits);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
+    public void Window_pixels_are_scaled_to_canvas_units()
+    {
+        Box("b", Root, 100, 100, 50, 50);
+        var hits = new List<Graphic>();
+        Canvas.ScaleFactor = 2;
+        try
+        {
+            Events.RaycastAll(new Vector2(250, 250), hits); // 125,125 in canvas units
+            Assert.Single(hits);
+            Events.RaycastAll(new Vector2(125, 125), hits);
+            Assert.Empty(hits);
+        }
+        finally
+        {
+            Canvas.ScaleFactor = 1;
+        }
+    }
+
+    [Fact]
+    public void A_tap_sends_down_up_and_click_to_the_element_that_handles_each()
+    {
+        var journal = new List<string>();
+        var panel = Box("panel", Root, 0, 0, 300, 300);
+        panel.AddComponent<PointerRecorder>().Journal = journal;
+        var button = Box("button", panel.Transform, 10, 10, 100, 50);
+        button.AddComponent<ClickRecorder>().Journal = journal;
+        Box("label", button.Transform, 0, 0, 100, 50).GetComponent<Image>()!.RaycastTarget = true; // a child without handlers
+
+        Click(20, 20);
+        Assert.Equal(["panel.enter", "button.down", "button.up", "button.click"], journal);
+
+        journal.Clear();
+        Click(200, 200);
+        Assert.Equal(["panel.down", "panel.up", "panel.click"], journal);
+    }
+
+    [Fact]
+    public void Releasing_somewhere_else_is_no_click()
+    {
+        var journal = new List<string>();
+        Box("a", Root, 0, 0, 100, 100).AddComponent<ClickRecorder>().Journal = journal;
+        Box("b", Root, 200, 0, 100, 100).AddComponent<ClickRecorder>().Journal = journal;
+        Pointer(50, 50, true);
+        Pointer(250, 50, true);
+        Pointer(250, 50, false);
+        Assert.Equal(["a.down", "a.up"], journal);
+    }
+
+    [Fact]
+    public void A_drag_releases_the_pressed_element_goes_to_the_draggable_parent_and_suppresses_the_click()
+    {
+        var journal = new List<string>();
+        var list = Box("list", Root, 0, 0, 300, 600);
+        list.AddComponent<PointerRecorder>().Journal = journal;
+        Box("item", list.Transform, 0, 0, 300, 100).AddComponent<ClickRecorder>().Journal = journal;
+        journal.Clear();
+
+        Pointer(50, 50, true);
+        Pointer(50, 55, true); // under the threshold: still a tap
+        Pointer(50, 80, true); // past it: a drag
+        Pointer(50, 90, true);
+        Pointer(50, 90, false);
+        Assert.Equal(["list.enter", "item.down", "item.up", "list.begin", "list.drag 0,25", "list.drag 0,10", "list.end"], journal);
+    }
+
+    [Fact]
+    public void A_wobble_under_the_drag_threshold_is_still_a_click()
+    {
+        var journal = new List<string>();
+        var list = Box("list", Root, 0, 0, 300, 600);
+        list.AddComponent<PointerRecorder>().Journal = journal;
+        Box("item", list.Transform, 0, 0, 300, 100).AddComponent<ClickRecorder>().Journal = journal;
+        Pointer(50, 50, true);
+        Pointer(54, 56, true);
+        Pointer(54, 56, false);
+        Assert.Equal(["list.enter", "item.down", "item.up", "item.click"], journal);
+    }
+
+    [Fact]
+    public void Wheel_goes_to_the_scroll_handler_under_the_pointer()
+    {
+        var journal = new List<string>();
+        var list = Box("list", Root, 0, 0, 300, 600);
+        list.AddComponent<PointerRecorder>().Journal = journal;
+        Box("item", list.Transform, 0, 0, 300, 100);
+        Pointer(50, 50, false, scroll: -2);
+        Pointer(400, 700, false, scroll: 1);
+        Assert.Equal(["list.enter", "list.scroll -2", "list.exit"], journal);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_press_goes_on()
+    {
+        using var cap = new LogCapture();
+        var go = Box("b", Root, 0, 0, 100, 100);
+        var button = go.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick += () => throw new InvalidOperationException("boom");
+        button.OnClick += () => clicks++;
+        Click(50, 50);
+        Assert.Contains(cap.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void Pointer_over_interface_reports_catching_elements_only()
+    {
+        Box("b", Root, 0, 0, 100, 100);
+        Assert.True(Events.IsPointerOverElement(new Vector2(50, 50)));
+        Assert.False(Events.IsPointerOverElement(new Vector2(300, 300)));
+    }
+}
