@@ -1,0 +1,97 @@
+#!/usr/bin/env bash
+# Smoke test of the desktop program: runs it under a virtual X server for 120 frames with a short
+# input script, then checks that it exited cleanly, logged no errors and saved a screenshot that is
+# not blank. Installs Xvfb when it is missing. Exits non-zero on any failure.
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+tmp="$(mktemp -d)"
+trap 'rm -rf "$tmp"' EXIT
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+    echo "desktop-smoke: installing xvfb"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
+fi
+
+dotnet build "$root/src/Desktop/InkFront.Desktop.csproj" -nologo -v q
+
+# tap the fight button, then drag the troop list (design coordinates, 720 x 1280)
+cat > "$tmp/script.txt" <<'SCRIPT'
+0.3 down 360 1180
+0.4 up 360 1180
+0.6 down 140 500
+0.7 move 140 420
+0.8 move 140 330
+0.9 up 140 330
+1.0 key Escape
+SCRIPT
+
+set +e
+timeout 300 xvfb-run -a -s "-screen 0 1280x1400x24" \
+    dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
+    --frames 120 --screenshot "$tmp/shot.png" --data-dir "$tmp/data" --script "$tmp/script.txt" \
+    >"$tmp/out.txt" 2>&1
+rc=$?
+set -e
+
+fail() {
+    echo "desktop-smoke: FAIL: $*"
+    echo "---- program output ----"
+    tail -n 40 "$tmp/out.txt"
+    exit 1
+}
+
+[ "$rc" -eq 0 ] || fail "exit code $rc"
+[ -f "$tmp/shot.png" ] || fail "no screenshot"
+[ -f "$tmp/data/inkfront.log" ] || fail "no log file in the data folder"
+if grep -q '^\[error\]' "$tmp/data/inkfront.log"; then fail "errors in the log: $(grep '^\[error\]' "$tmp/data/inkfront.log" | head -3)"; fi
+
+python3 - "$tmp/shot.png" <<'PY' || fail "the screenshot is blank or unreadable"
+import struct, sys, zlib
+
+data = open(sys.argv[1], "rb").read()
+assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
+pos, idat, width = 8, b"", 0
+while pos < len(data):
+    length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+    body = data[pos + 8:pos + 8 + length]
+    if kind == b"IHDR":
+        width, height, depth, ctype = struct.unpack(">IIBB", body[:10])
+        assert depth == 8 and ctype in (2, 6), f"unexpected PNG format {depth}/{ctype}"
+        bpp = 3 if ctype == 2 else 4
+    elif kind == b"IDAT":
+        idat += body
+    pos += 12 + length
+raw = zlib.decompress(idat)
+stride = width * bpp
+prev = bytearray(stride)
+colours, counts = set(), {}
+for y in range(height):
+    f = raw[y * (stride + 1)]
+    line = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+    for i in range(stride):
+        a = line[i - bpp] if i >= bpp else 0
+        b = prev[i]
+        c = prev[i - bpp] if i >= bpp else 0
+        if f == 1: line[i] = (line[i] + a) & 255
+        elif f == 2: line[i] = (line[i] + b) & 255
+        elif f == 3: line[i] = (line[i] + ((a + b) >> 1)) & 255
+        elif f == 4:
+            p = a + b - c
+            pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+            line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+    prev = line
+    if y % 4 == 0:
+        for x in range(0, width, 4):
+            px = bytes(line[x * bpp:x * bpp + 3])
+            colours.add(px)
+            counts[px] = counts.get(px, 0) + 1
+total = sum(counts.values())
+top = max(counts.values()) / total
+print(f"desktop-smoke: {width}x{height}, {len(colours)} colours in the sample, most common {top:.0%}")
+assert len(colours) > 64, "too few colours"
+assert top < 0.8, "one colour covers most of the picture"
+PY
+
+echo "desktop-smoke: OK"
