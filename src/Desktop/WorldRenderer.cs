@@ -98,6 +98,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Texture2D _paintTexture;
+    private Matrix4x4 _viewProjection;
+    private float _cullScale = 1;
     private PaintSurface? _uploadedSurface;
 
     public WorldRenderer()
@@ -119,7 +121,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var toBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         _meshes[PrimitiveShape.Box] = [(Upload(Raylib.GenMeshCube(1, 1, 1)), Matrix4x4.Identity)];
-        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 7, 10));
+        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 4, 6));
         _meshes[PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)];
         var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 1, 10));
         _meshes[PrimitiveShape.Cylinder] = [(cylinder, toBase)];
@@ -165,6 +167,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         var cam = InkFront.Engine.Camera.Main;
         if (cam is null) return;
         var rcam = ToRay(cam);
+        _viewProjection = cam.View * cam.Projection;
+        _cullScale = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         // The engine's cameras put their local +X on the right of the screen (left-handed, like the
         // screen-to-ray and world-to-screen conversions); raylib's view is right-handed. Mirroring the
@@ -230,7 +234,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _tinted.Clear();
         foreach (var r in RenderRegistry<ModelRenderer>.Items)
         {
-            if (r.Model is null) continue;
+            if (r.Model is null || !InView(r.Transform.Position, r.Model.CullRadius * r.Scale)) continue;
             if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
             list.Add(r);
         }
@@ -290,6 +294,15 @@ public sealed unsafe class WorldRenderer : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Whether a sphere around a world point can be seen (tested against the view's side planes).</summary>
+    private bool InView(Vector3 p, float radius)
+    {
+        var clip = Vector4.Transform(new Vector4(p, 1), _viewProjection);
+        float w = clip.W + (radius * _cullScale);
+        if (w <= 0) return false;
+        return clip.X >= -w && clip.X <= w && clip.Y >= -w && clip.Y <= w;
     }
 
     private void EnsureCapacity(int n)
