@@ -38,6 +38,7 @@ public static class Tables
             [PlatformFolder + "/ReinforcementCorrection.json"] = Write(BuildReinforcementCorrections()),
             ["SceneSkills.json"] = Write(SceneSkills.Select(ToSceneSkill)),
             ["Summon.json"] = Write(BuildSummons()),
+            [LocalizationTable.FileName] = LocalizationTable.Build(),
         };
     }
 
