@@ -1,0 +1,530 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace InkFront.Engine;
+
+/// <summary>How opening the profile in a data folder went.</summary>
+public enum StoreOpenStatus
+{
+    /// <summary>The profile database is open; every write is on disk before the setter returns.</summary>
+    Durable,
+
+    /// <summary>The folder cannot be written: the session plays from memory and nothing is saved.</summary>
+    MemoryOnly,
+
+    /// <summary>Another game process holds the folder; the profile was not touched.</summary>
+    InUse,
+}
+
+/// <summary>The result of <see cref="SqliteKeyValueStore.Open"/>.</summary>
+public sealed class StoreOpening
+{
+    internal StoreOpening(IKeyValueStore store, StoreOpenStatus status, string message)
+    {
+        Store = store;
+        Status = status;
+        Message = message;
+    }
+
+    /// <summary>
+    /// The store to play with: the database when <see cref="Status"/> is Durable, otherwise a store in
+    /// memory (so a caller that carries on regardless still cannot damage the profile on disk).
+    /// </summary>
+    public IKeyValueStore Store { get; }
+
+    public StoreOpenStatus Status { get; }
+
+    /// <summary>Why the store is not durable ("" when it is); for <see cref="StoreOpenStatus.InUse"/> the text to show the player.</summary>
+    public string Message { get; }
+}
+
+/// <summary>
+/// The key-value store on disk: one embedded database, "profile.db" in the data folder, with one table
+/// <c>prefs(key, kind, value)</c>. Keys are typed like <see cref="InMemoryKeyValueStore"/>: a key written
+/// as an int reads back as the default when asked as a float or a string.
+/// <para>
+/// One connection stays open for the whole session. The journal is a write-ahead log with
+/// <c>synchronous=FULL</c>, so every setter is one committed transaction, synced to disk before it
+/// returns; <see cref="Flush"/> has nothing left to do. Reads come from a copy in memory that is loaded
+/// at open and kept in step with every write, so a read never touches the disk.
+/// </para>
+/// <para>
+/// A lock file held for the life of the store keeps a second game process out of the folder. A database
+/// that cannot be read is moved aside under a timestamped name and the game starts from an empty profile.
+/// When a write fails (disk full, folder turned read-only) the value stays in memory, one error line is
+/// logged, and the next write that succeeds saves the whole profile again.
+/// </para>
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string DatabaseFileName = "profile.db";
+    public const string LockFileName = "profile.lock";
+    public const string TableName = "prefs";
+
+    private const string KindInt = "int";
+    private const string KindFloat = "float";
+    private const string KindString = "string";
+
+    // Result codes of the database engine (primary codes).
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, object> _values;
+    private readonly FileStream? _lockFile;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteParameter _deleteKey;
+
+    /// <summary>A write failed: what is on disk lags behind memory until the next successful write saves everything.</summary>
+    private bool _behind;
+    private bool _failureReported;
+    private bool _disposed;
+
+    private SqliteKeyValueStore(string databasePath, FileStream? lockFile, SqliteConnection connection, Dictionary<string, object> values)
+    {
+        DatabasePath = databasePath;
+        _lockFile = lockFile;
+        _connection = connection;
+        _values = values;
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = $"INSERT INTO {TableName} (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        // The value's column type follows each bound value (integer, real or text).
+        _upsertKey = _upsert.Parameters.AddWithValue("$key", "");
+        _upsertKind = _upsert.Parameters.AddWithValue("$kind", KindInt);
+        _upsertValue = _upsert.Parameters.AddWithValue("$value", 0L);
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = $"DELETE FROM {TableName} WHERE key = $key";
+        _deleteKey = _delete.Parameters.AddWithValue("$key", "");
+        _delete.Prepare();
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string DatabasePath { get; }
+
+    /// <summary>False after a write failed and until a later write has saved everything again.</summary>
+    public bool IsSaved
+    {
+        get
+        {
+            lock (_gate) return !_behind;
+        }
+    }
+
+    public int Count
+    {
+        get
+        {
+            lock (_gate) return _values.Count;
+        }
+    }
+
+    /// <summary>
+    /// Opens the profile in <paramref name="dataFolder"/> (created when missing). Never throws for a
+    /// problem of the folder or the file: the result says what happened and always carries a usable store.
+    /// <paramref name="clock"/> names moved-aside files; by default the host's clock or the machine's.
+    /// </summary>
+    public static StoreOpening Open(string dataFolder, IClock? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        string folder;
+        try
+        {
+            folder = Path.GetFullPath(dataFolder);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return MemoryOnly($"cannot create the data folder {dataFolder}: {e.Message}", null);
+        }
+
+        string databasePath = Path.Combine(folder, DatabaseFileName);
+        string lockPath = Path.Combine(folder, LockFileName);
+
+        FileStream lockFile;
+        try
+        {
+            // An exclusive lock for as long as the store lives; the system drops it when the process dies.
+            lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            string message = $"Another InkFront process is using the data folder {folder}. Close it first; the profile was left untouched.";
+            return new StoreOpening(new InMemoryKeyValueStore(), StoreOpenStatus.InUse, message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return MemoryOnly($"cannot write to the data folder {folder}: {e.Message}", databasePath);
+        }
+
+        try
+        {
+            return new StoreOpening(OpenDatabase(databasePath, lockFile, clock), StoreOpenStatus.Durable, "");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            lockFile.Dispose();
+            return MemoryOnly($"cannot write the profile {databasePath}: {e.Message}", databasePath);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Write(key, KindInt, value, value);
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    }
+
+    public void SetFloat(string key, float value) => Write(key, KindFloat, value, (double)value);
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        Write(key, KindString, value, value);
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values.Remove(key);
+            Save(() =>
+            {
+                _deleteKey.Value = key;
+                _delete.ExecuteNonQuery();
+            });
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            Save(() => Execute(_connection, $"DELETE FROM {TableName}"));
+        }
+    }
+
+    /// <summary>Nothing to do: every setter has already committed and synced its write.</summary>
+    public void Flush()
+    {
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _upsert.Dispose();
+            _delete.Dispose();
+            // The last connection to close folds the log back into the database file.
+            _connection.Dispose();
+            _lockFile?.Dispose();
+        }
+    }
+
+    private void Write(string key, string kind, object value, object stored)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = value;
+            Save(() =>
+            {
+                _upsertKey.Value = key;
+                _upsertKind.Value = kind;
+                _upsertValue.Value = stored;
+                _upsert.ExecuteNonQuery();
+            });
+        }
+    }
+
+    /// <summary>Runs one write (a transaction of its own), or saves everything when an earlier write was lost.</summary>
+    private void Save(Action write)
+    {
+        if (_disposed)
+        {
+            ReportFailure("the profile store is already closed");
+            return;
+        }
+
+        try
+        {
+            if (_behind)
+            {
+                SaveEverything();
+                _behind = false;
+                Log.Info($"Profile store: saving to {DatabasePath} works again; the whole profile was written.");
+            }
+            else
+            {
+                write();
+            }
+        }
+        catch (SqliteException e)
+        {
+            _behind = true;
+            ReportFailure(e.Message);
+        }
+    }
+
+    private void SaveEverything()
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        try
+        {
+            Execute(_connection, $"DELETE FROM {TableName}", transaction);
+            foreach (var (key, value) in _values)
+            {
+                _upsertKey.Value = key;
+                (_upsertKind.Value, _upsertValue.Value) = value switch
+                {
+                    int i => (KindInt, (object)i),
+                    float f => (KindFloat, (double)f),
+                    _ => (KindString, value),
+                };
+                _upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+    }
+
+    private void ReportFailure(string reason)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        Log.Error($"Profile store: saving to {DatabasePath} failed ({reason}); changes are kept in memory and saved with the next write that succeeds.");
+    }
+
+    /// <summary>Opens (or creates) the database; an unreadable one is moved aside first.</summary>
+    private static SqliteKeyValueStore OpenDatabase(string databasePath, FileStream lockFile, IClock? clock)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            SqliteConnection? connection = null;
+            string? fault = null;
+            try
+            {
+                connection = Connect(databasePath, SqliteOpenMode.ReadWriteCreate);
+                string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                {
+                    throw new IOException($"the write-ahead log cannot be used here (journal mode stays \"{mode}\")");
+                }
+                // A setting of the connection, not of the file: it has to be given on every open.
+                Execute(connection, "PRAGMA synchronous=FULL");
+                string integrity = Scalar(connection, "PRAGMA integrity_check");
+                if (!string.Equals(integrity, "ok", StringComparison.Ordinal)) fault = "integrity check: " + integrity;
+                else
+                {
+                    Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                    var values = Load(connection, databasePath);
+                    var store = new SqliteKeyValueStore(databasePath, lockFile, connection, values);
+                    connection = null;
+                    return store;
+                }
+            }
+            catch (SqliteException e) when (attempt == 0 && IsUnreadable(e))
+            {
+                fault = e.Message;
+            }
+            finally
+            {
+                connection?.Dispose();
+            }
+
+            if (attempt > 0) throw new IOException("a fresh profile could not be created: " + fault);
+            string moved = MoveAside(databasePath, clock, fault);
+            Log.Error($"Profile store: {databasePath} could not be read ({fault}); moved it to {moved} and started an empty profile.");
+        }
+    }
+
+    private static Dictionary<string, object> Load(SqliteConnection connection, string databasePath)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        int bad = 0;
+        string? firstBad = null;
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT key, kind, value FROM {TableName}";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            string kind = reader.IsDBNull(1) ? "" : reader.GetString(1);
+            object? value = ReadValue(reader, kind);
+            if (value is null)
+            {
+                bad++;
+                firstBad ??= key;
+                continue;
+            }
+            values[key] = value;
+        }
+
+        if (bad > 0) Log.Error($"Profile store: {databasePath}: {bad} unreadable entries ignored (first: \"{firstBad}\"); they read as their defaults.");
+        return values;
+    }
+
+    private static object? ReadValue(SqliteDataReader reader, string kind)
+    {
+        bool isNull = reader.IsDBNull(2);
+        switch (kind)
+        {
+            case KindInt:
+                if (isNull || reader.GetFieldType(2) != typeof(long)) return null;
+                long l = reader.GetInt64(2);
+                return l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+            case KindFloat:
+                // The database keeps NaN as NULL.
+                if (isNull) return float.NaN;
+                Type t = reader.GetFieldType(2);
+                return t == typeof(double) || t == typeof(long) ? (float)reader.GetDouble(2) : null;
+            case KindString:
+                return isNull ? "" : reader.GetFieldType(2) == typeof(string) ? reader.GetString(2) : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Renames the database and its log files to "profile.db.corrupt-yyyyMMdd-HHmmss…" and answers the new name.</summary>
+    private static string MoveAside(string databasePath, IClock? clock, string? fault)
+    {
+        DateTime now = (clock ?? Time.Clock ?? new SystemClock()).UtcNow;
+        string stem = databasePath + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+        {
+            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            if (File.Exists(databasePath)) File.Move(databasePath, target);
+            foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+            {
+                if (File.Exists(databasePath + suffix)) File.Move(databasePath + suffix, target + suffix);
+            }
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the profile could not be read ({fault}) nor moved aside ({e.Message})", e);
+        }
+    }
+
+    /// <summary>The folder cannot take the profile: play from memory, loading what can still be read.</summary>
+    private static StoreOpening MemoryOnly(string reason, string? databasePath)
+    {
+        var memory = new InMemoryKeyValueStore();
+        string loaded = "";
+        if (databasePath is not null && File.Exists(databasePath))
+        {
+            loaded = TryLoadReadOnly(databasePath, memory)
+                ? " The saved profile was loaded, but this session's progress will not be kept."
+                : " The saved profile could not be read either; playing from an empty profile.";
+        }
+
+        string message = $"Profile store: {reason}. Nothing is saved this session.{loaded}";
+        Log.Error(message);
+        return new StoreOpening(memory, StoreOpenStatus.MemoryOnly, message);
+    }
+
+    private static bool TryLoadReadOnly(string databasePath, InMemoryKeyValueStore memory)
+    {
+        try
+        {
+            using var connection = Connect(databasePath, SqliteOpenMode.ReadOnly);
+            foreach (var (key, value) in Load(connection, databasePath))
+            {
+                switch (value)
+                {
+                    case int i: memory.SetInt(key, i); break;
+                    case float f: memory.SetFloat(key, f); break;
+                    case string s: memory.SetString(key, s); break;
+                }
+            }
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private static SqliteConnection Connect(string databasePath, SqliteOpenMode mode)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Mode = mode,
+            // A pooled connection would keep the file open after Dispose (and the lock with it).
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static bool IsUnreadable(SqliteException e)
+    {
+        int code = e.SqliteErrorCode & 0xFF;
+        // A table of the same name with other columns makes the profile unreadable too.
+        return code is SqliteCorrupt or SqliteNotADatabase || (code == 1 && e.Message.Contains("no such column", StringComparison.Ordinal));
+    }
+
+    /// <summary>The lock is held elsewhere (EWOULDBLOCK on Linux, EAGAIN on macOS, a sharing violation on Windows).</summary>
+    private static bool IsLockConflict(IOException e) => e.HResult is 11 or 35 || (e.HResult & 0xFFFF) == 32;
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}
