@@ -64,7 +64,7 @@ public sealed class DemoScene(int units, bool withInterface)
             new ModelPart(PrimitiveShape.Sphere, new Vector3(0, 2.7f, 0.1f), new Vector3(1.3f), Color.FromHex("#C98DE8")),
             new ModelPart(PrimitiveShape.Cone, new Vector3(0, 3.5f, 0.1f), new Vector3(0.7f, 0.8f, 0.7f), Color.FromHex("#FFD23F")),
         ])
-        { ShadowSize = 2.8f };
+        { ShadowSize = 2.8f, Impostor = true };
 
         var rng = new Random(units * 31 + 7);
         for (int i = 0; i < units; i++)
@@ -125,7 +125,7 @@ public sealed class DemoScene(int units, bool withInterface)
         new ModelPart(PrimitiveShape.Box, new Vector3(0.35f, 1.05f, 0.65f), new Vector3(0.22f, 0.22f, 1.1f), dark),
         new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.2f, 0), new Vector3(0.9f, 0.4f, 0.6f), dark),
     ])
-    { ShadowSize = 1.6f };
+    { ShadowSize = 1.6f, Impostor = true };
 
     private static void BuildBase()
     {

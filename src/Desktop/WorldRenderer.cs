@@ -87,7 +87,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Material _material;
     private readonly Material _groundMaterial;
     private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Pre)[]> _meshes = [];
-    private readonly Mesh _shadowMesh;
     private readonly Mesh _groundMesh;
     private readonly Texture2D _particleTexture;
     private readonly int _lightLoc;
@@ -95,6 +94,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly int _groundRectLoc;
     private readonly Dictionary<ModelDefinition, List<ModelRenderer>> _batches = [];
     private readonly List<ModelRenderer> _tinted = [];
+    private readonly ImpostorAtlas _impostors;
+    private readonly Action<ModelDefinition, Matrix4x4, Camera3D> _bakeModel;
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Texture2D _paintTexture;
@@ -134,14 +135,19 @@ public sealed unsafe class WorldRenderer : IDisposable
             (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
             (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
         ];
-        _shadowMesh = Upload(Raylib.GenMeshPoly(14, 0.5f));
         _groundMesh = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
 
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+
+        _impostors = new ImpostorAtlas();
+        _bakeModel = (model, root, _) => DrawModelMeshes(model, root, part => part.Color);
     }
+
+    /// <summary>Whether massed models are drawn as pictures (on) or as meshes (off, for comparison).</summary>
+    public bool UseImpostors { get; set; } = true;
 
     private static Mesh Upload(Mesh mesh) => mesh;
 
@@ -169,6 +175,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         var rcam = ToRay(cam);
         _viewProjection = cam.View * cam.Projection;
         _cullScale = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
+        GatherModels();
+        if (UseImpostors)
+        {
+            // pictures are taken before the frame's 3D pass: they draw into their own texture
+            _impostors.Follow(cam.Transform.Forward, cam.Transform.Up, _bakeModel);
+            foreach (var (model, list) in _batches)
+            {
+                if (model.Impostor && list.Count > 0) _impostors.Get(model, _bakeModel);
+            }
+            _impostors.PrepareForDrawing();
+        }
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         // The engine's cameras put their local +X on the right of the screen (left-handed, like the
         // screen-to-ray and world-to-screen conversions); raylib's view is right-handed. Mirroring the
@@ -181,7 +198,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.Scalef(-1, 1, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
-        DrawModels();
+        DrawModels(rcam, cam.Transform.Up);
         DrawLines(rcam);
         DrawParticles(rcam);
         Raylib.EndMode3D();
@@ -228,7 +245,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         surface.MarkClean();
     }
 
-    private void DrawModels()
+    private void GatherModels()
     {
         foreach (var list in _batches.Values) list.Clear();
         _tinted.Clear();
@@ -238,28 +255,99 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
             list.Add(r);
         }
+    }
 
-        // blob shadows first, flat on the ground, without writing depth
+    /// <summary>
+    /// Soft round shadows under every model, flat on the ground: one textured quad each, all in one
+    /// batch, blended and without writing depth.
+    /// </summary>
+    private void DrawShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(16, 32, 16, 150);
         foreach (var (model, list) in _batches)
         {
             if (list.Count == 0 || model.ShadowSize <= 0) continue;
-            int n = 0;
-            EnsureCapacity(list.Count);
             foreach (var r in list)
             {
                 var p = r.Transform.Position;
-                float s = model.ShadowSize * r.Scale * r.Transform.LossyScale.X;
-                _instances[n++] = Matrix4x4.Transpose(Matrix4x4.CreateScale(s, 1, s) * Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z));
+                float h = model.ShadowSize * r.Scale * r.Transform.LossyScale.X * 0.75f; // the soft edge reaches past the size
+                const float Y = 0.04f;
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex3f(p.X - h, Y, p.Z - h);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex3f(p.X - h, Y, p.Z + h);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex3f(p.X + h, Y, p.Z + h);
+                Rlgl.TexCoord2f(1, 0);
+                Rlgl.Vertex3f(p.X + h, Y, p.Z - h);
             }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(20, 30, 20, 70);
-            Raylib.DrawMeshInstanced(_shadowMesh, _material, _instances, n);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws one model's parts as meshes under a root transform.</summary>
+    private void DrawModelMeshes(ModelDefinition model, Matrix4x4 root, Func<ModelPart, EColor> color)
+    {
+        foreach (var part in model.Parts)
+        {
+            foreach (var (mesh, pre) in _meshes[part.Shape])
+            {
+                _instances[0] = Matrix4x4.Transpose(pre * part.LocalMatrix * root);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(color(part));
+                Raylib.DrawMeshInstanced(mesh, _material, _instances, 1);
+            }
+        }
+    }
+
+    private void DrawImpostors(Camera3D rcam, Vector3 up)
+    {
+        bool any = false;
+        foreach (var (model, list) in _batches)
+        {
+            if (!model.Impostor || list.Count == 0) continue;
+            var entry = _impostors.Get(model, _bakeModel);
+            if (entry is null) continue;
+            if (!any)
+            {
+                Raylib.BeginShaderMode(_impostors.AlphaTestShader);
+                any = true;
+            }
+            foreach (var r in list)
+            {
+                if (!r.IsPlain)
+                {
+                    _tinted.Add(r);
+                    continue;
+                }
+                var world = r.WorldMatrix;
+                var center = Vector3.Transform(entry.Center, world);
+                float size = entry.Size * r.Scale * r.Transform.LossyScale.Y;
+                int facing = ImpostorAtlas.FacingOf(r.Transform.Forward);
+                Raylib.DrawBillboardPro(rcam, _impostors.Texture, ImpostorAtlas.Source(entry, facing), center, up,
+                    new Vector2(size, size), new Vector2(size / 2, size / 2), 0, RColor.White);
+            }
+        }
+        if (any) Raylib.EndShaderMode();
+    }
+
+    private void DrawModels(Camera3D rcam, Vector3 up)
+    {
+        DrawShadows();
+
+        if (UseImpostors) DrawImpostors(rcam, up);
 
         foreach (var (model, list) in _batches)
         {
-            if (list.Count == 0) continue;
+            if (list.Count == 0 || (UseImpostors && model.Impostor && _impostors.Get(model, _bakeModel) is not null)) continue;
             EnsureCapacity(list.Count);
             int plain = 0;
             foreach (var r in list)
@@ -281,19 +369,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
-        foreach (var r in _tinted)
-        {
-            var world = r.WorldMatrix;
-            foreach (var part in r.Model!.Parts)
-            {
-                foreach (var (mesh, pre) in _meshes[part.Shape])
-                {
-                    _instances[0] = Matrix4x4.Transpose(pre * part.LocalMatrix * world);
-                    _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(r.PartColor(part));
-                    Raylib.DrawMeshInstanced(mesh, _material, _instances, 1);
-                }
-            }
-        }
+        foreach (var r in _tinted) DrawModelMeshes(r.Model!, r.WorldMatrix, r.PartColor);
     }
 
     /// <summary>Whether a sphere around a world point can be seen (tested against the view's side planes).</summary>
@@ -375,6 +451,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
         Raylib.UnloadTexture(_particleTexture);
+        _impostors.Dispose();
         Raylib.UnloadShader(_primitiveShader);
         Raylib.UnloadShader(_groundShader);
     }

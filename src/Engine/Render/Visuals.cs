@@ -71,6 +71,12 @@ public sealed class ModelDefinition
     /// <summary>Radius of a sphere around the model's origin that holds every part (for skipping unseen models).</summary>
     public float CullRadius => _cullRadius ??= Parts.Count == 0 ? 0 : Parts.Max(p => p.Offset.Length() + (p.Size.Length() / 2));
 
+    /// <summary>
+    /// Massed models (soldiers, enemies) set this: the renderer may draw them as pictures of the model
+    /// turned to the nearest of a few facings, which costs far less than meshes when thousands are out.
+    /// </summary>
+    public bool Impostor { get; init; }
+
     /// <summary>Diameter of the soft round shadow drawn on the ground under each instance; 0 for none.</summary>
     public float ShadowSize { get; init; }
 
