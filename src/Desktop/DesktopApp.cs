@@ -233,6 +233,7 @@ public sealed class DesktopApp : IDisposable
         _host?.Dispose();
         TextMetrics.Measurer = null;
         _world?.Dispose();
+        _interface?.Dispose();
         _sprites?.Dispose();
         _fonts?.Dispose();
         AudioDevice.Close();

@@ -32,6 +32,9 @@ public sealed class FontSet : IDisposable
 
     public bool IsLoaded => _faces.Any(f => f.Fonts.Count > 0);
 
+    /// <summary>Counts the rebuilds, so cached pictures of text know when the glyphs changed.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Adds the code points of a text; the fonts grow before the next frame if any are new.</summary>
     public void Require(string text)
     {
@@ -54,6 +57,7 @@ public sealed class FontSet : IDisposable
             perFace[face].Add(cp);
         }
         for (int i = 0; i < _faces.Length; i++) _faces[i].Load(perFace[i]);
+        Generation++;
     }
 
     private int FaceIndexFor(int codepoint)

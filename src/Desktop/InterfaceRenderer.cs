@@ -11,19 +11,153 @@ namespace InkFront.Desktop;
 /// <summary>
 /// Draws the interface canvases over the world, lowest sort order first, each element's graphics in
 /// hierarchy order (later siblings on top). Masks clip through scissor rectangles; group alphas multiply.
+/// An interface that stayed the same for a frame is drawn once into a cached picture and shown as one
+/// quad until anything in it changes: outlined text is costly, and most screens stand still.
 /// </summary>
-public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites)
+public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : IDisposable
 {
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Stack<Rectangle> _clips = new();
+    private RenderTexture2D _cache;
+    private int _lastSignature;
+    private int _cachedSignature;
+    private bool _cacheValid;
+    private int _stableFrames;
+
+    /// <summary>Whether an unchanged interface is shown from the cached picture.</summary>
+    public bool UseCache { get; set; } = true;
 
     public void Draw()
     {
         var canvases = GameObject.FindAll<Canvas>();
         canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        if (!UseCache)
+        {
+            DrawCanvases(canvases);
+            return;
+        }
+
+        int signature = Signature(canvases);
+        _stableFrames = signature == _lastSignature ? _stableFrames + 1 : 0;
+        _lastSignature = signature;
+        if (!(_cacheValid && signature == _cachedSignature))
+        {
+            if (_stableFrames < 1)
+            {
+                DrawCanvases(canvases); // changing from frame to frame: a cache would only add work
+                return;
+            }
+            RenderCache(canvases);
+            _cachedSignature = signature;
+            _cacheValid = true;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, _cache.Texture.Width, -_cache.Texture.Height), Vector2.Zero, RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    private void DrawCanvases(List<Canvas> canvases)
+    {
         foreach (var canvas in canvases)
         {
             if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
         }
+    }
+
+    private void RenderCache(List<Canvas> canvases)
+    {
+        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+        if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
+        {
+            if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
+            _cache = Raylib.LoadRenderTexture(w, h);
+        }
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        // colour blends as usual, alpha accumulates: the picture comes out premultiplied
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawCanvases(canvases);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A hash of everything the interface's picture depends on.</summary>
+    private int Signature(List<Canvas> canvases)
+    {
+        var h = new HashCode();
+        h.Add(Raylib.GetScreenWidth());
+        h.Add(Raylib.GetScreenHeight());
+        h.Add(Canvas.ScaleFactor);
+        h.Add(fonts.Generation);
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled) Hash(canvas.Transform, ref h);
+        }
+        return h.ToHashCode();
+    }
+
+    private static void Hash(Engine.Transform t, ref HashCode h)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
+        h.Add(go);
+        h.Add(rt.CanvasRect);
+        foreach (var c in go.Components)
+        {
+            h.Add(c.Enabled);
+            switch (c)
+            {
+                case CanvasGroup g:
+                    h.Add(g.Alpha);
+                    break;
+                case Image i:
+                    h.Add(i.Color);
+                    h.Add(i.CornerRadius);
+                    h.Add(i.Sprite);
+                    h.Add(i.Shape);
+                    h.Add(i.BorderColor);
+                    h.Add(i.BorderWidth);
+                    h.Add(i.GradientColor);
+                    h.Add(i.FillMethod);
+                    h.Add(i.FillAmount);
+                    h.Add(i.FillFromEnd);
+                    h.Add(i.ShadowOffset);
+                    h.Add(i.ShadowColor);
+                    break;
+                case Text x:
+                    h.Add(x.Content);
+                    h.Add(x.Color);
+                    h.Add(x.FontSize);
+                    h.Add(x.Alignment);
+                    h.Add(x.Wrap);
+                    h.Add(x.BestFit);
+                    h.Add(x.LineSpacing);
+                    h.Add(x.OutlineColor);
+                    h.Add(x.OutlineWidth);
+                    h.Add(x.ShadowColor);
+                    h.Add(x.ShadowOffset);
+                    break;
+                case Panel p:
+                    h.Add(p.Color);
+                    h.Add(p.CornerRadius);
+                    break;
+                case RectMask:
+                    h.Add(1);
+                    break;
+            }
+        }
+        foreach (var child in t.Children) Hash(child, ref h);
+    }
+
+    public void Dispose()
+    {
+        if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
+        _cache = default;
     }
 
     private void DrawNode(Engine.Transform t, float alpha)
