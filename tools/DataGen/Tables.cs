@@ -20,7 +20,7 @@ public static class Tables
     public static SortedDictionary<string, string> Generate()
     {
         var levels = BuildLevels();
-        return new SortedDictionary<string, string>(StringComparer.Ordinal)
+        return new SortedDictionary<string, string>(CardTables.Generate(), StringComparer.Ordinal)
         {
             ["Global.json"] = Write(BuildGlobals()),
             ["Levels.json"] = Write(levels.Select(l => l with { SceneSkillID = 0 })),
