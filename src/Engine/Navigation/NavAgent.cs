@@ -246,16 +246,11 @@ public sealed class NavAgent : Component
         var next = new Vector2(pos.X + (_velocity.X * dt), pos.Z + (_velocity.Z * dt));
 
         // Resolve overlaps with the neighbours' positions at the start of the frame.
-        if (look.R > 0)
-        {
-            var push = new Overlap { Self = SnapshotIndex, X = next.X, Z = next.Y, R = look.R };
-            system.ForNeighbours(next.X, next.Y, ref push);
-            var shove = new Vector2(push.PushX, push.PushZ);
-            float shoveLen = shove.Length();
-            float maxShove = look.R * 0.5f;
-            if (shoveLen > maxShove) shove *= maxShove / shoveLen;
-            next += shove;
-        }
+        var shove = new Vector2(look.PushX, look.PushZ);
+        float shoveLen = shove.Length();
+        float maxShove = look.R * 0.5f;
+        if (shoveLen > maxShove) shove *= maxShove / shoveLen;
+        next += shove;
 
         var from = new Vector2(pos.X, pos.Z);
         var moved = grid is null ? next : Constrain(grid, from, next, top * dt);
@@ -295,7 +290,8 @@ public sealed class NavAgent : Component
             float threshold = MathF.Max(repathDistance, 0.1f * MathF.Sqrt(MathX.FlatDistanceSquared(pos, _destination)));
             if (moved > threshold)
             {
-                replan = true;
+                // A far move: if the last leg still sees the new point, keep the corners and only move the end.
+                replan = !RetargetInSight(grid, pos);
             }
             else if (_status == NavPathStatus.Invalid)
             {
@@ -342,6 +338,27 @@ public sealed class NavAgent : Component
         if (_corners.Count == 0) return;
         var from = _corners.Count >= 2 && _cornerIndex < _corners.Count - 1 ? _corners[^2] : pos;
         if (grid.SnapGoal(_destination, from, 0, out var goal)) _corners[^1] = goal;
+    }
+
+    private bool RetargetInSight(NavGrid grid, Vector3 pos)
+    {
+        if (_status != NavPathStatus.Complete || _corners.Count == 0) return false;
+        if (!grid.SnapGoal(_destination, pos, 0, out var goal)) return false;
+        if (grid.LineOfSight(pos.X, pos.Z, goal.X, goal.Z))
+        {
+            _corners.Clear();
+            _corners.Add(goal);
+            _cornerIndex = 0;
+        }
+        else
+        {
+            if (_corners.Count < 2 || _cornerIndex >= _corners.Count - 1) return false;
+            var from = _corners[^2];
+            if (!grid.LineOfSight(from.X, from.Z, goal.X, goal.Z)) return false;
+            _corners[^1] = goal;
+        }
+        _plannedGoal = _retargetedFor = _destination;
+        return true;
     }
 
     private bool PathClear(NavGrid grid, Vector3 pos)
@@ -475,6 +492,8 @@ public sealed class NavAgent : Component
         public float DestZ;
         public float SteerX;
         public float SteerZ;
+        public float PushX;
+        public float PushZ;
         public bool TouchesArrived;
 
         public void Visit(int index, ref AgentSnapshot other)
@@ -501,47 +520,18 @@ public sealed class NavAgent : Component
             float w = (range - d) / range;
             SteerX += dx * w;
             SteerZ += dz * w;
+            if (d < touch)
+            {
+                // Overlapping: take half the overlap, or all of it when the neighbour is stopped and will not give way.
+                float pen = (touch - d) * (other.Stopped ? 1f : 0.5f);
+                PushX += dx * pen;
+                PushZ += dz * pen;
+            }
             if (other.Arrived && d <= touch * 1.1f)
             {
                 float gx = other.DestX - DestX, gz = other.DestZ - DestZ;
                 if ((gx * gx) + (gz * gz) <= touch * touch) TouchesArrived = true;
             }
-        }
-    }
-
-    private struct Overlap : INeighbourVisitor
-    {
-        public int Self;
-        public float X;
-        public float Z;
-        public float R;
-        public float PushX;
-        public float PushZ;
-
-        public void Visit(int index, ref AgentSnapshot other)
-        {
-            if (index == Self) return;
-            float dx = X - other.X, dz = Z - other.Z;
-            float d2 = (dx * dx) + (dz * dz);
-            float touch = R + other.Radius;
-            if (d2 >= touch * touch) return;
-            float d = MathF.Sqrt(d2);
-            if (d < 1e-5f)
-            {
-                float angle = Self * 2.3999632f;
-                dx = MathF.Cos(angle);
-                dz = MathF.Sin(angle);
-            }
-            else
-            {
-                dx /= d;
-                dz /= d;
-            }
-            // A stopped neighbour will not give way, so this agent takes the whole overlap.
-            float share = other.Stopped ? 1f : 0.5f;
-            float pen = (touch - d) * share;
-            PushX += dx * pen;
-            PushZ += dz * pen;
         }
     }
 }

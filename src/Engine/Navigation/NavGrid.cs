@@ -53,7 +53,7 @@ public sealed class NavGrid : Component
     /// How many cells path searches may expand per frame, over all agents together. An agent whose turn
     /// comes after the budget is spent keeps its current path and plans in a later frame.
     /// </summary>
-    public int MaxSearchNodesPerFrame { get; set; } = 60000;
+    public int MaxSearchNodesPerFrame { get; set; } = 12000;
 
     /// <summary>Cells along x.</summary>
     public int Width { get; private set; }
