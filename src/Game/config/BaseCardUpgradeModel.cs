@@ -52,7 +52,13 @@ public sealed class BaseCardUpgradeModel : Singleton<BaseCardUpgradeModel>
 
     private readonly BaseCardUpgradeVO[] _rows;
 
-    public BaseCardUpgradeModel() => _rows = ConfigLoader.LoadTable<BaseCardUpgradeVO>(ResourcePath);
+    public BaseCardUpgradeModel()
+        : this(ConfigLoader.LoadTable<BaseCardUpgradeVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal BaseCardUpgradeModel(BaseCardUpgradeVO[] records) => _rows = records;
 
     public IReadOnlyList<BaseCardUpgradeVO> Records => _rows;
 

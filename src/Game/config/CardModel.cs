@@ -70,9 +70,15 @@ public sealed class CardModel : Singleton<CardModel>
     public int unLockType;
 
     public CardModel()
+        : this(ConfigLoader.LoadTable<CardVO>(BaseCardPath), ConfigLoader.LoadTable<CardVO>(TroopCardPath))
     {
-        _baseCards = ConfigLoader.LoadTable<CardVO>(BaseCardPath);
-        _troopCards = ConfigLoader.LoadTable<CardVO>(TroopCardPath);
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal CardModel(CardVO[] baseCards, CardVO[] troopCards)
+    {
+        _baseCards = baseCards;
+        _troopCards = troopCards;
         _cards = [.. _baseCards, .. _troopCards];
         _byRarity = [.. Enumerable.Range(0, RarityCount).Select(r => _troopCards.Where(c => c.CardRarity == r).ToArray())];
     }

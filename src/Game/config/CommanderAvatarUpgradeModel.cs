@@ -40,7 +40,13 @@ public sealed class CommanderAvatarUpgradeModel : Singleton<CommanderAvatarUpgra
 
     private readonly CommanderAvatarUpgradeVO[] _rows;
 
-    public CommanderAvatarUpgradeModel() => _rows = ConfigLoader.LoadTable<CommanderAvatarUpgradeVO>(ResourcePath);
+    public CommanderAvatarUpgradeModel()
+        : this(ConfigLoader.LoadTable<CommanderAvatarUpgradeVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal CommanderAvatarUpgradeModel(CommanderAvatarUpgradeVO[] records) => _rows = records;
 
     public IReadOnlyList<CommanderAvatarUpgradeVO> Records => _rows;
 

@@ -47,7 +47,13 @@ public sealed class CommanderSkillModel : Singleton<CommanderSkillModel>
 
     private readonly CommanderSkillVO[] _skills;
 
-    public CommanderSkillModel() => _skills = ConfigLoader.LoadTable<CommanderSkillVO>(ResourcePath);
+    public CommanderSkillModel()
+        : this(ConfigLoader.LoadTable<CommanderSkillVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal CommanderSkillModel(CommanderSkillVO[] records) => _skills = records;
 
     public IReadOnlyList<CommanderSkillVO> Records => _skills;
 

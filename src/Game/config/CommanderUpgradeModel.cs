@@ -25,7 +25,13 @@ public sealed class CommanderUpgradeModel : Singleton<CommanderUpgradeModel>
 
     private readonly CommanderUpgradeVO[] _levels;
 
-    public CommanderUpgradeModel() => _levels = ConfigLoader.LoadTable<CommanderUpgradeVO>(ResourcePath);
+    public CommanderUpgradeModel()
+        : this(ConfigLoader.LoadTable<CommanderUpgradeVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal CommanderUpgradeModel(CommanderUpgradeVO[] records) => _levels = records;
 
     public IReadOnlyList<CommanderUpgradeVO> Records => _levels;
 

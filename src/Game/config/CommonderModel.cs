@@ -50,7 +50,13 @@ public sealed class CommonderModel : Singleton<CommonderModel>
 
     private readonly CommonderVO[] _commanders;
 
-    public CommonderModel() => _commanders = ConfigLoader.LoadTable<CommonderVO>(ResourcePath);
+    public CommonderModel()
+        : this(ConfigLoader.LoadTable<CommonderVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal CommonderModel(CommonderVO[] records) => _commanders = records;
 
     public IReadOnlyList<CommonderVO> Records => _commanders;
 

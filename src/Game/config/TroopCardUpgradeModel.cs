@@ -59,7 +59,13 @@ public sealed class TroopCardUpgradeModel : Singleton<TroopCardUpgradeModel>
 
     private readonly TroopCardUpgradeVO[] _rows;
 
-    public TroopCardUpgradeModel() => _rows = ConfigLoader.LoadTable<TroopCardUpgradeVO>(ResourcePath);
+    public TroopCardUpgradeModel()
+        : this(ConfigLoader.LoadTable<TroopCardUpgradeVO>(ResourcePath))
+    {
+    }
+
+    /// <summary>A model over the given records, for tools and tests.</summary>
+    internal TroopCardUpgradeModel(TroopCardUpgradeVO[] records) => _rows = records;
 
     public IReadOnlyList<TroopCardUpgradeVO> Records => _rows;
 
