@@ -63,7 +63,7 @@ public enum SystemLanguage
 /// </summary>
 public static class DeviceLanguage
 {
-    /// <summary>The variables read when the culture says nothing, first match wins.</summary>
+    /// <summary>The variables read when the culture says nothing; the first one set decides.</summary>
     public static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     private static readonly Dictionary<string, SystemLanguage> _byCode = new(StringComparer.Ordinal)
@@ -123,8 +123,8 @@ public static class DeviceLanguage
 
     /// <summary>
     /// The language named by <paramref name="cultureName"/> ("fr-FR"), or when that is empty (the
-    /// invariant culture) by the first locale variable that names one ("zh_TW.UTF-8"); English when
-    /// neither does ("C", "POSIX" and unset variables say nothing).
+    /// invariant culture) by the first locale variable that is set ("zh_TW.UTF-8"); English when none
+    /// is set or the one set names no language ("C", "POSIX").
     /// </summary>
     public static SystemLanguage Detect(string? cultureName, Func<string, string?> environment)
     {
@@ -132,7 +132,10 @@ public static class DeviceLanguage
         if (FromTag(cultureName) is { } fromCulture) return fromCulture;
         foreach (string variable in LocaleVariables)
         {
-            if (FromTag(environment(variable)) is { } fromLocale) return fromLocale;
+            // The first variable that is set decides, as for every program: LC_ALL=C means English
+            // even when LANG names another language.
+            string? value = environment(variable);
+            if (!string.IsNullOrWhiteSpace(value)) return FromTag(value) ?? SystemLanguage.English;
         }
         return SystemLanguage.English;
     }
