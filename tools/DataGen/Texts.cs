@@ -422,7 +422,7 @@ public static class Texts
             Ja: "経験値+100",
             Ko: "경험치 +100",
             De: "+100 EP",
-            Fr: "+100 d'XP",
+            Fr: "+100 XP",
             Ru: "+100 опыта"),
 
         new("notice_purchasecomplete",
@@ -517,7 +517,7 @@ public static class Texts
             Ko: "무료 받기",
             De: "Gratis abholen",
             Fr: "Récupérer gratis",
-            Ru: "Забрать даром"),
+            Ru: "Забрать бесплатно"),
 
         // ---------------------------------------------------------------- tutorial
 
