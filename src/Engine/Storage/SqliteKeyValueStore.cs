@@ -188,7 +188,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_gate) return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
     }
 
-    public void SetFloat(string key, float value) => Write(key, KindFloat, value, (double)value);
+    public void SetFloat(string key, float value) => Write(key, KindFloat, value, ToColumn(value));
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -232,6 +232,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Nothing to do: every setter has already committed and synced its write.</summary>
     public void Flush()
     {
+    }
+
+    /// <summary>Reads one setting of the open connection ("synchronous", "journal_mode"); for tests.</summary>
+    internal string ReadPragma(string name)
+    {
+        lock (_gate) return Scalar(_connection, "PRAGMA " + name);
     }
 
     public void Dispose()
@@ -306,7 +312,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 (_upsertKind.Value, _upsertValue.Value) = value switch
                 {
                     int i => (KindInt, (object)i),
-                    float f => (KindFloat, (double)f),
+                    float f => (KindFloat, ToColumn(f)),
                     _ => (KindString, value),
                 };
                 _upsert.ExecuteNonQuery();
@@ -318,6 +324,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             _upsert.Transaction = null;
         }
     }
+
+    /// <summary>A float as the database keeps it; NaN has no value there and is kept as NULL.</summary>
+    private static object ToColumn(float value) => float.IsNaN(value) ? DBNull.Value : (double)value;
 
     private void ReportFailure(string reason)
     {
@@ -336,17 +345,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             try
             {
                 connection = Connect(databasePath, SqliteOpenMode.ReadWriteCreate);
-                string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
-                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                {
-                    throw new IOException($"the write-ahead log cannot be used here (journal mode stays \"{mode}\")");
-                }
                 // A setting of the connection, not of the file: it has to be given on every open.
                 Execute(connection, "PRAGMA synchronous=FULL");
+                // Checked before anything is written, so a profile that goes aside goes as it was found.
                 string integrity = Scalar(connection, "PRAGMA integrity_check");
                 if (!string.Equals(integrity, "ok", StringComparison.Ordinal)) fault = "integrity check: " + integrity;
+                else if (HasForeignTable(connection)) fault = $"its table {TableName} has other columns";
                 else
                 {
+                    string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
+                    if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                    {
+                        throw new IOException($"the write-ahead log cannot be used here (journal mode stays \"{mode}\")");
+                    }
                     Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID");
                     var values = Load(connection, databasePath);
                     var store = new SqliteKeyValueStore(databasePath, lockFile, connection, values);
@@ -461,24 +472,37 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static bool TryLoadReadOnly(string databasePath, InMemoryKeyValueStore memory)
     {
+        Dictionary<string, object> values;
         try
         {
             using var connection = Connect(databasePath, SqliteOpenMode.ReadOnly);
-            foreach (var (key, value) in Load(connection, databasePath))
-            {
-                switch (value)
-                {
-                    case int i: memory.SetInt(key, i); break;
-                    case float f: memory.SetFloat(key, f); break;
-                    case string s: memory.SetString(key, s); break;
-                }
-            }
-            return true;
+            values = Load(connection, databasePath);
         }
         catch (SqliteException)
         {
-            return false;
+            // Reading the log needs its index file, which a folder that cannot be written may lack: read
+            // the database file alone then (what a crash left only in the log is missed).
+            try
+            {
+                using var connection = Connect(new Uri(databasePath).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+                values = Load(connection, databasePath);
+            }
+            catch (SqliteException)
+            {
+                return false;
+            }
         }
+
+        foreach (var (key, value) in values)
+        {
+            switch (value)
+            {
+                case int i: memory.SetInt(key, i); break;
+                case float f: memory.SetFloat(key, f); break;
+                case string s: memory.SetString(key, s); break;
+            }
+        }
+        return true;
     }
 
     private static SqliteConnection Connect(string databasePath, SqliteOpenMode mode)
@@ -503,11 +527,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static bool IsUnreadable(SqliteException e)
+    private static bool IsUnreadable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    /// <summary>Whether the file holds a table of the store's name without the store's columns.</summary>
+    private static bool HasForeignTable(SqliteConnection connection)
     {
-        int code = e.SqliteErrorCode & 0xFF;
-        // A table of the same name with other columns makes the profile unreadable too.
-        return code is SqliteCorrupt or SqliteNotADatabase || (code == 1 && e.Message.Contains("no such column", StringComparison.Ordinal));
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info($table)";
+        command.Parameters.AddWithValue("$table", TableName);
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read()) columns.Add(reader.GetString(0));
+        }
+        return columns.Count > 0 && !(columns.Contains("key") && columns.Contains("kind") && columns.Contains("value"));
     }
 
     /// <summary>The lock is held elsewhere (EWOULDBLOCK on Linux, EAGAIN on macOS, a sharing violation on Windows).</summary>
