@@ -3,7 +3,7 @@ using System.Numerics;
 namespace InkFront.Engine;
 
 /// <summary>
-/// A* over the cells of a <see cref="NavGrid"/> (eight directions, no corner cutting, octile distance),
+/// Weighted A* over the cells of a <see cref="NavGrid"/> (eight directions, no corner cutting, octile distance),
 /// with a binary heap for the open list and per-search stamps so nothing is cleared between searches.
 /// </summary>
 internal sealed class GridSearch
@@ -12,6 +12,7 @@ internal sealed class GridSearch
 
     private readonly BinaryHeap _open = new();
     private readonly List<int> _cells = [];
+    private readonly List<Vector3> _points = [];
     private float[] _g = [];
     private int[] _parent = [];
     private int[] _seen = [];
@@ -97,33 +98,66 @@ internal sealed class GridSearch
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // Slightly over one so that among equal paths the one nearer the goal is taken first.
-        return ((hi - lo) + (Diagonal * lo)) * 1.001f;
+        // Weighted by 1.2: the search heads for the goal instead of flooding open ground (paths stay within
+        // a fifth of the shortest, and the smoothing straightens them), and among equal paths the one nearer
+        // the goal is taken first.
+        return ((hi - lo) + (Diagonal * lo)) * 1.2f;
     }
 
     /// <summary>
-    /// Turns the last found cells into corners: from each corner, walk on to the farthest following cell still
-    /// in straight sight, so open ground gives one straight leg and obstacles give a corner at each turn.
+    /// Turns the last found cells into corners. Only the cells where the path turns can be corners; from each
+    /// corner the path goes on to the farthest following turn still in straight sight, so open ground gives one
+    /// straight leg and obstacles give a corner at each real turn.
     /// </summary>
     public void Smooth(NavGrid grid, Vector3 start, Vector3 goal, List<Vector3> corners)
     {
         corners.Clear();
+        _points.Clear();
         int n = _cells.Count;
         if (n == 0) return;
         int w = grid.Width;
-        // Points: the real start, the centres of the inner cells, the real goal.
-        Vector3 Point(int i) => i == 0 ? start : i == n - 1 ? goal : grid.CellCenter(_cells[i] % w, _cells[i] / w);
-
-        var anchor = start;
-        for (int i = 1; i < n - 1; i++)
+        _points.Add(start);
+        if (n >= 2)
         {
-            var next = Point(i + 1);
+            int first = -1, last = -1;
+            for (int i = 1; i < n - 1; i++)
+            {
+                if (Direction(i - 1, i, w) == Direction(i, i + 1, w)) continue;
+                if (first < 0) first = i;
+                last = i;
+            }
+            // The real start and goal lie off their cells' centres; where that makes the first or last straight
+            // run brush a blocked cell, go through the centre.
+            var firstPoint = first < 0 ? goal : Centre(grid, first);
+            if (!grid.LineOfSight(start.X, start.Z, firstPoint.X, firstPoint.Z)) _points.Add(Centre(grid, 0));
+            for (int i = first < 0 ? n : first; i <= last; i++)
+            {
+                if (i == first || i == last || Direction(i - 1, i, w) != Direction(i, i + 1, w)) _points.Add(Centre(grid, i));
+            }
+            var lastPoint = last < 0 ? _points[^1] : Centre(grid, last);
+            if (!grid.LineOfSight(lastPoint.X, lastPoint.Z, goal.X, goal.Z)) _points.Add(Centre(grid, n - 1));
+        }
+        _points.Add(goal);
+
+        var anchor = _points[0];
+        for (int i = 1; i < _points.Count - 1; i++)
+        {
+            var next = _points[i + 1];
             if (grid.LineOfSight(anchor.X, anchor.Z, next.X, next.Z)) continue;
-            var corner = Point(i);
+            var corner = _points[i];
             corners.Add(new Vector3(corner.X, goal.Y, corner.Z));
             anchor = corner;
         }
         corners.Add(goal);
+    }
+
+    private Vector3 Centre(NavGrid grid, int i) => grid.CellCenter(_cells[i] % grid.Width, _cells[i] / grid.Width);
+
+    private int Direction(int from, int to, int w)
+    {
+        int a = _cells[from], b = _cells[to];
+        int dx = (b % w) - (a % w), dz = (b / w) - (a / w);
+        return ((dx + 1) * 3) + dz + 1;
     }
 }
 

@@ -108,6 +108,35 @@ public sealed class NavigationTests : HostTest
         Assert.Equal(0, grid.SearchCount);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1.5f, 1.5f, 0.5f, false)] // exactly through the corner the two blocked cells share
+    [InlineData(0.2f, 1.5f, 1.5f, 0.8f, false)] // across the diagonal gap a little off the corner
+    [InlineData(0.5f, -0.5f, 1.5f, 0.5f, false)] // through a corner of one blocked cell: the agent's body would brush it
+    [InlineData(-1.5f, 0.5f, -1.5f, 3.5f, true)] // beside them
+    [InlineData(0.5f, 1.5f, 0.5f, 3.5f, true)] // along the free cell above the left one
+    [InlineData(0.5f, 0.5f, 3f, 0.5f, false)] // starting on a blocked cell
+    public void Sight_lines_may_not_slip_between_diagonal_blocked_cells(float ax, float az, float bx, float bz, bool clear)
+    {
+        var grid = Grid(20);
+        // Two single blocked cells touching at the corner (1, 1): (0, 0)-(1, 1) and (1, 1)-(2, 2) in world units.
+        foreach (var c in new[] { new Vector3(0.5f, 0, 0.5f), new Vector3(1.5f, 0, 1.5f) })
+        {
+            var o = new GameObject("post").AddComponent<NavObstacle>();
+            o.Transform.Position = c;
+            o.Size = new Vector3(0.01f);
+            o.InflationRadius = 0;
+        }
+        grid.Rebuild();
+        Assert.Equal(2, grid.BlockedCellCount);
+
+        Assert.Equal(clear, grid.LineOfSight(new Vector3(ax, 0, az), new Vector3(bx, 0, bz)));
+        Assert.Equal(clear, grid.LineOfSight(new Vector3(bx, 0, bz), new Vector3(ax, 0, az)));
+        // Paths do not cut the corner either: from the cell above one post to the cell beside the other is a detour.
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, grid.FindPath(new Vector3(0.5f, 0, 1.5f), new Vector3(1.5f, 0, 0.5f), corners));
+        Assert.True(PathLength(new Vector3(0.5f, 0, 1.5f), corners) > 2.2f);
+    }
+
     [Fact]
     public void A_destination_inside_a_closed_box_answers_no_path_the_agent_stands_and_goes_in_once_a_door_opens()
     {
