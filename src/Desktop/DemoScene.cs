@@ -25,6 +25,9 @@ public sealed class DemoScene(int units, bool withInterface)
     private static readonly Color _blueDark = Color.FromHex("#1D5FA8");
     private static readonly Color _ink = Color.FromHex("#3F6BFF");
 
+    // each name in its own script: the fonts fall back per glyph and grow when a new one shows
+    private static readonly string[] _languages = ["中文", "English", "日本語", "한국어", "Русский", "繁體"];
+
     private Text? _coins;
     private int _coinValue = 12450;
 
@@ -283,7 +286,7 @@ public sealed class DemoScene(int units, bool withInterface)
         settings.BorderColor = _navy;
         settings.BorderWidth = 4;
         settings.ShadowOffset = new Vector2(0, 6);
-        Ui.Rect(settings).Anchor(new Vector2(1, 0), new Vector2(250, 230), new Vector2(-16, 120));
+        Ui.Rect(settings).Anchor(new Vector2(1, 0), new Vector2(250, 296), new Vector2(-16, 120));
         var st = Ui.Label("Title", settings.Transform, "Settings", 32, _navy, outline: 0);
         Ui.Rect(st).Anchor(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 10));
         var music = Ui.Label("MusicLabel", settings.Transform, "Music", 24, _navy, outline: 0);
@@ -295,6 +298,19 @@ public sealed class DemoScene(int units, bool withInterface)
         sound.Alignment = TextAlign.Left;
         Ui.Rect(sound).Anchor(new Vector2(0, 0), new Vector2(120, 50), new Vector2(20, 158));
         Toggle(settings.Transform, new Vector2(-20, 158), isOn: true);
+        var language = Ui.Label("LanguageLabel", settings.Transform, "Language", 24, _navy, outline: 0);
+        language.Alignment = TextAlign.Left;
+        Ui.Rect(language).Anchor(new Vector2(0, 0), new Vector2(110, 50), new Vector2(20, 224));
+        var langButton = Ui.Button("LanguageButton", settings.Transform, _blue, _blueDark, _languages[0], 24);
+        Ui.Rect(langButton).Anchor(new Vector2(1, 0), new Vector2(104, 50), new Vector2(-20, 222));
+        ((Image)langButton.TargetGraphic!).CornerRadius = 16;
+        var langCaption = langButton.GetComponentInChildren<Text>()!;
+        int languageIndex = 0;
+        langButton.OnClick += () =>
+        {
+            languageIndex = (languageIndex + 1) % _languages.Length;
+            langCaption.Content = _languages[languageIndex];
+        };
 
         // ink bar and skill button
         var inkBack = Ui.Image("InkBar", root, _navy, ImageShape.RoundedRect, radius: 20);
@@ -338,7 +354,7 @@ public sealed class DemoScene(int units, bool withInterface)
         Ui.Rect(shop).SizeDelta = new Vector2(190, 104);
         fight.OnClick += () => AddCoins(50);
         var locked = Ui.Button("Locked", root, _blue, _blueDark, "Event", 26);
-        Ui.Rect(locked).Anchor(new Vector2(1, 0), new Vector2(150, 70), new Vector2(-16, 366));
+        Ui.Rect(locked).Anchor(new Vector2(1, 0), new Vector2(150, 70), new Vector2(-16, 436));
         locked.Interactable = false;
     }
 

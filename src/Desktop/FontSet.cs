@@ -11,7 +11,7 @@ namespace InkFront.Desktop;
 /// font that has each glyph. New code points (a text never seen before) are collected while drawing and
 /// the fonts are rebuilt before the next frame.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Atlas sizes: small text uses the first, large text the second (sharper when scaled down).</summary>
     private static readonly int[] _atlasSizes = [32, 72];
@@ -25,7 +25,7 @@ public sealed class FontSet : IDisposable
         _faces =
         [
             new FontFace(Path.Combine(directory, "NotoSans-Bold.ttf")),
-            new FontFace(Path.Combine(directory, "DroidSansFallbackFull.ttf")),
+            new FontFace(Path.Combine(directory, "DroidSansFallback.ttf")),
         ];
         for (int c = 32; c < 127; c++) _wanted.Add(c);
     }
@@ -140,19 +140,52 @@ public sealed class FontSet : IDisposable
         {
             Unload();
             if (codepoints.Count == 0 || !File.Exists(path)) return;
-            var cps = codepoints.ToArray();
             foreach (int size in _atlasSizes)
             {
-                var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
-                if (font.GlyphCount == 0)
+                var font = LoadChecked(codepoints, size);
+                if (font is not { } f)
                 {
-                    Log.Error($"Fonts: cannot load {path}");
+                    Log.Error($"Fonts: cannot load {path} at {size} px");
+                    Unload();
                     return;
                 }
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Fonts.Add(font);
+                Raylib.GenTextureMipmaps(ref f.Texture);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Fonts.Add(f);
             }
+        }
+
+        /// <summary>
+        /// Loads the glyphs and checks that every one got its place in the atlas. Raylib's packer can
+        /// leave the last glyph out when its estimated atlas is tight (no warning, a garbage rectangle);
+        /// a few spare glyphs change the estimate, so it retries with some added.
+        /// </summary>
+        private Font? LoadChecked(List<int> codepoints, int size)
+        {
+            var wanted = codepoints.ToHashSet();
+            var spares = _coverage.Where(c => c >= 0x21 && !wanted.Contains(c)).Order().Take(48).ToList();
+            for (int attempt = 0; attempt < 4; attempt++)
+            {
+                var cps = codepoints.Concat(spares.Take(attempt * 12)).ToArray();
+                var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+                if (font.GlyphCount == 0) return null;
+                if (AllPacked(font)) return font;
+                Raylib.UnloadFont(font);
+            }
+            return null;
+        }
+
+        private static bool AllPacked(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var rec = font.Recs[i];
+                var img = font.Glyphs[i].Image;
+                if (!float.IsFinite(rec.X) || !float.IsFinite(rec.Y)) return false;
+                if (MathF.Abs(rec.Width - img.Width) > 0.5f || MathF.Abs(rec.Height - img.Height) > 0.5f) return false;
+                if (rec.X < 0 || rec.Y < 0 || rec.X + rec.Width > font.Texture.Width || rec.Y + rec.Height > font.Texture.Height) return false;
+            }
+            return true;
         }
 
         public void Unload()
