@@ -23,4 +23,9 @@ public class HomeUI : Component
 
     /// <summary>Refreshes the crate buttons and the level-gated buttons.</summary>
     public virtual void ShowTreasure() => TreasureRefreshes++;
+
+    /// <summary>Refreshes the coin and diamond counters and what depends on them; the profile calls it on every currency change.</summary>
+    public virtual void UpdateUI()
+    {
+    }
 }
