@@ -38,6 +38,7 @@ public sealed unsafe class ImpostorAtlas : IDisposable
     private Vector3 _bakedForward;
     private Vector3 _bakedUp;
     private bool _mipsDirty;
+    private bool _cropsDirty;
 
     public ImpostorAtlas()
     {
@@ -100,15 +101,62 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         }
         Raylib.EndTextureMode();
         _mipsDirty = true;
+        _cropsDirty = true;
     }
 
     private static (int X, int Y) CellOrigin(int cell) => (cell % CellsPerRow * CellSize, cell / CellsPerRow * CellSize);
 
-    /// <summary>The texture rectangle of a facing (flipped: render textures are stored bottom-up).</summary>
+    /// <summary>
+    /// The texture rectangle of a facing, cropped to the part of the cells the model covers (flipped:
+    /// render textures are stored bottom-up).
+    /// </summary>
     public static Rectangle Source(Entry e, int facing)
     {
         var (x, y) = CellOrigin(e.FirstCell + facing);
-        return new Rectangle(x, y + CellSize, CellSize, -CellSize);
+        var c = e.Crop;
+        return new Rectangle(x + c.X, y + c.Y + c.Height, c.Width, -c.Height);
+    }
+
+    /// <summary>World size of the cropped picture, and where the model's centre lies on it (from its bottom-left corner).</summary>
+    public static (Vector2 Size, Vector2 Origin) Quad(Entry e, float scale)
+    {
+        float s = e.Size * scale / CellSize;
+        var c = e.Crop;
+        var size = new Vector2(c.Width * s, c.Height * s);
+        var origin = new Vector2(((CellSize / 2f) - c.X) * s, ((CellSize / 2f) - c.Y) * s);
+        return (size, origin);
+    }
+
+    /// <summary>Finds, for each model, the smallest rectangle of its cells holding every facing's pixels.</summary>
+    private void UpdateCrops()
+    {
+        var image = Raylib.LoadImageFromTexture(_atlas.Texture);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var px = (byte*)image.Data;
+        foreach (var e in _entries.Values)
+        {
+            int x0 = CellSize, y0 = CellSize, x1 = -1, y1 = -1;
+            for (int f = 0; f < Facings; f++)
+            {
+                var (cx, cy) = CellOrigin(e.FirstCell + f);
+                for (int y = 0; y < CellSize; y++)
+                {
+                    byte* row = px + ((((cy + y) * AtlasSize) + cx) * 4);
+                    for (int x = 0; x < CellSize; x++)
+                    {
+                        if (row[(x * 4) + 3] == 0) continue;
+                        if (x < x0) x0 = x;
+                        if (x > x1) x1 = x;
+                        if (y < y0) y0 = y;
+                        if (y > y1) y1 = y;
+                    }
+                }
+            }
+            e.Crop = x1 < 0
+                ? new Rectangle(0, 0, CellSize, CellSize)
+                : new Rectangle(Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(CellSize, x1 + 2) - Math.Max(0, x0 - 1), Math.Min(CellSize, y1 + 2) - Math.Max(0, y0 - 1));
+        }
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>The facing whose picture matches a model turned to <paramref name="forward"/>.</summary>
@@ -122,6 +170,11 @@ public sealed unsafe class ImpostorAtlas : IDisposable
     /// <summary>Brings the smaller copies of the texture up to date (after a bake), so distant units do not shimmer.</summary>
     public void PrepareForDrawing()
     {
+        if (_cropsDirty)
+        {
+            _cropsDirty = false;
+            UpdateCrops();
+        }
         if (!_mipsDirty) return;
         _mipsDirty = false;
         var tex = _atlas.Texture;
@@ -169,5 +222,8 @@ public sealed unsafe class ImpostorAtlas : IDisposable
 
         /// <summary>World size of a picture's side at scale 1.</summary>
         public float Size { get; }
+
+        /// <summary>The covered part of each cell, in texels from the cell's bottom-left corner.</summary>
+        public Rectangle Crop { get; set; } = new(0, 0, CellSize, CellSize);
     }
 }

@@ -275,7 +275,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             foreach (var r in list)
             {
                 var p = r.Transform.Position;
-                float h = model.ShadowSize * r.Scale * r.Transform.LossyScale.X * 0.75f; // the soft edge reaches past the size
+                float h = model.ShadowSize * r.Scale * r.Transform.LossyScale.X * 0.65f; // the soft edge reaches past the size
                 const float Y = 0.04f;
                 Rlgl.TexCoord2f(0, 0);
                 Rlgl.Vertex3f(p.X - h, Y, p.Z - h);
@@ -328,12 +328,13 @@ public sealed unsafe class WorldRenderer : IDisposable
                     _tinted.Add(r);
                     continue;
                 }
-                var world = r.WorldMatrix;
-                var center = Vector3.Transform(entry.Center, world);
-                float size = entry.Size * r.Scale * r.Transform.LossyScale.Y;
-                int facing = ImpostorAtlas.FacingOf(r.Transform.Forward);
-                Raylib.DrawBillboardPro(rcam, _impostors.Texture, ImpostorAtlas.Source(entry, facing), center, up,
-                    new Vector2(size, size), new Vector2(size / 2, size / 2), 0, RColor.White);
+                var t = r.Transform;
+                float scale = r.Scale * t.LossyScale.Y;
+                var rotation = t.Rotation;
+                var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
+                int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
+                var (size, origin) = ImpostorAtlas.Quad(entry, scale);
+                Raylib.DrawBillboardPro(rcam, _impostors.Texture, ImpostorAtlas.Source(entry, facing), center, up, size, origin, 0, RColor.White);
             }
         }
         if (any) Raylib.EndShaderMode();
