@@ -54,16 +54,8 @@ internal static class CardTableRules
         return null;
     }
 
-    /// <summary>
-    /// Writes the card's level to the profile under its key ("CardLevel" + id). The profile reports a troop
-    /// or base card level change to the task-count hook, which records nothing, so the stored state is the
-    /// same as through the profile accessor.
-    /// </summary>
-    private static void StoreCardLevel(int cardId, int level)
-    {
-        Prefs.SetInt("CardLevel" + cardId, level);
-        Prefs.Flush();
-    }
+    /// <summary>Writes the corrected level back to the profile (with the profile's task counting).</summary>
+    private static void StoreCardLevel(int cardId, int level) => Profile.GameData.SetCardLevel(cardId, level, true);
 
     /// <summary>
     /// <paramref name="records"/> ordered by <paramref name="order"/>, ascending: each record, in file order,

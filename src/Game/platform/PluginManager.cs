@@ -51,6 +51,53 @@ public sealed class PluginManager : Component
     public static string TodayDateString
         => DateTime.UnixEpoch.AddSeconds(UnixTimeFrom1970).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    /// <summary>Whether the machine counts as a strong one (effects at full density).</summary>
+    public bool isHighDevice = true;
+
+    /// <summary>Set once the clock has been initialised by <see cref="UpdateWorldTime"/>.</summary>
+    public bool TimeIsOk { get; private set; }
+
+    /// <summary>Memory below which the game turns anti-aliasing off.</summary>
+    public const long LowMemoryMegabytes = 4607;
+
+    /// <summary>
+    /// Tunes the graphics to the machine once at start: a machine with little memory loses
+    /// anti-aliasing. (Phones also keep their media scanner out of the data folder here; the desktop
+    /// has nothing of the kind.)
+    /// </summary>
+    public void PerformanceOptimize()
+    {
+        isHighDevice = true;
+        long megabytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+        if (megabytes > 0 && megabytes <= LowMemoryMegabytes)
+        {
+            isHighDevice = false;
+            Quality.SetLevel(0);
+        }
+    }
+
+    /// <summary>
+    /// (Re)initialises the game clock on the first call of a run, then answers <paramref name="callback"/>
+    /// with true. On the desktop the host's wall clock is the world clock, so there is nothing to fetch.
+    /// </summary>
+    public void UpdateWorldTime(Action<bool>? callback = null)
+    {
+        if (!TimeIsOk)
+        {
+            WorldClockOffsetSeconds = 0;
+            TimeIsOk = true;
+        }
+        callback?.Invoke(true);
+    }
+
+    /// <summary>Screens always leave room for a banner strip at the bottom.</summary>
+    public bool HaveBanner() => true;
+
+    /// <summary>Asks the host to show the banner; the desktop host's banner comes with the ad bridge.</summary>
+    public void ShowBanner()
+    {
+    }
+
     protected override void OnCreate()
     {
         if (m_instance.Alive() && m_instance != this)
