@@ -28,7 +28,8 @@ public sealed class StoreOpening
 
     /// <summary>
     /// The store to play with: the database when <see cref="Status"/> is Durable, otherwise a store in
-    /// memory (so a caller that carries on regardless still cannot damage the profile on disk).
+    /// memory (so a caller that carries on regardless still cannot damage the profile on disk). The
+    /// database store is <see cref="IDisposable"/>: dispose it at exit to close the file and free the folder.
     /// </summary>
     public IKeyValueStore Store { get; }
 
