@@ -57,11 +57,17 @@ public sealed class DesktopApp : IDisposable
 
     private int RunFrames()
     {
-        Raylib.SetTargetFPS(Time.TargetFrameRate);
+        int fps = Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
         int frame = 0;
         float scriptTime = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (Time.TargetFrameRate != fps)
+            {
+                fps = Time.TargetFrameRate; // the game may change it (the launch screen sets 60)
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             float dt = frame == 1 ? 0 : Raylib.GetFrameTime();

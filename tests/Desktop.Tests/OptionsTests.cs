@@ -1,0 +1,69 @@
+namespace InkFront.Desktop.Tests;
+
+public sealed class OptionsTests
+{
+    public OptionsTests()
+    {
+        Engine.Log.EchoToConsole = false;
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            var o = DesktopOptions.Parse(
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250"],
+                out string? error);
+            Assert.Null(error);
+            Assert.NotNull(o);
+            Assert.Equal(120, o.Frames);
+            Assert.Equal("shot.png", o.Screenshot);
+            Assert.Equal(7, o.Seed);
+            Assert.Equal("/tmp/x", o.DataDir);
+            Assert.Equal((800, 600), o.Window);
+            Assert.Equal(script, o.Script);
+            Assert.Equal(250, o.BenchUnits);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void Defaults_run_until_closed_in_the_data_folder()
+    {
+        var o = DesktopOptions.Parse([], out string? error);
+        Assert.Null(error);
+        Assert.Equal(0, o!.Frames);
+        Assert.Null(o.Window);
+        Assert.Equal(12345, o.Seed);
+        Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--bench-render", "-5")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "800x600x2")]
+    [InlineData("--script", "/no/such/file")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--frames", null)]
+    public void Bad_options_answer_an_error(string option, string? value)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        Assert.Null(DesktopOptions.Parse(args, out string? error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Help_is_no_error()
+    {
+        Assert.Null(DesktopOptions.Parse(["--help"], out string? error));
+        Assert.Null(error);
+    }
+}
