@@ -5,9 +5,9 @@ using Microsoft.Data.Sqlite;
 namespace InkFront.Engine.Tests.Storage;
 
 /// <summary>
-/// A child process writes profile keys in a loop and prints "ack n" after each pair of setters returned
-/// (see tests/StoreWriter); it is killed outright at random moments. After every kill the database must
-/// open without repair, pass its integrity check and hold every write that was acknowledged.
+/// The store against a real second process (tests/StoreWriter), which writes profile keys in a loop and
+/// prints "ack n" after each pair of setters returned. Killed outright at random moments, it must leave a
+/// database that opens without repair, passes its integrity check and holds every acknowledged write.
 /// </summary>
 public sealed class StoreKillTests
 {
@@ -17,8 +17,6 @@ public sealed class StoreKillTests
     [Fact]
     public void A_writer_killed_at_random_moments_leaves_a_sound_profile_with_every_acknowledged_write()
     {
-        string writer = Path.Combine(AppContext.BaseDirectory, "InkFront.StoreWriter.dll");
-        Assert.True(File.Exists(writer), "the writer should be built next to the tests: " + writer);
         using var folder = new TempFolder();
         var random = new Random(20261223);
         var acknowledged = new Dictionary<string, int>();
@@ -26,7 +24,7 @@ public sealed class StoreKillTests
 
         for (int round = 0; round < Rounds; round++)
         {
-            var lines = RunAndKill(writer, folder.Path, last + 1, random.Next(0, 120));
+            var lines = RunAndKill(folder.Path, last + 1, random.Next(0, 120));
             foreach (string line in lines)
             {
                 int n = int.Parse(line.AsSpan(4), CultureInfo.InvariantCulture);
@@ -51,9 +49,30 @@ public sealed class StoreKillTests
         Assert.True(last >= Rounds, $"the writer acknowledged only {last} writes in {Rounds} rounds");
     }
 
-    /// <summary>Starts the writer, waits for its first acknowledgement, kills it after <paramref name="killAfterMs"/> and answers every "ack" line it printed.</summary>
-    private static List<string> RunAndKill(string writer, string folder, int first, int killAfterMs)
+    [Fact]
+    public void A_second_game_process_on_the_folder_is_refused_while_the_first_holds_it()
     {
+        using var folder = new TempFolder();
+        var opening = SqliteKeyValueStore.Open(folder.Path);
+        opening.Store.SetInt("Key1", 41);
+
+        var info = WriterStart(folder.Path, 1);
+        using (var child = Process.Start(info)!)
+        {
+            string output = child.StandardOutput.ReadToEnd();
+            Assert.True(child.WaitForExit(30_000));
+            Assert.Equal(2, child.ExitCode);
+            Assert.StartsWith("fail InUse Another InkFront process is using the data folder", output);
+        }
+
+        Assert.Equal(41, opening.Store.GetInt("Key1"));
+        opening.Store.Close();
+    }
+
+    private static ProcessStartInfo WriterStart(string folder, int first)
+    {
+        string writer = Path.Combine(AppContext.BaseDirectory, "InkFront.StoreWriter.dll");
+        Assert.True(File.Exists(writer), "the writer should be built next to the tests: " + writer);
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? Environment.ProcessPath ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -63,8 +82,13 @@ public sealed class StoreKillTests
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(folder);
         info.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        return info;
+    }
 
-        using var child = Process.Start(info)!;
+    /// <summary>Starts the writer, waits for its first acknowledgement, kills it after <paramref name="killAfterMs"/> and answers every "ack" line it printed.</summary>
+    private static List<string> RunAndKill(string folder, int first, int killAfterMs)
+    {
+        using var child = Process.Start(WriterStart(folder, first))!;
         var lines = new List<string>();
         try
         {
