@@ -29,6 +29,10 @@ public sealed class NavObstacle : Component
     /// <summary>Take the footprint from the colliders on this object and its children when there are any.</summary>
     public bool UseColliders { get; set; } = true;
 
+    /// <summary>Which of those colliders count, by their objects' layers (all by default); a scenery root marked as one
+    /// obstacle can leave out its "Ground" and "DotMask" areas this way.</summary>
+    public LayerMask ColliderLayers { get; set; } = LayerMask.Everything;
+
     public NavObstacleShape Shape { get; set; } = NavObstacleShape.Box;
 
     /// <summary>Centre of the own footprint in local space.</summary>
@@ -49,7 +53,7 @@ public sealed class NavObstacle : Component
         {
             foreach (var c in GameObject.GetComponentsInChildren<Collider>())
             {
-                if (c.IsActiveAndEnabled && c is BoxCollider or SphereCollider) _colliders.Add(c);
+                if (c.IsActiveAndEnabled && (c is BoxCollider or SphereCollider) && c.InMask(ColliderLayers)) _colliders.Add(c);
             }
         }
         if (_colliders.Count == 0)

@@ -60,7 +60,7 @@ public static class Physics
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsActiveAndEnabled || !c.InMask(mask)) continue;
+            if (!c.InMask(mask) || !c.IsActiveAndEnabled) continue;
             if (c.IntersectRay(ray, best, out var h) && (!found || h.Distance < best))
             {
                 hit = h;
@@ -106,7 +106,7 @@ public static class Physics
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.IsActiveAndEnabled || !c.InMask(mask)) continue;
+            if (!c.InMask(mask) || !c.IsActiveAndEnabled) continue;
             if (c.IntersectRay(ray, maxDistance, out var h)) _scratch.Add(h);
         }
         // Stable: colliders at the same distance keep the order in which they were enabled.

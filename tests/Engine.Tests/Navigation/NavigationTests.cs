@@ -108,6 +108,53 @@ public sealed class NavigationTests : HostTest
         Assert.Equal(0, grid.SearchCount);
     }
 
+    [Fact]
+    public void Obstacle_footprints_follow_turned_boxes_spheres_and_cylinders_and_skip_what_does_not_count()
+    {
+        var grid = Grid(60);
+        // A 20 x 2 box turned 45 degrees: it blocks along its diagonal but not the corners of its world box.
+        var beam = Wall(-10, -1, 10, 1, inflation: 0);
+        beam.Transform.Position = new Vector3(-15, 1, -15);
+        beam.Transform.Rotation = MathX.FromEulerDegrees(0, 45, 0);
+        // A scenery root marked as one obstacle, with a masked area that must stay walkable.
+        var root = new GameObject("scenery");
+        var rock = new GameObject("rock") { Layer = "Obstacle" };
+        rock.Transform.SetParent(root.Transform);
+        rock.Transform.Position = new Vector3(15, 1, 15);
+        rock.AddComponent<SphereCollider>().Radius = 2;
+        var masked = new GameObject("mask") { Layer = "DotMask" };
+        masked.Transform.SetParent(root.Transform);
+        masked.Transform.Position = new Vector3(15, 0, -15);
+        masked.AddComponent<BoxCollider>().Size = new Vector3(6, 0.1f, 6);
+        var obstacle = root.AddComponent<NavObstacle>();
+        obstacle.ColliderLayers = LayerMask.GetMask("Obstacle");
+        // An upright cylinder without colliders, and one that is switched off.
+        var tower = new GameObject("tower").AddComponent<NavObstacle>();
+        tower.Shape = NavObstacleShape.Cylinder;
+        tower.Size = new Vector3(4, 6, 4);
+        var off = new GameObject("off").AddComponent<NavObstacle>();
+        off.Transform.Position = new Vector3(0, 0, 20);
+        off.Size = new Vector3(6, 2, 6);
+        off.Enabled = false;
+        grid.Rebuild();
+
+        Assert.False(grid.IsWalkable(new Vector3(-15, 0, -15)));
+        Assert.False(grid.IsWalkable(new Vector3(-15 + 6, 0, -15 - 6))); // along the turned beam (its local x axis runs along world (1, 0, -1))
+        Assert.True(grid.IsWalkable(new Vector3(-15 + 6, 0, -15 + 6))); // across it, inside its world box
+        Assert.False(grid.IsWalkable(new Vector3(16.8f, 0, 15)));
+        Assert.True(grid.IsWalkable(new Vector3(17.8f, 0, 15))); // radius 2 and the minimum margin of half a cell
+        Assert.True(grid.IsWalkable(new Vector3(15, 0, -15)));
+        Assert.False(grid.IsWalkable(new Vector3(0.5f, 0, 1.5f))); // cell centres within radius 2 plus half a cell are blocked
+        Assert.True(grid.IsWalkable(new Vector3(0.5f, 0, 2.5f)));
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 20)));
+        Assert.False(grid.IsWalkable(new Vector3(31, 0, 0))); // off the grid
+
+        off.Enabled = true;
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 20))); // obstacles count from the next rebuild
+        grid.Rebuild();
+        Assert.False(grid.IsWalkable(new Vector3(0, 0, 20)));
+    }
+
     [Theory]
     [InlineData(0.5f, 1.5f, 1.5f, 0.5f, false)] // exactly through the corner the two blocked cells share
     [InlineData(0.2f, 1.5f, 1.5f, 0.8f, false)] // across the diagonal gap a little off the corner
