@@ -7,7 +7,8 @@ namespace InkFront.Engine;
 /// interface and sends the events to the first element up the hierarchy from the top-most hit that
 /// handles them. Order for a press: down, (begin drag, drag..., end drag) or click, and up. A press
 /// that turns into a drag gets no click, and the element it went down on is released when the drag
-/// begins (a button inside a scroll list lets go when the list starts moving).
+/// begins (a button inside a scroll list lets go when the list starts moving). A press held still for
+/// <see cref="LongPressSeconds"/> on an element that handles long presses sends it one, and then no click.
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -18,10 +19,16 @@ public sealed partial class EventSystem
     private Component? _downTarget;
     private Component? _clickTarget;
     private Component? _dragTarget;
+    private Component? _longPressTarget;
+    private bool _longPressed;
+    private double _pressTime;
     private Vector2 _lastPosition;
 
     /// <summary>How far (canvas units) a press travels before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Real seconds a still press takes to become a long press.</summary>
+    public float LongPressSeconds { get; set; } = 0.5f;
 
     /// <summary>The top-most element under the pointer this frame (null when over nothing).</summary>
     public GameObject? Hovered { get; private set; }
@@ -60,6 +67,9 @@ public sealed partial class EventSystem
         _downTarget = top is null ? null : FindHandler<IPointerDownHandler>(top);
         _clickTarget = top is null ? null : FindHandler<IPointerClickHandler>(top);
         _dragTarget = top is null ? null : FindHandler<IDragHandler>(top);
+        _longPressTarget = top is null ? null : FindHandler<ILongPressHandler>(top);
+        _longPressed = false;
+        _pressTime = Time.UnscaledTime;
         _press.PressTarget = _downTarget ?? _clickTarget ?? _dragTarget;
         Send<IPointerDownHandler>(_downTarget, h => h.OnPointerDown(_press));
     }
@@ -81,6 +91,11 @@ public sealed partial class EventSystem
             Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(e));
         }
         if (e.IsDragging && e.Delta != Vector2.Zero) Send<IDragHandler>(_dragTarget, h => h.OnDrag(e));
+        if (!e.IsDragging && !_longPressed && _longPressTarget is not null && Time.UnscaledTime - _pressTime >= LongPressSeconds - 1e-6)
+        {
+            _longPressed = true;
+            Send<ILongPressHandler>(_longPressTarget, h => h.OnLongPress(e));
+        }
         _lastPosition = pos;
     }
 
@@ -91,13 +106,13 @@ public sealed partial class EventSystem
         e.Delta = pos - _lastPosition;
         e.Position = pos;
         Send<IPointerUpHandler>(_downTarget, h => h.OnPointerUp(e));
-        if (!e.IsDragging && _clickTarget is not null && top is not null && FindHandler<IPointerClickHandler>(top) == _clickTarget)
+        if (!e.IsDragging && !_longPressed && _clickTarget is not null && top is not null && FindHandler<IPointerClickHandler>(top) == _clickTarget)
         {
             Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(e));
         }
         if (e.IsDragging) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(e));
         _press = null;
-        _downTarget = _clickTarget = _dragTarget = null;
+        _downTarget = _clickTarget = _dragTarget = _longPressTarget = null;
     }
 
     private void UpdateHover(GameObject? top, Vector2 screen, Vector2 pos)

@@ -71,3 +71,9 @@ public interface IScrollHandler
 {
     void OnScroll(PointerEventData e);
 }
+
+/// <summary>The pointer stayed down on the element, without dragging, for the event system's long-press time.</summary>
+public interface ILongPressHandler
+{
+    void OnLongPress(PointerEventData e);
+}

@@ -172,4 +172,60 @@ public sealed class EventSystemTests : UiTest
         Assert.True(Events.IsPointerOverElement(new Vector2(50, 50)));
         Assert.False(Events.IsPointerOverElement(new Vector2(300, 300)));
     }
+
+    private sealed class LongPresser : Component, ILongPressHandler, IPointerClickHandler
+    {
+        public List<string> Journal { get; } = [];
+
+        public void OnLongPress(PointerEventData e) => Journal.Add("long");
+
+        public void OnPointerClick(PointerEventData e) => Journal.Add("click");
+    }
+
+    [Theory]
+    [InlineData(3, new[] { "click" })] // 0.2 s: a tap
+    [InlineData(8, new[] { "long" })] // 0.7 s: a long press, and no click after it
+    public void A_press_held_long_enough_is_a_long_press_instead_of_a_click(int heldFrames, string[] expected)
+    {
+        var card = Box("card", Root, 0, 0, 100, 100).AddComponent<LongPresser>();
+        for (int i = 0; i < heldFrames; i++) Pointer(50, 50, true); // 0.1 s frames
+        Pointer(50, 50, false);
+        Assert.Equal(expected, card.Journal);
+    }
+
+    [Fact]
+    public void A_drag_is_no_long_press()
+    {
+        var card = Box("card", Root, 0, 0, 300, 300);
+        var presser = card.AddComponent<LongPresser>();
+        card.AddComponent<PointerRecorder>();
+        Pointer(50, 50, true);
+        Pointer(50, 100, true);
+        for (int i = 0; i < 8; i++) Pointer(50, 100, true);
+        Pointer(50, 100, false);
+        Assert.Empty(presser.Journal);
+    }
+
+    [Theory]
+    [InlineData(1f, 150f, 250f, 0f, 0f, true)] // the pivot (centre) of a 100 x 100 box at 100,200
+    [InlineData(1f, 100f, 200f, -50f, -50f, true)] // its top-left corner
+    [InlineData(2f, 300f, 500f, 0f, 0f, true)] // two pixels per unit
+    [InlineData(1f, 400f, 250f, 250f, 0f, false)] // outside, still converted
+    public void Screen_points_convert_to_a_rectangles_local_space_and_back(float scale, float sx, float sy, float lx, float ly, bool inside)
+    {
+        var rt = Box("box", Root, 100, 200, 100, 100).RectTransform!;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = new Vector2(150, 250);
+        Canvas.ScaleFactor = scale;
+        try
+        {
+            Assert.Equal(inside, RectPoints.ScreenToLocal(rt, new Vector2(sx, sy), out var local));
+            Assert.Equal(new Vector2(lx, ly), local);
+            Assert.Equal(new Vector2(sx, sy), RectPoints.LocalToScreen(rt, local));
+        }
+        finally
+        {
+            Canvas.ScaleFactor = 1;
+        }
+    }
 }
