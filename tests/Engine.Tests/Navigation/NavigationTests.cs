@@ -370,6 +370,26 @@ public sealed class NavigationTests : HostTest
     }
 
     [Fact]
+    public void An_agent_thrown_onto_an_obstacles_margin_walks_off_it_and_carries_on()
+    {
+        // A knock-back moves the unit's transform without asking the grid.
+        var grid = Grid();
+        Wall(-5, -5, 5, 5);
+        grid.Rebuild();
+        var agent = Agent(new Vector3(12, 0, 0));
+        var goal = new Vector3(-12, 0, 0);
+        agent.SetDestination(goal);
+        Host.Step();
+        agent.Transform.Position = new Vector3(5.3f, 0, 1); // inside the wall's margin
+        Assert.False(grid.IsWalkable(agent.Transform.Position));
+
+        Host.Run(3);
+        Assert.True(grid.IsWalkable(agent.Transform.Position));
+        RunKeepingOffBlockedCells(grid, [agent], 15, () => agent.reachedDestination);
+        Assert.True(agent.reachedDestination);
+    }
+
+    [Fact]
     public void Warp_moves_at_once_onto_a_free_cell_and_refuses_a_point_deep_inside_an_obstacle()
     {
         var grid = Grid();
