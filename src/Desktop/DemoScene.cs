@@ -286,7 +286,7 @@ public sealed class DemoScene(int units, bool withInterface)
         settings.BorderColor = _navy;
         settings.BorderWidth = 4;
         settings.ShadowOffset = new Vector2(0, 6);
-        Ui.Rect(settings).Anchor(new Vector2(1, 0), new Vector2(250, 296), new Vector2(-16, 120));
+        Ui.Rect(settings).Anchor(new Vector2(1, 0), new Vector2(250, 420), new Vector2(-16, 120));
         var st = Ui.Label("Title", settings.Transform, "Settings", 32, _navy, outline: 0);
         Ui.Rect(st).Anchor(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 10));
         var music = Ui.Label("MusicLabel", settings.Transform, "Music", 24, _navy, outline: 0);
@@ -311,6 +311,8 @@ public sealed class DemoScene(int units, bool withInterface)
             languageIndex = (languageIndex + 1) % _languages.Length;
             langCaption.Content = _languages[languageIndex];
         };
+        NameField(settings.Transform, new Vector2(20, 288));
+        QualityDropdown(settings.Transform, new Vector2(20, 352));
 
         // ink bar and skill button
         var inkBack = Ui.Image("InkBar", root, _navy, ImageShape.RoundedRect, radius: 20);
@@ -354,7 +356,7 @@ public sealed class DemoScene(int units, bool withInterface)
         Ui.Rect(shop).SizeDelta = new Vector2(190, 104);
         fight.OnClick += () => AddCoins(50);
         var locked = Ui.Button("Locked", root, _blue, _blueDark, "Event", 26);
-        Ui.Rect(locked).Anchor(new Vector2(1, 0), new Vector2(150, 70), new Vector2(-16, 436));
+        Ui.Rect(locked).Anchor(new Vector2(1, 0), new Vector2(150, 70), new Vector2(-16, 560));
         locked.Interactable = false;
     }
 
@@ -379,6 +381,57 @@ public sealed class DemoScene(int units, bool withInterface)
         img.RaycastTarget = false;
         Ui.Rect(img).Anchor(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(-12, 0), new Vector2(0, 0.5f));
         return label;
+    }
+
+    private static InputField NameField(Transform parent, Vector2 pos)
+    {
+        var back = Ui.Image("NameField", parent, Color.White, ImageShape.Frame, radius: 14);
+        back.BorderColor = Color.FromHex("#C9BC9C");
+        back.BorderWidth = 3;
+        Ui.Rect(back).Anchor(Vector2.Zero, new Vector2(210, 52), pos);
+        var text = Ui.Label("Text", back.Transform, "", 24, _navy, outline: 0);
+        text.Alignment = TextAlign.Left;
+        Ui.Rect(text).Stretch(14, 0, 10, 0);
+        var hint = Ui.Label("Placeholder", back.Transform, "Player name", 24, Color.FromHex("#A89F8E"), outline: 0);
+        hint.Alignment = TextAlign.Left;
+        Ui.Rect(hint).Stretch(14, 0, 10, 0);
+        var field = back.GameObject.AddComponent<InputField>();
+        field.NormalColor = Color.White;
+        field.HighlightedColor = Color.FromHex("#FFFDF5");
+        field.PressedColor = Color.FromHex("#F1EBDD");
+        field.PressedScale = 1;
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        field.CharacterLimit = 12;
+        return field;
+    }
+
+    private static Dropdown QualityDropdown(Transform parent, Vector2 pos)
+    {
+        var label = Ui.Label("QualityLabel", parent, "Quality", 24, _navy, outline: 0);
+        label.Alignment = TextAlign.Left;
+        Ui.Rect(label).Anchor(Vector2.Zero, new Vector2(100, 50), pos);
+        var button = Ui.PressableLook("Quality", parent, _blue, _blueDark);
+        button.CornerRadius = 16;
+        Ui.Rect(button).Anchor(new Vector2(1, 0), new Vector2(116, 50), new Vector2(-20, pos.Y));
+        var caption = Ui.Label("Caption", button.Transform, "", 24);
+        caption.Alignment = TextAlign.Left;
+        caption.BestFit = true;
+        Ui.Rect(caption).Stretch(12, 4, 30, 8);
+        var arrow = Ui.Image("Arrow", button.Transform, Color.White);
+        arrow.Sprite = "Icon/arrow";
+        arrow.RaycastTarget = false;
+        Ui.Rect(arrow).Anchor(new Vector2(1, 0.5f), new Vector2(18, 18), new Vector2(-10, -2));
+        var d = button.GameObject.AddComponent<Dropdown>();
+        d.NormalColor = _blue;
+        d.HighlightedColor = Color.Lerp(_blue, Color.White, 0.15f);
+        d.PressedColor = Color.Lerp(_blue, Color.Black, 0.15f);
+        d.CaptionText = caption;
+        d.ItemColor = _panelBlue;
+        d.FontSize = 24;
+        d.ItemHeight = 48;
+        d.SetOptions(["Low", "Medium", "High"], 2);
+        return d;
     }
 
     private static Slider Slider(Transform parent, Vector2 pos, float value)
@@ -534,8 +587,8 @@ internal static class Ui
         return t;
     }
 
-    /// <summary>A rounded button with a darker base under it, a light rim and a bold outlined caption.</summary>
-    public static Button Button(string name, Transform parent, Color face, Color shadow, string caption, float size)
+    /// <summary>The house look of a pressable thing: a rounded face with a darker base under it and a light rim.</summary>
+    public static Image PressableLook(string name, Transform parent, Color face, Color shadow)
     {
         var img = Image(name, parent, face, ImageShape.Frame, radius: 26);
         img.BorderColor = Color.FromHex("#1B2340");
@@ -548,6 +601,13 @@ internal static class Ui
         Rect(shine).AnchorMax = new Vector2(1, 0.45f);
         Rect(shine).SizeDelta = new Vector2(-16, -6);
         Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        return img;
+    }
+
+    /// <summary>A rounded button in the house look with a bold outlined caption.</summary>
+    public static Button Button(string name, Transform parent, Color face, Color shadow, string caption, float size)
+    {
+        var img = PressableLook(name, parent, face, shadow);
         var b = img.GameObject.AddComponent<Button>();
         b.NormalColor = face;
         b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);

@@ -194,9 +194,17 @@ public sealed class DesktopApp : IDisposable
         {
             if (Raylib.IsKeyDown(key)) held.Add(name);
         }
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x110000 && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Append('\n');
         if (_script is not null)
         {
             held.AddRange(_script.Advance(scriptTime));
+            typed.Append(_script.TakeTyped());
             var pos = InputScript.DesignToScreen(_script.DesignPosition, Screen.Size);
             Input.SetPointer(pos, _script.Down, 0);
         }
@@ -205,6 +213,7 @@ public sealed class DesktopApp : IDisposable
             Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
         }
         Input.SetKeys(held);
+        TextInput.SetTyped(typed.ToString());
     }
 
     private static (KeyboardKey, string)[] BuildKeyTable()

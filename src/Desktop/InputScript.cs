@@ -10,18 +10,21 @@ public enum ScriptAction
     Move,
     Up,
     Key,
+    Text,
 }
 
 /// <summary>One timed event of an input script; positions are design coordinates (720 × 1280 portrait).</summary>
 public readonly record struct ScriptEvent(float Time, ScriptAction Action, Vector2 Position, string? Key);
 
 /// <summary>
-/// Timed pointer and key events read from a file, lines "TIME down|move|up X Y" or "TIME key NAME"
-/// (seconds since start; '#' starts a comment). While a script runs it is the only pointer.
+/// Timed pointer and key events read from a file, lines "TIME down|move|up X Y", "TIME key NAME" or
+/// "TIME text WORDS" (typed as is; seconds since start; '#' starts a comment). While a script runs it
+/// is the only pointer.
 /// </summary>
 public sealed class InputScript
 {
     private readonly List<ScriptEvent> _events;
+    private readonly System.Text.StringBuilder _typed = new();
     private int _next;
 
     public InputScript(IEnumerable<ScriptEvent> events)
@@ -58,6 +61,12 @@ public sealed class InputScript
         var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (p.Length < 3 || !float.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || t < 0) return false;
         string verb = p[1].ToLowerInvariant();
+        if (verb == "text")
+        {
+            int at = line.IndexOf(p[1], p[0].Length, StringComparison.Ordinal) + p[1].Length + 1;
+            e = new ScriptEvent(t, ScriptAction.Text, Vector2.Zero, line[Math.Min(at, line.Length)..]);
+            return true;
+        }
         if (verb == "key")
         {
             if (p.Length != 3) return false;
@@ -90,6 +99,9 @@ public sealed class InputScript
                 case ScriptAction.Key:
                     keys.Add(e.Key!);
                     break;
+                case ScriptAction.Text:
+                    _typed.Append(e.Key);
+                    break;
                 case ScriptAction.Down:
                     DesignPosition = e.Position;
                     Down = true;
@@ -105,6 +117,14 @@ public sealed class InputScript
             }
         }
         return keys;
+    }
+
+    /// <summary>The text typed by the script since the last call.</summary>
+    public string TakeTyped()
+    {
+        string s = _typed.ToString();
+        _typed.Clear();
+        return s;
     }
 
     /// <summary>

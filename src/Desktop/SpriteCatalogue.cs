@@ -73,6 +73,11 @@ public sealed class SpriteCatalogue : IDisposable
             Raylib.DrawTriangle(new Vector2(c.X, c.Y - rad), new Vector2(c.X - (rad * 0.66f), c.Y + (rad * 0.1f)), new Vector2(c.X + (rad * 0.66f), c.Y + (rad * 0.1f)), Mul(new RColor(70, 110, 240, 255), tint));
             Raylib.DrawCircleV(c + new Vector2(-rad * 0.25f, rad * 0.2f), rad * 0.18f, Mul(new RColor(190, 210, 255, 255), tint));
         }
+        else if (name.Contains("arrow"))
+        {
+            var col = Mul(new RColor(255, 255, 255, 255), tint);
+            Raylib.DrawTriangle(new Vector2(c.X - rad, c.Y - (rad * 0.45f)), new Vector2(c.X, c.Y + (rad * 0.55f)), new Vector2(c.X + rad, c.Y - (rad * 0.45f)), col);
+        }
         else if (name.Contains("star"))
         {
             var pts = new Vector2[10];
