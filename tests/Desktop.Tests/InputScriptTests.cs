@@ -47,6 +47,17 @@ public sealed class InputScriptTests
         Assert.False(script.Down);
     }
 
+    [Fact]
+    public void Text_lines_type_the_rest_of_the_line()
+    {
+        var script = InputScript.Parse("0.1 text Ink Hero\n0.2 text 你好\n", "s");
+        script.Advance(0.15f);
+        Assert.Equal("Ink Hero", script.TakeTyped());
+        Assert.Equal("", script.TakeTyped());
+        script.Advance(1);
+        Assert.Equal("你好", script.TakeTyped());
+    }
+
     [Theory]
     [InlineData(540f, 960f, 360f, 640f, 270f, 480f)] // same aspect: plain scaling
     [InlineData(1440f, 1280f, 0f, 0f, 360f, 0f)] // wider: the design area sits in the middle
