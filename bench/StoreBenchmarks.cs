@@ -7,6 +7,7 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using InkFront.Engine;
+using Microsoft.Data.Sqlite;
 using Perfolizer.Mathematics.OutlierDetection;
 
 namespace InkFront.Bench;
@@ -15,7 +16,7 @@ namespace InkFront.Bench;
 /// One durable write of the profile store: a setter that returns only once its transaction is synced to
 /// disk. Every iteration is a single write, timed on its own, with no outlier removed, so the percentiles
 /// are those of single writes; Op/s is the sustained rate of durable writes. Keys cycle over 200 names,
-/// about the size of a real profile. Run: <c>dotnet run -c Release --project bench -- --filter '*StoreBenchmarks*'</c>.
+/// about the size of a real profile. A bare upsert on its own connection runs beside it as the baseline. Run: <c>dotnet run -c Release --project bench -- --filter '*StoreBenchmarks*'</c>.
 /// </summary>
 [Config(typeof(SingleWriteConfig))]
 public class StoreBenchmarks
@@ -25,6 +26,8 @@ public class StoreBenchmarks
     private readonly string[] _keys = Enumerable.Range(0, KeyCount).Select(i => "CardLevel" + (1000 + i).ToString(CultureInfo.InvariantCulture)).ToArray();
     private string _folder = "";
     private SqliteKeyValueStore _store = null!;
+    private SqliteConnection _bare = null!;
+    private SqliteCommand _bareUpsert = null!;
     private int _n;
 
     [GlobalSetup]
@@ -36,12 +39,28 @@ public class StoreBenchmarks
         if (opening.Status != StoreOpenStatus.Durable) throw new InvalidOperationException(opening.Message);
         _store = (SqliteKeyValueStore)opening.Store;
         foreach (string key in _keys) _store.SetInt(key, 0);
+
+        // The same write on a bare connection beside it, in the same mode: what the store adds on top.
+        _bare = new SqliteConnection($"Data Source={Path.Combine(_folder, "bare.db")};Pooling=False");
+        _bare.Open();
+        using (var setup = _bare.CreateCommand())
+        {
+            setup.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID";
+            setup.ExecuteNonQuery();
+        }
+        _bareUpsert = _bare.CreateCommand();
+        _bareUpsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, 'int', $value) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _bareUpsert.Parameters.AddWithValue("$key", "");
+        _bareUpsert.Parameters.AddWithValue("$value", 0L);
+        _bareUpsert.Prepare();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _store.Dispose();
+        _bareUpsert.Dispose();
+        _bare.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -50,6 +69,15 @@ public class StoreBenchmarks
     {
         int n = _n++;
         _store.SetInt(_keys[n % KeyCount], n);
+    }
+
+    [Benchmark(Baseline = true, Description = "bare prepared upsert, same mode (no store)")]
+    public void BareUpsert()
+    {
+        int n = _n++;
+        _bareUpsert.Parameters[0].Value = _keys[n % KeyCount];
+        _bareUpsert.Parameters[1].Value = (long)n;
+        _bareUpsert.ExecuteNonQuery();
     }
 
     private sealed class SingleWriteConfig : ManualConfig
