@@ -20,8 +20,9 @@ internal sealed class TempFolder : IDisposable
         {
             Directory.Delete(Path, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Left behind in the temporary folder; the test's own assertions already spoke.
         }
     }
 
