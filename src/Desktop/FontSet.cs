@@ -162,15 +162,18 @@ public sealed unsafe class FontSet : IDisposable
         /// </summary>
         private Font? LoadChecked(List<int> codepoints, int size)
         {
+            // raylib mishandles very small glyph sets (garbage glyphs, no warning): never ask for fewer than 32
             var wanted = codepoints.ToHashSet();
-            var spares = _coverage.Where(c => c >= 0x21 && !wanted.Contains(c)).Order().Take(48).ToList();
+            var spares = _coverage.Where(c => c >= 0x21 && !wanted.Contains(c)).Order().Take(96).ToList();
+            int minimum = Math.Max(0, 32 - codepoints.Count);
             for (int attempt = 0; attempt < 4; attempt++)
             {
-                var cps = codepoints.Concat(spares.Take(attempt * 12)).ToArray();
+                var cps = codepoints.Concat(spares.Take(minimum + (attempt * 16))).ToArray();
                 var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
                 if (font.GlyphCount == 0) return null;
                 if (AllPacked(font)) return font;
-                Raylib.UnloadFont(font);
+                // only the texture is released: the glyph data of a failed load cannot be trusted to free
+                Raylib.UnloadTexture(font.Texture);
             }
             return null;
         }
