@@ -75,7 +75,7 @@ public sealed class DemoScene(int units, bool withInterface)
             bool isEnemy = i % 5 >= 3;
             var model = isEnemy ? (i % 17 == 0 ? brute : enemy) : friend;
             var go = new GameObject(isEnemy ? "Enemy" : "Friend");
-            float radius = isEnemy ? 24 + ((float)rng.NextDouble() * 36) : 8 + ((float)rng.NextDouble() * 22);
+            float radius = isEnemy ? 18 + ((float)rng.NextDouble() * 26) : 12 + ((float)rng.NextDouble() * 18);
             float angle = (float)rng.NextDouble() * MathF.Tau;
             go.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
             var r = go.AddComponent<ModelRenderer>();
@@ -91,7 +91,8 @@ public sealed class DemoScene(int units, bool withInterface)
         beam.Width = 0.5f;
         beam.Color = Color.FromHex("#FFF7A8");
         beam.EndColor = Color.FromHex("#FFB030");
-        beamGo.AddComponent<Lightning>().From = new Vector3(0, 11.5f, 0);
+        var lightning = beamGo.AddComponent<Lightning>();
+        lightning.From = new Vector3(0, 11.5f, 0);
 
         var smokeGo = new GameObject("Chimney Smoke");
         smokeGo.Transform.Position = new Vector3(3.2f, 9.5f, 2.5f);
@@ -119,6 +120,7 @@ public sealed class DemoScene(int units, bool withInterface)
         sparks.EndSize = 0.1f;
         sparks.StartColor = Color.FromHex("#FFF1A0");
         sparks.EndColor = Color.FromHex("#FF7A1A").WithAlpha(0);
+        lightning.Sparks = sparks;
     }
 
     private static ModelDefinition SoldierModel(string name, Color body, Color skin, Color dark) => new(name,
@@ -496,12 +498,13 @@ public sealed class DemoScene(int units, bool withInterface)
         private void Pick()
         {
             float a = (float)_rng.NextDouble() * MathF.Tau;
-            float d = TowardBase ? 16 + ((float)_rng.NextDouble() * 40) : 9 + ((float)_rng.NextDouble() * 24);
+            float d = TowardBase ? 15 + ((float)_rng.NextDouble() * 26) : 12 + ((float)_rng.NextDouble() * 20);
             _target = new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d);
         }
 
         protected override void OnUpdate()
         {
+            if (GetComponent<ModelRenderer>() is { Flash: > 0 } model) model.Flash = MathF.Max(0, model.Flash - (Time.DeltaTime * 3));
             var p = Transform.Position;
             var to = _target - p;
             float dist = to.Length();
@@ -527,13 +530,15 @@ public sealed class DemoScene(int units, bool withInterface)
 
         public Vector3 From { get; set; }
 
+        public ParticleEffect? Sparks { get; set; }
+
         protected override void OnUpdate()
         {
             _next -= Time.DeltaTime;
             if (_next > 0) return;
             _next = 0.08f;
             var line = GetComponent<LineRenderer>()!;
-            Vector3? best = null;
+            ModelRenderer? best = null;
             float bestD = float.MaxValue;
             foreach (var r in RenderRegistry<ModelRenderer>.Items)
             {
@@ -542,11 +547,14 @@ public sealed class DemoScene(int units, bool withInterface)
                 if (d < bestD)
                 {
                     bestD = d;
-                    best = r.Transform.Position + new Vector3(0, 1.2f, 0);
+                    best = r;
                 }
             }
             line.Points.Clear();
-            if (best is not { } to) return;
+            if (best is null) return;
+            var to = best.Transform.Position + new Vector3(0, 1.2f, 0);
+            best.Flash = 0.85f; // the struck enemy flashes white (drawn apart from its batch while it does)
+            if (Sparks is not null) Sparks.Transform.Position = to;
             const int Segments = 7;
             for (int i = 0; i <= Segments; i++)
             {
