@@ -1,0 +1,188 @@
+using System.Globalization;
+using InkFront.Engine;
+
+namespace InkFront.Game.Platform;
+
+/// <summary>
+/// The sponsored break the desktop host shows for a rewarded video: a full-window overlay with a
+/// countdown on real time (it keeps running while the game is paused) and a close button. It only
+/// reports what happens; <see cref="DesktopHost"/> turns that into the host callbacks.
+/// </summary>
+public sealed class SponsoredBreak : Component
+{
+    /// <summary>Real seconds the finished break stays before it closes itself.</summary>
+    public const float FinishedLinger = 1.5f;
+
+    private float _linger;
+
+    public float Duration { get; set; } = 5f;
+
+    public float Remaining { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    public bool Closed { get; private set; }
+
+    public Text? CountText { get; set; }
+
+    public Text? HintText { get; set; }
+
+    public Image? Ring { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? AdBody { get; set; }
+
+    public Text? CloseCaption { get; set; }
+
+    /// <summary>The countdown reached zero: the reward is earned.</summary>
+    public event Action? Completed;
+
+    /// <summary>The player closed the break (early or after it finished): whether it had finished.</summary>
+    public event Action<bool>? ClosedBy;
+
+    /// <summary>The player clicked the sponsored content.</summary>
+    public event Action? Clicked;
+
+    public bool Running { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (CloseButton is not null) CloseButton.OnClick += Close;
+        if (AdBody is not null) AdBody.OnClick += () => Clicked?.Invoke();
+    }
+
+    /// <summary>Starts the countdown of <paramref name="seconds"/> real seconds.</summary>
+    public void Begin(float seconds)
+    {
+        Duration = Math.Max(0, seconds);
+        Remaining = Duration;
+        Running = true;
+        Show();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Closed || !Running) return;
+        float dt = Time.UnscaledDeltaTime;
+        if (Finished)
+        {
+            _linger -= dt;
+            if (_linger <= 0) Close();
+            return;
+        }
+        Remaining = Math.Max(0, Remaining - dt);
+        if (Remaining <= 0)
+        {
+            Finished = true;
+            _linger = FinishedLinger;
+            Completed?.Invoke();
+        }
+        Show();
+    }
+
+    /// <summary>Closes the break; before the countdown ends nothing is earned.</summary>
+    public void Close()
+    {
+        if (Closed) return;
+        Closed = true;
+        ClosedBy?.Invoke(Finished);
+        GameObject.Destroy(GameObject);
+    }
+
+    private void Show()
+    {
+        if (CountText is not null) CountText.Content = Finished ? "OK" : ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
+        if (Ring is not null) Ring.FillAmount = Duration <= 0 ? 1 : 1 - (Remaining / Duration);
+        if (HintText is not null) HintText.Content = Finished ? "Reward earned!" : "Your reward arrives when the countdown ends.\nClosing now gives nothing.";
+        if (CloseCaption is not null) CloseCaption.Content = Finished ? "Collect" : "Close";
+    }
+}
+
+/// <summary>The desktop host's interstitial: a short overlay the player can skip; it closes itself after a few seconds.</summary>
+public sealed class SponsoredInterstitial : Component
+{
+    public float Duration { get; set; } = 3f;
+
+    public float Remaining { get; private set; }
+
+    public bool Closed { get; private set; }
+
+    public Button? SkipButton { get; set; }
+
+    public Button? AdBody { get; set; }
+
+    public Text? SkipCaption { get; set; }
+
+    public event Action? ClosedBy;
+
+    public event Action? Clicked;
+
+    public bool Running { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (SkipButton is not null) SkipButton.OnClick += Close;
+        if (AdBody is not null) AdBody.OnClick += () => Clicked?.Invoke();
+    }
+
+    public void Begin(float seconds)
+    {
+        Duration = Math.Max(0, seconds);
+        Remaining = Duration;
+        Running = true;
+        Show();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Closed || !Running) return;
+        Remaining = Math.Max(0, Remaining - Time.UnscaledDeltaTime);
+        Show();
+        if (Remaining <= 0) Close();
+    }
+
+    public void Close()
+    {
+        if (Closed) return;
+        Closed = true;
+        ClosedBy?.Invoke();
+        GameObject.Destroy(GameObject);
+    }
+
+    private void Show()
+    {
+        if (SkipCaption is not null) SkipCaption.Content = "Skip  " + ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The desktop host's banner strip at the bottom of the window.</summary>
+public sealed class SponsoredBanner : Component
+{
+    public Button? AdBody { get; set; }
+
+    public event Action? Clicked;
+
+    protected override void OnCreate()
+    {
+        if (AdBody is not null) AdBody.OnClick += () => Clicked?.Invoke();
+    }
+}
+
+/// <summary>The quit dialog's two answers.</summary>
+public sealed class QuitDialog : Component
+{
+    public Button? StayButton { get; set; }
+
+    public Button? LeaveButton { get; set; }
+
+    public event Action? Stay;
+
+    public event Action? Leave;
+
+    protected override void OnCreate()
+    {
+        if (StayButton is not null) StayButton.OnClick += () => Stay?.Invoke();
+        if (LeaveButton is not null) LeaveButton.OnClick += () => Leave?.Invoke();
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using InkFront.Engine;
+
+namespace InkFront.Game.Platform;
+
+/// <summary>
+/// The layouts of the platform layer, registered as prefabs: the desktop host's sponsored break,
+/// interstitial and banner strip, and the publisher manager's frames (quit dialog, native-ad frame,
+/// banner placeholder, push item, feedback panel).
+/// </summary>
+public static class HostContent
+{
+    public const string SponsoredBreakPath = "UI/SponsoredBreak";
+    public const string SponsoredInterstitialPath = "UI/SponsoredInterstitial";
+    public const string SponsoredBannerPath = "UI/SponsoredBanner";
+
+    /// <summary>Height of the banner strip in interface units (the screens leave this much room at the bottom).</summary>
+    public const float BannerHeight = 96;
+
+    private static readonly Color _navy = Color.FromHex("#1B2340");
+    private static readonly Color _cream = Color.FromHex("#FFF6E0");
+    private static readonly Color _gold = Color.FromHex("#FFC93C");
+    private static readonly Color _goldDark = Color.FromHex("#C7901A");
+    private static readonly Color _red = Color.FromHex("#E8505B");
+    private static readonly Color _redDark = Color.FromHex("#A3303A");
+    private static readonly Color _green = Color.FromHex("#3DBE6C");
+    private static readonly Color _greenDark = Color.FromHex("#23874A");
+    private static readonly Color _sky = Color.FromHex("#6FB7FF");
+    private static readonly Color _skyDeep = Color.FromHex("#3457C9");
+
+    public static void Register()
+    {
+        Resources.RegisterPrefab(SponsoredBreakPath, BuildSponsoredBreak);
+        Resources.RegisterPrefab(SponsoredInterstitialPath, BuildInterstitial);
+        Resources.RegisterPrefab(SponsoredBannerPath, BuildBanner);
+        Resources.RegisterPrefab(VelManager.QuitDialogPath, BuildQuitDialog);
+        Resources.RegisterPrefab(VelManager.NativeFramePath, BuildNativeFrame);
+        Resources.RegisterPrefab(VelManager.BannerFramePath, BuildBannerFrame);
+        Resources.RegisterPrefab(VelManager.PushItemPath, BuildPushItem);
+        Resources.RegisterPrefab(VelManager.FeedbackPath, BuildFeedback);
+    }
+
+    // ---- the host's ads ----
+
+    private static GameObject BuildSponsoredBreak()
+    {
+        var root = Dimmer("SponsoredBreak", 0.82f);
+        var view = root.AddComponent<SponsoredBreak>();
+
+        var card = Card("Card", root.Transform, new Vector2(600, 860), _cream);
+        var title = Label("Title", card.Transform, "Sponsored break", 46, Color.White, 4);
+        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
+
+        // the "video": a framed sky panel that reports a click
+        var body = Image("Content", card.Transform, _sky, ImageShape.Gradient, 22);
+        body.GradientColor = _skyDeep;
+        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
+        var bodyFrame = Image("Frame", body.Transform, Color.Clear, ImageShape.Frame, 22);
+        bodyFrame.BorderColor = _navy;
+        bodyFrame.BorderWidth = 4;
+        bodyFrame.RaycastTarget = false;
+        Rect(bodyFrame).Stretch();
+        view.AdBody = body.GameObject.AddComponent<Button>();
+        var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        Rect(brand).Stretch(20, 40, 20, 120);
+        var tag = Label("Tag", body.Transform, "a message from our sponsors", 26, _cream, 3);
+        Rect(tag).Stretch(20, 170, 20, 60);
+
+        // the countdown: a big number inside a filling ring
+        var ringBack = Image("RingBack", card.Transform, _navy, ImageShape.Circle);
+        ringBack.RaycastTarget = false;
+        Rect(ringBack).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(0, 450));
+        var ring = Image("Ring", ringBack.Transform, _gold, ImageShape.Circle);
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0;
+        ring.RaycastTarget = false;
+        Rect(ring).Stretch(6, 6, 6, 6);
+        var face = Image("Face", ringBack.Transform, _skyDeep, ImageShape.Circle);
+        face.RaycastTarget = false;
+        Rect(face).Stretch(22, 22, 22, 22);
+        var count = Label("Count", ringBack.Transform, "5", 96, Color.White, 6);
+        Rect(count).Stretch();
+        view.Ring = ring;
+        view.CountText = count;
+
+        var hint = Label("Hint", card.Transform, "", 24, _navy, 0);
+        hint.Wrap = true;
+        Rect(hint).Anchor(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, 668));
+        view.HintText = hint;
+
+        // close: a clear round button in the corner and a wide one under the card
+        var corner = PressButton("CloseCorner", card.Transform, _red, _redDark, "X", 40, radius: 36);
+        Rect(corner).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
+        corner.OnClick += view.Close;
+        var close = PressButton("Close", card.Transform, _red, _redDark, "Close", 34);
+        Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(260, 76), new Vector2(0, -30), new Vector2(0.5f, 1));
+        view.CloseButton = close;
+        view.CloseCaption = close.GetComponentInChildren<Text>();
+        return root;
+    }
+
+    private static GameObject BuildInterstitial()
+    {
+        var root = Dimmer("SponsoredInterstitial", 0.7f);
+        var view = root.AddComponent<SponsoredInterstitial>();
+        var card = Card("Card", root.Transform, new Vector2(560, 560), _cream);
+        var title = Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
+        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
+        var body = Image("Content", card.Transform, _gold, ImageShape.Gradient, 22);
+        body.GradientColor = _goldDark;
+        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 110));
+        view.AdBody = body.GameObject.AddComponent<Button>();
+        var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        Rect(brand).Stretch(20, 20, 20, 20);
+        var skip = PressButton("Skip", card.Transform, _green, _greenDark, "Skip", 32);
+        Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, 46), new Vector2(0.5f, 1));
+        view.SkipButton = skip;
+        view.SkipCaption = skip.GetComponentInChildren<Text>();
+        return root;
+    }
+
+    private static GameObject BuildBanner()
+    {
+        var root = GameObject.CreateUI("SponsoredBanner");
+        var rt = root.RectTransform!;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(0, BannerHeight);
+        rt.AnchoredPosition = Vector2.Zero;
+        var view = root.AddComponent<SponsoredBanner>();
+        var strip = root.AddComponent<Image>();
+        strip.Shape = ImageShape.Gradient;
+        strip.Color = Color.FromHex("#2E3A66");
+        strip.GradientColor = _navy;
+        view.AdBody = root.AddComponent<Button>();
+        var badge = Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
+        badge.RaycastTarget = false;
+        Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
+        var ad = Label("Ad", badge.Transform, "AD", 26, _navy, 0);
+        Rect(ad).Stretch();
+        var text = Label("Text", root.Transform, "Your banner here", 30, Color.White, 3);
+        Rect(text).Stretch(110, 0, 24, 0);
+        return root;
+    }
+
+    // ---- the publisher manager's frames ----
+
+    private static GameObject BuildQuitDialog()
+    {
+        var root = Dimmer("VelQuitDialog", 0.6f);
+        var dialog = root.AddComponent<QuitDialog>();
+        var card = Card("Card", root.Transform, new Vector2(540, 380), _cream);
+        var title = Label("Title", card.Transform, "Leave the game?", 44, Color.White, 4);
+        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 70), new Vector2(0, 40));
+        var text = Label("Text", card.Transform, "Your progress is saved.", 28, _navy, 0);
+        Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 60), new Vector2(0, 130));
+        var stay = PressButton("Stay", card.Transform, _green, _greenDark, "Stay", 34);
+        Rect(stay).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(-120, -44), new Vector2(0.5f, 1));
+        var leave = PressButton("Leave", card.Transform, _red, _redDark, "Quit", 34);
+        Rect(leave).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(120, -44), new Vector2(0.5f, 1));
+        dialog.StayButton = stay;
+        dialog.LeaveButton = leave;
+        return root;
+    }
+
+    private static GameObject BuildNativeFrame()
+    {
+        var root = GameObject.CreateUI("VelNativeFrame");
+        root.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(0, -BannerHeight - 24), new Vector2(0.5f, 1));
+        Placeholder(root, "Sponsored", "native ad space");
+        return root;
+    }
+
+    private static GameObject BuildBannerFrame()
+    {
+        var root = GameObject.CreateUI("VelBannerFrame");
+        var rt = root.RectTransform!;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = new Vector2(0, BannerHeight);
+        Placeholder(root, "Banner", "development run");
+        return root;
+    }
+
+    private static GameObject BuildPushItem()
+    {
+        var root = GameObject.CreateUI("VelPushItem");
+        root.RectTransform!.Anchor(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(16, 0), new Vector2(0, 0.5f));
+        Placeholder(root, "More", "games");
+        return root;
+    }
+
+    private static GameObject BuildFeedback()
+    {
+        var root = Dimmer("VelFeedback", 0.6f);
+        var card = Card("Card", root.Transform, new Vector2(520, 300), _cream);
+        var title = Label("Title", card.Transform, "Feedback", 40, Color.White, 4);
+        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(460, 64), new Vector2(0, 36));
+        var close = PressButton("Close", card.Transform, _green, _greenDark, "OK", 32);
+        Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
+        close.OnClick += () => VelManager.Instance?.HideVivoFk();
+        return root;
+    }
+
+    // ---- builders in the house look ----
+
+    private static RectTransform Rect(Component c) => (RectTransform)c.Transform;
+
+    /// <summary>A full-window dimmer that catches every pointer below what it carries.</summary>
+    private static GameObject Dimmer(string name, float alpha)
+    {
+        var root = GameObject.CreateUI(name);
+        root.RectTransform!.Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = new Color(0.02f, 0.03f, 0.08f, alpha);
+        return root;
+    }
+
+    /// <summary>A rounded cream card with a navy rim, a drop shadow and a navy title band.</summary>
+    private static Image Card(string name, Transform parent, Vector2 size, Color face)
+    {
+        var card = Image(name, parent, face, ImageShape.Frame, 30);
+        card.BorderColor = _navy;
+        card.BorderWidth = 5;
+        card.ShadowOffset = new Vector2(0, 10);
+        card.ShadowColor = new Color(0, 0, 0, 0.45f);
+        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
+        var band = Image("Band", card.Transform, _skyDeep, ImageShape.RoundedRect, 24);
+        band.RaycastTarget = false;
+        Rect(band).AnchorMin = Vector2.Zero;
+        Rect(band).AnchorMax = new Vector2(1, 0);
+        Rect(band).Pivot = new Vector2(0.5f, 0);
+        Rect(band).SizeDelta = new Vector2(-20, 90);
+        Rect(band).AnchoredPosition = new Vector2(0, 26);
+        return card;
+    }
+
+    /// <summary>A framed placeholder with a title and a small line under it.</summary>
+    private static void Placeholder(GameObject root, string title, string line)
+    {
+        var frame = root.AddComponent<Image>();
+        frame.Shape = ImageShape.Frame;
+        frame.Color = new Color(1, 0.97f, 0.88f, 0.92f);
+        frame.BorderColor = _navy;
+        frame.BorderWidth = 4;
+        frame.CornerRadius = 18;
+        frame.RaycastTarget = false;
+        var t = Label("Title", root.Transform, title, 30, _navy, 0);
+        Rect(t).Stretch(10, 8, 10, 40);
+        t.BestFit = true;
+        var l = Label("Line", root.Transform, line, 20, Color.FromHex("#5A6380"), 0);
+        Rect(l).Stretch(10, 60, 10, 6);
+        l.BestFit = true;
+    }
+
+    private static Image Image(string name, Transform parent, Color color, ImageShape shape, float radius = 0)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.Shape = shape;
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    private static Text Label(string name, Transform parent, string content, float size, Color color, float outline)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var t = go.AddComponent<Text>();
+        t.Content = content;
+        t.FontSize = size;
+        t.Color = color;
+        t.OutlineWidth = outline;
+        t.OutlineColor = _navy;
+        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
+        return t;
+    }
+
+    private static Button PressButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 24)
+    {
+        var img = Image(name, parent, face, ImageShape.Frame, radius);
+        img.BorderColor = _navy;
+        img.BorderWidth = 4;
+        img.ShadowOffset = new Vector2(0, 6);
+        img.ShadowColor = shadow;
+        var button = img.GameObject.AddComponent<Button>();
+        button.NormalColor = face;
+        button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
+        button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
+        var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
+        label.BestFit = true;
+        Rect(label).Stretch(8, 2, 8, 6);
+        return button;
+    }
+}

@@ -1,0 +1,35 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Platform;
+
+/// <summary>
+/// Puts the long-lived platform objects of the first scene in place: the host bridge
+/// (<see cref="DebugLogController"/> and <see cref="OrloObj"/>), the publisher bridge
+/// (<see cref="VelManager"/>, <see cref="VelChannel"/>, <see cref="VelDataManager"/>) and
+/// <see cref="PluginManager"/>. All of them survive scene loads. The host, when there is one, must be
+/// installed first, since the bridge fetches it when it is created.
+/// </summary>
+public static class PlatformSetup
+{
+    public static void CreateSceneObjects()
+    {
+        if (!Resources.HasPrefab(VelManager.QuitDialogPath)) HostContent.Register();
+
+        if (!DebugLogController.instance.Alive())
+        {
+            var bridge = new GameObject("OrloObj");
+            bridge.AddComponent<DebugLogController>();
+            bridge.AddComponent<OrloObj>();
+        }
+
+        if (!VelManager.Instance.Alive())
+        {
+            var publisher = GameObject.CreateUI("VelManager");
+            publisher.AddComponent<VelChannel>();
+            publisher.AddComponent<VelDataManager>();
+            publisher.AddComponent<VelManager>();
+        }
+
+        _ = PluginManager.Instance;
+    }
+}

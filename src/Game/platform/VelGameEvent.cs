@@ -1,0 +1,10 @@
+namespace InkFront.Game.Platform;
+
+/// <summary>Game-wide events of the publisher bridge.</summary>
+public static class VelGameEvent
+{
+#pragma warning disable CA2211 // a multicast callback the home screen adds itself to and removes itself from
+    /// <summary>Asks the home screen to decide again whether the push item shows.</summary>
+    public static Action? checkPush;
+#pragma warning restore CA2211
+}
