@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Platform;
 using Raylib_cs;
 
 namespace InkFront.Desktop;
@@ -17,6 +18,7 @@ public sealed class DesktopApp : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly InputScript? _script;
+    private readonly HashSet<string> _reportedFaults = [];
     private GameHost? _host;
     private FontSet? _fonts;
     private SpriteCatalogue? _sprites;
@@ -47,6 +49,7 @@ public sealed class DesktopApp : IDisposable
 
         _host = new GameHost(new SystemClock(), seed: _options.Seed);
         UpdateScreen();
+        PlatformSetup.InstallDesktop(_options.VideoSeconds);
         var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
         _host.World.Scenes.Register(1, "Main", _ => scene.Build());
         _host.World.Scenes.LoadScene(1);
@@ -61,7 +64,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(fps);
         int frame = 0;
         float scriptTime = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !InternalSDK.QuitRequested)
         {
             if (Time.TargetFrameRate != fps)
             {
@@ -112,10 +115,23 @@ public sealed class DesktopApp : IDisposable
         var cam = InkFront.Engine.Camera.Main;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
-        _world!.Draw();
-        _interface!.Draw();
+        Guard("world", _world!.Draw);
+        Guard("interface", _interface!.Draw);
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws one layer; a fault in it is logged once and the frame goes on.</summary>
+    private void Guard(string what, Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e)
+        {
+            if (_reportedFaults.Add($"{what}:{e.GetType().Name}:{e.Message}")) Log.Error($"Drawing the {what} failed: {e}");
+        }
     }
 
     private static void SaveScreenshot(string path)

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -25,6 +25,15 @@ public sealed record DesktopOptions
 
     /// <summary>Units of the render benchmark; 0 = no benchmark.</summary>
     public int BenchUnits { get; init; }
+
+    /// <summary>Length of the desktop host's sponsored break (a rewarded video), in seconds.</summary>
+    public float VideoSeconds { get; init; } = 5f;
+
+    /// <summary>Test build: the tester panel's button is enabled.</summary>
+    public bool TestBuild { get; init; }
+
+    /// <summary>Review build: rewarded videos are granted without a break, no push item.</summary>
+    public bool ReviewBuild { get; init; }
 
     public static string DefaultDataDir()
     {
@@ -44,7 +53,10 @@ public sealed record DesktopOptions
         var window = new Option<string?>("--window") { Description = "window size, WxH" };
         var script = new Option<string?>("--script") { Description = "timed pointer and key events" };
         var bench = new Option<int>("--bench-render") { Description = "draw a test battle of N units and print frame times" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench };
+        var videoSeconds = new Option<float>("--video-seconds") { Description = "length of a rewarded video's sponsored break", DefaultValueFactory = _ => 5f };
+        var testBuild = new Option<bool>("--test-build") { Description = "test build: tester panel button" };
+        var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -57,6 +69,8 @@ public sealed record DesktopOptions
         int b = result.GetValue(bench);
         if (n < 0) return Fail("--frames must not be negative", out error);
         if (b < 0) return Fail("--bench-render must not be negative", out error);
+        float video = result.GetValue(videoSeconds);
+        if (!float.IsFinite(video) || video < 0 || video > 600) return Fail("--video-seconds wants 0 to 600 seconds", out error);
         (int, int)? size = null;
         if (result.GetValue(window) is { } w)
         {
@@ -74,6 +88,9 @@ public sealed record DesktopOptions
             Window = size,
             Script = scriptPath,
             BenchUnits = b,
+            VideoSeconds = video,
+            TestBuild = result.GetValue(testBuild),
+            ReviewBuild = result.GetValue(reviewBuild),
         };
     }
 

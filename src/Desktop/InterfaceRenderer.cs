@@ -62,10 +62,25 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
 
     private void DrawCanvases(List<Canvas> canvases)
     {
-        foreach (var canvas in canvases)
+        try
         {
-            if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
+            foreach (var canvas in canvases)
+            {
+                if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
+            }
         }
+        finally
+        {
+            EndClips();
+        }
+    }
+
+    /// <summary>Drops any clip left open by a failed element.</summary>
+    private void EndClips()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Clear();
+        Raylib.EndScissorMode();
     }
 
     private void RenderCache(List<Canvas> canvases)
@@ -81,9 +96,16 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
         // colour blends as usual, alpha accumulates: the picture comes out premultiplied
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCanvases(canvases);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        try
+        {
+            DrawCanvases(canvases);
+        }
+        finally
+        {
+            EndClips();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
     }
 
     /// <summary>A hash of everything the interface's picture depends on.</summary>

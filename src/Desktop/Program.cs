@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Platform;
 
 namespace InkFront.Desktop;
 
@@ -22,6 +23,9 @@ public static class Program
             return 1;
         }
         Log.OpenFile(Path.Combine(options.DataDir, "inkfront.log"));
+        PlatformLogs.DataFolder = options.DataDir;
+        VelChannel.TestBuild = options.TestBuild;
+        VelChannel.ReviewBuild = options.ReviewBuild;
         try
         {
             using var app = new DesktopApp(options);

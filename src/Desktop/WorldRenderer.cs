@@ -121,13 +121,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         _groundMaterial.Shader = _groundShader;
 
         var toBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        _meshes[PrimitiveShape.Box] = [(Upload(Raylib.GenMeshCube(1, 1, 1)), Matrix4x4.Identity)];
-        var sphere = Upload(Raylib.GenMeshSphere(0.5f, 4, 6));
+        _meshes[PrimitiveShape.Box] = [(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity)];
+        var sphere = Raylib.GenMeshSphere(0.5f, 4, 6);
         _meshes[PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)];
-        var cylinder = Upload(Raylib.GenMeshCylinder(0.5f, 1, 10));
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1, 10);
         _meshes[PrimitiveShape.Cylinder] = [(cylinder, toBase)];
-        _meshes[PrimitiveShape.Cone] = [(Upload(Raylib.GenMeshCone(0.5f, 1, 10)), toBase)];
-        _meshes[PrimitiveShape.Plane] = [(Upload(Raylib.GenMeshPlane(1, 1, 1, 1)), Matrix4x4.Identity)];
+        _meshes[PrimitiveShape.Cone] = [(Raylib.GenMeshCone(0.5f, 1, 10), toBase)];
+        _meshes[PrimitiveShape.Plane] = [(Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity)];
         // a capsule of total height 2: a unit cylinder with a sphere cap at each end
         _meshes[PrimitiveShape.Capsule] =
         [
@@ -135,7 +135,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
             (sphere, Matrix4x4.CreateScale(1, 0.5f, 1) * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
         ];
-        _groundMesh = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
+        _groundMesh = Raylib.GenMeshPlane(1, 1, 1, 1);
 
         var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(img);
@@ -148,8 +148,6 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Whether massed models are drawn as pictures (on) or as meshes (off, for comparison).</summary>
     public bool UseImpostors { get; set; } = true;
-
-    private static Mesh Upload(Mesh mesh) => mesh;
 
     public static RColor ToRay(EColor c) => new(
         (byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255),
@@ -197,12 +195,22 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.Scalef(-1, 1, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
-        DrawModels(rcam, cam.Transform.Up);
-        DrawLines(rcam);
-        DrawParticles(rcam);
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(1);
+        try
+        {
+            foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
+            DrawModels(rcam, cam.Transform.Up);
+            DrawLines(rcam);
+            DrawParticles(rcam);
+        }
+        finally
+        {
+            // leave raylib's state as found even when a layer failed, so the interface still draws
+            Raylib.EndShaderMode();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
+        }
     }
 
     private void DrawGround(GroundSurface g)
