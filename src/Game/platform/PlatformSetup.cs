@@ -11,6 +11,15 @@ namespace InkFront.Game.Platform;
 /// </summary>
 public static class PlatformSetup
 {
+    /// <summary>The desktop: its own host with sponsored breaks of <paramref name="videoSeconds"/>, then the platform objects.</summary>
+    public static DesktopHost InstallDesktop(float videoSeconds)
+    {
+        HostContent.Register();
+        var host = DesktopHost.Install(videoSeconds);
+        CreateSceneObjects();
+        return host;
+    }
+
     public static void CreateSceneObjects()
     {
         if (!Resources.HasPrefab(VelManager.QuitDialogPath)) HostContent.Register();
