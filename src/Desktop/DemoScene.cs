@@ -340,6 +340,7 @@ public sealed class DemoScene(int units, bool withInterface)
         cool.FillMethod = FillMethod.Radial;
         cool.FillAmount = 0.35f;
         Ui.Rect(cool).Stretch(6, 6, 6, 6);
+        cool.GameObject.AddComponent<Cooldown>();
         var star = Ui.Image("Star", skill.Transform, Color.White);
         star.Sprite = "Icon/star";
         Ui.Rect(star).Stretch(24, 22, 24, 26);
@@ -519,6 +520,15 @@ public sealed class DemoScene(int units, bool withInterface)
             // a little hop while walking
             float bob = MathF.Abs(MathF.Sin(((float)Time.GameTime * 9) + Seed)) * 0.25f;
             Transform.Position = Transform.Position with { Y = bob };
+        }
+    }
+
+    /// <summary>Runs the skill button's cooldown sweep round and round, the way a real cooldown moves every frame.</summary>
+    private sealed class Cooldown : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (GetComponent<Image>() is { } img) img.FillAmount = 1 - (float)(Time.GameTime / 6 % 1);
         }
     }
 

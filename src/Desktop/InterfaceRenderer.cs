@@ -11,8 +11,9 @@ namespace InkFront.Desktop;
 /// <summary>
 /// Draws the interface canvases over the world, lowest sort order first, each element's graphics in
 /// hierarchy order (later siblings on top). Masks clip through scissor rectangles; group alphas multiply.
-/// An interface that stayed the same for a frame is drawn once into a cached picture and shown as one
-/// quad until anything in it changes: outlined text is costly, and most screens stand still.
+/// Each top-level panel of a canvas is a layer: a layer that stayed the same for two frames is drawn
+/// once into a picture of its own and shown as one quad until anything in it changes. Outlined text
+/// and rounded frames are costly, and most of a screen stands still while a bar or a timer moves.
 /// </summary>
 public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : IDisposable
 {
@@ -21,58 +22,202 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Stack<Rectangle> _clips = new();
-    private RenderTexture2D _cache;
-    private int _lastSignature;
-    private int _cachedSignature;
-    private bool _cacheValid;
-    private int _stableFrames;
+    /// <summary>Frames a layer must stay unchanged before it is cached.</summary>
+    private const int StableFramesToCache = 2;
 
-    /// <summary>Whether an unchanged interface is shown from the cached picture.</summary>
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly Dictionary<GameObject, Layer> _layers = [];
+    private readonly List<GameObject> _gone = [];
+    private Vector2 _clipOffset;
+    private int _frame;
+
+    /// <summary>Whether unchanged layers are shown from their cached pictures.</summary>
     public bool UseCache { get; set; } = true;
 
     public void Draw()
     {
+        _frame++;
         var canvases = GameObject.FindAll<Canvas>();
         canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        if (!UseCache)
-        {
-            DrawCanvases(canvases);
-            return;
-        }
-
-        int signature = Signature(canvases);
-        _stableFrames = signature == _lastSignature ? _stableFrames + 1 : 0;
-        _lastSignature = signature;
-        if (!(_cacheValid && signature == _cachedSignature))
-        {
-            if (_stableFrames < 1)
-            {
-                DrawCanvases(canvases); // changing from frame to frame: a cache would only add work
-                return;
-            }
-            RenderCache(canvases);
-            _cachedSignature = signature;
-            _cacheValid = true;
-        }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, _cache.Texture.Width, -_cache.Texture.Height), Vector2.Zero, RColor.White);
-        Raylib.EndBlendMode();
-    }
-
-    private void DrawCanvases(List<Canvas> canvases)
-    {
         try
         {
             foreach (var canvas in canvases)
             {
-                if (canvas.IsActiveAndEnabled) DrawNode(canvas.Transform, 1f);
+                if (!canvas.IsActiveAndEnabled) continue;
+                if (!UseCache)
+                {
+                    DrawNode(canvas.Transform, 1f);
+                    continue;
+                }
+                DrawCanvasLayers(canvas);
             }
         }
         finally
         {
             EndClips();
         }
+        ReleaseUnseenLayers();
+    }
+
+    private void DrawCanvasLayers(Canvas canvas)
+    {
+        var go = canvas.GameObject;
+        if (go.RectTransform is not { } rt) return;
+        float alpha = go.GetComponent<CanvasGroup>() is { Enabled: true } group ? group.Alpha : 1f;
+        if (alpha <= 0.003f) return;
+        var rect = ToPixels(rt.CanvasRect);
+        DrawGraphics(go, rect, alpha);
+        bool masked = go.GetComponent<RectMask>() is { Enabled: true };
+        if (masked) PushClip(rect);
+        foreach (var child in canvas.Transform.Children) DrawLayer(child, alpha);
+        if (masked) PopClip();
+    }
+
+    private void DrawLayer(Engine.Transform t, float alpha)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is null) return;
+        if (!_layers.TryGetValue(go, out var layer)) _layers[go] = layer = new Layer();
+        layer.SeenFrame = _frame;
+
+        var h = new HashCode();
+        h.Add(alpha);
+        h.Add(Raylib.GetScreenWidth());
+        h.Add(Raylib.GetScreenHeight());
+        h.Add(Canvas.ScaleFactor);
+        h.Add(fonts.Generation);
+        h.Add(_clips.Count == 0 ? default : _clips.Peek());
+        Hash(t, ref h);
+        int signature = h.ToHashCode();
+        layer.StableFrames = signature == layer.LastSignature ? layer.StableFrames + 1 : 0;
+        layer.LastSignature = signature;
+
+        if (!(layer.Valid && layer.CachedSignature == signature))
+        {
+            if (layer.StableFrames < StableFramesToCache)
+            {
+                DrawNode(t, alpha); // changing from frame to frame: a picture would only add work
+                return;
+            }
+            RenderLayer(layer, t, alpha);
+            layer.CachedSignature = signature;
+            layer.Valid = true;
+        }
+        if (layer.Bounds.Width <= 0 || layer.Bounds.Height <= 0) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var b = layer.Bounds;
+        Raylib.DrawTextureRec(layer.Target.Texture, new Rectangle(0, 0, b.Width, -b.Height), new Vector2(b.X, b.Y), RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws a layer into its own picture, sized to what it covers on the screen.</summary>
+    private void RenderLayer(Layer layer, Engine.Transform t, float alpha)
+    {
+        var b = Bounds(t);
+        layer.Bounds = b;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        int w = (int)b.Width, h = (int)b.Height;
+        if (layer.Target.Id == 0 || layer.Target.Texture.Width != w || layer.Target.Texture.Height != h)
+        {
+            if (layer.Target.Id != 0) Raylib.UnloadRenderTexture(layer.Target);
+            layer.Target = Raylib.LoadRenderTexture(w, h);
+        }
+        var outerClips = _clips.ToArray();
+        _clips.Clear();
+        Raylib.BeginTextureMode(layer.Target);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        // colour blends as usual, alpha accumulates: the picture comes out premultiplied
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-b.X, -b.Y, 0);
+        _clipOffset = new Vector2(b.X, b.Y);
+        try
+        {
+            // a clip around the whole layer (a masked canvas) applies inside the picture too
+            if (outerClips.Length > 0) PushClip(outerClips[0]);
+            DrawNode(t, alpha);
+        }
+        finally
+        {
+            EndClips();
+            _clipOffset = Vector2.Zero;
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            foreach (var c in outerClips.Reverse()) _clips.Push(c);
+            if (_clips.Count > 0) ApplyClip();
+        }
+    }
+
+    /// <summary>The screen pixels a subtree can touch: its rectangles, shadows and text, with a margin for outlines.</summary>
+    private Rectangle Bounds(Engine.Transform root)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        void Add(Rectangle r)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return;
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.X + r.Width);
+            y1 = MathF.Max(y1, r.Y + r.Height);
+        }
+        void Visit(Engine.Transform t)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
+            var r = ToPixels(rt.CanvasRect);
+            float s = Canvas.ScaleFactor;
+            foreach (var c in go.Components)
+            {
+                switch (c)
+                {
+                    case Image i:
+                        Add(r);
+                        if (i.ShadowOffset != Vector2.Zero) Add(new Rectangle(r.X + (i.ShadowOffset.X * s), r.Y + (i.ShadowOffset.Y * s), r.Width, r.Height));
+                        break;
+                    case Text x when x.Content.Length > 0:
+                        {
+                            Add(r);
+                            // text that does not fit runs past its rectangle the way its alignment pushes it
+                            var (lines, size) = x.Layout(r.Width / s, r.Height / s);
+                            float px = size * s;
+                            float wMax = 0;
+                            foreach (var line in lines) wMax = MathF.Max(wMax, fonts.Measure(line, px).X);
+                            float hBlock = px + ((lines.Count - 1) * px * x.LineSpacing);
+                            float left = r.X + ((r.Width - wMax) * x.Alignment.Horizontal());
+                            float top = r.Y + ((r.Height - hBlock) * x.Alignment.Vertical());
+                            Add(new Rectangle(left, top, wMax, hBlock + (x.ShadowOffset.Y * s)));
+                            break;
+                        }
+                    case Panel:
+                        Add(r);
+                        break;
+                }
+            }
+            foreach (var child in t.Children) Visit(child);
+        }
+        Visit(root);
+        if (x0 > x1) return default;
+        const float Margin = 8;
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        x0 = MathF.Max(0, MathF.Floor(x0 - Margin));
+        y0 = MathF.Max(0, MathF.Floor(y0 - Margin));
+        x1 = MathF.Min(sw, MathF.Ceiling(x1 + Margin));
+        y1 = MathF.Min(sh, MathF.Ceiling(y1 + Margin));
+        return x1 <= x0 || y1 <= y0 ? default : new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void ReleaseUnseenLayers()
+    {
+        _gone.Clear();
+        foreach (var (go, layer) in _layers)
+        {
+            if (layer.SeenFrame == _frame) continue;
+            if (layer.Target.Id != 0) Raylib.UnloadRenderTexture(layer.Target);
+            _gone.Add(go);
+        }
+        foreach (var go in _gone) _layers.Remove(go);
     }
 
     /// <summary>Drops any clip left open by a failed element.</summary>
@@ -83,44 +228,22 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
         Raylib.EndScissorMode();
     }
 
-    private void RenderCache(List<Canvas> canvases)
+    /// <summary>A top-level panel's cached picture.</summary>
+    private sealed class Layer
     {
-        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
-        if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
-        {
-            if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
-            _cache = Raylib.LoadRenderTexture(w, h);
-        }
-        Raylib.BeginTextureMode(_cache);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        // colour blends as usual, alpha accumulates: the picture comes out premultiplied
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        try
-        {
-            DrawCanvases(canvases);
-        }
-        finally
-        {
-            EndClips();
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-        }
-    }
+        public int LastSignature { get; set; }
 
-    /// <summary>A hash of everything the interface's picture depends on.</summary>
-    private int Signature(List<Canvas> canvases)
-    {
-        var h = new HashCode();
-        h.Add(Raylib.GetScreenWidth());
-        h.Add(Raylib.GetScreenHeight());
-        h.Add(Canvas.ScaleFactor);
-        h.Add(fonts.Generation);
-        foreach (var canvas in canvases)
-        {
-            if (canvas.IsActiveAndEnabled) Hash(canvas.Transform, ref h);
-        }
-        return h.ToHashCode();
+        public int StableFrames { get; set; }
+
+        public int CachedSignature { get; set; }
+
+        public bool Valid { get; set; }
+
+        public int SeenFrame { get; set; }
+
+        public Rectangle Bounds { get; set; }
+
+        public RenderTexture2D Target { get; set; }
     }
 
     private static void Hash(Engine.Transform t, ref HashCode h)
@@ -178,8 +301,11 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
 
     public void Dispose()
     {
-        if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
-        _cache = default;
+        foreach (var layer in _layers.Values)
+        {
+            if (layer.Target.Id != 0) Raylib.UnloadRenderTexture(layer.Target);
+        }
+        _layers.Clear();
     }
 
     private void DrawNode(Engine.Transform t, float alpha)
@@ -189,6 +315,15 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
         if (alpha <= 0.003f) return;
         var rect = ToPixels(rt.CanvasRect);
+        DrawGraphics(go, rect, alpha);
+        bool masked = go.GetComponent<RectMask>() is { Enabled: true };
+        if (masked) PushClip(rect);
+        foreach (var child in t.Children) DrawNode(child, alpha);
+        if (masked) PopClip();
+    }
+
+    private void DrawGraphics(GameObject go, Rectangle rect, float alpha)
+    {
         foreach (var c in go.Components)
         {
             if (!c.Enabled) continue;
@@ -205,10 +340,6 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
                     break;
             }
         }
-        bool masked = go.GetComponent<RectMask>() is { Enabled: true };
-        if (masked) PushClip(rect);
-        foreach (var child in t.Children) DrawNode(child, alpha);
-        if (masked) PopClip();
     }
 
     private static Rectangle ToPixels(Rect r)
@@ -242,7 +373,8 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
     private void ApplyClip()
     {
         var r = _clips.Peek();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        // inside a layer's picture the screen is shifted by the picture's corner
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X - _clipOffset.X), (int)MathF.Floor(r.Y - _clipOffset.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     public static void DrawRounded(Rectangle r, float radiusPx, RColor color)
