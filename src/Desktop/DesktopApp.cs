@@ -28,9 +28,14 @@ public sealed class DesktopApp : IDisposable
     private bool _focused = true;
     private WindowSettings? _lastWindowed;
 
-    public DesktopApp(DesktopOptions options)
+    private readonly IClock _clock;
+    private readonly IKeyValueStore _store;
+
+    public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
     {
         _options = options;
+        _clock = clock;
+        _store = store;
         if (options.Script is { } path)
         {
             _script = InputScript.Parse(File.ReadAllText(path), path);
@@ -47,7 +52,7 @@ public sealed class DesktopApp : IDisposable
         _interface = new InterfaceRenderer(_fonts, _sprites);
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
-        _host = new GameHost(new SystemClock(), seed: _options.Seed);
+        _host = new GameHost(_clock, _store, _options.Seed);
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
         var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
@@ -86,7 +91,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTargetFPS(0);
         int frames = _options.Frames > 0 ? _options.Frames : BenchFrames;
         var times = new List<double>();
-        var clock = (SystemClock)_host!.Clock;
+        var clock = _host!.Clock;
         double prev = clock.RealSeconds;
         for (int i = 0; i < BenchWarmupFrames + frames && !Raylib.WindowShouldClose(); i++)
         {

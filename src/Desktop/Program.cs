@@ -22,17 +22,26 @@ public static class Program
             Log.Error($"cannot create the data folder {options.DataDir}: {e.Message}");
             return 1;
         }
+        // the profile first: its lock keeps a second copy of the game out before it touches the log
+        var clock = new SystemClock();
+        var opening = SqliteKeyValueStore.Open(options.DataDir, clock);
+        if (opening.Status == StoreOpenStatus.InUse)
+        {
+            Log.Error(opening.Message);
+            return 1;
+        }
         Log.OpenFile(Path.Combine(options.DataDir, "inkfront.log"));
         PlatformLogs.DataFolder = options.DataDir;
         VelChannel.TestBuild = options.TestBuild;
         VelChannel.ReviewBuild = options.ReviewBuild;
         try
         {
-            using var app = new DesktopApp(options);
+            using var app = new DesktopApp(options, clock, opening.Store);
             return app.Run();
         }
         finally
         {
+            (opening.Store as IDisposable)?.Dispose();
             Log.CloseFile();
         }
     }
