@@ -1,0 +1,52 @@
+namespace InkFront.Engine;
+
+/// <summary>
+/// The engine's sound output: the device the host installed (silent <see cref="NullAudioDevice"/> until
+/// then) and the listener volume that scales everything heard.
+/// </summary>
+public static class Audio
+{
+    private static IAudioDevice _device = new NullAudioDevice();
+    private static float _volume = 1f;
+    private static int _updatedFrame = -1;
+
+    /// <summary>The device sound goes to; setting null installs a silent one. The listener volume carries over.</summary>
+    public static IAudioDevice Device
+    {
+        get => _device;
+        set
+        {
+            _device = value ?? new NullAudioDevice();
+            _device.MasterVolume = _volume;
+        }
+    }
+
+    /// <summary>Volume of everything heard (the listener), 0 … 1.</summary>
+    public static float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            _device.MasterVolume = _volume;
+        }
+    }
+
+    /// <summary>
+    /// Lets the device refill its streams and free ended voices. Audio sources call it from their frame
+    /// step, so it runs once per frame while any source lives; calling it again in the same frame does nothing.
+    /// </summary>
+    public static void Update()
+    {
+        if (_updatedFrame == Time.FrameCount) return;
+        _updatedFrame = Time.FrameCount;
+        try
+        {
+            _device.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Audio: device update failed: {e.Message}");
+        }
+    }
+}
