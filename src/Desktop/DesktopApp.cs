@@ -26,6 +26,7 @@ public sealed class DesktopApp : IDisposable
     private InterfaceRenderer? _interface;
     private bool _windowOpen;
     private bool _focused = true;
+    private bool _minimized;
     private WindowSettings? _lastWindowed;
 
     private readonly IClock _clock;
@@ -200,12 +201,21 @@ public sealed class DesktopApp : IDisposable
         Canvas.ScaleFactor = Canvas.FitScale(Screen.Size);
     }
 
+    /// <summary>Focus changes reach the game as focus events; minimising the window pauses it like going to the background.</summary>
     private void UpdateFocus()
     {
         bool focused = Raylib.IsWindowFocused();
-        if (focused == _focused) return;
-        _focused = focused;
-        _host!.World.BroadcastFocus(focused);
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _host!.World.BroadcastFocus(focused);
+        }
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            _host!.World.BroadcastPause(minimized);
+        }
     }
 
     private void FeedInput(float scriptTime)
