@@ -42,6 +42,22 @@ public sealed class WidgetTests : UiTest
     }
 
     [Fact]
+    public void Pressing_squashes_from_the_current_scale_and_hover_leaves_scale_alone()
+    {
+        var b = MakeButton(out _);
+        b.Transform.LocalScale = new Vector3(1.5f);
+        Pointer(50, 50, false); // hover
+        Assert.Equal(new Vector3(1.5f), b.Transform.LocalScale);
+        Pointer(50, 50, true);
+        Assert.Equal(1.5f * b.PressedScale, b.Transform.LocalScale.X, 4);
+        Pointer(50, 50, false);
+        Assert.Equal(new Vector3(1.5f), b.Transform.LocalScale);
+        b.Transform.LocalScale = new Vector3(0.5f); // a pop animation moves it
+        Pointer(400, 400, false); // hover ends
+        Assert.Equal(new Vector3(0.5f), b.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_group_that_is_not_interactable_disables_its_buttons()
     {
         var b = MakeButton(out _);

@@ -17,7 +17,7 @@ public enum SelectableState
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
-    private Vector3? _restScale;
+    private Vector3? _restScale; // the scale before the press squashed it
 
     private Graphic? _target;
     private Color _normal = Color.White;
@@ -167,8 +167,18 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 _ => NormalColor,
             };
         }
-        _restScale ??= Transform.LocalScale;
-        Transform.LocalScale = state == SelectableState.Pressed ? _restScale.Value * PressedScale : _restScale.Value;
+        // squash only while pressed, so scale animations of the widget are left alone otherwise
+        bool squash = state == SelectableState.Pressed && PressedScale != 1;
+        if (squash && _restScale is null)
+        {
+            _restScale = Transform.LocalScale;
+            Transform.LocalScale = _restScale.Value * PressedScale;
+        }
+        else if (!squash && _restScale is { } rest)
+        {
+            Transform.LocalScale = rest;
+            _restScale = null;
+        }
     }
 }
 
