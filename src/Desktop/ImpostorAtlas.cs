@@ -6,16 +6,21 @@ namespace InkFront.Desktop;
 
 /// <summary>
 /// Pictures of massed models: each model marked as an impostor is rendered once, from the main camera's
-/// direction, in <see cref="Facings"/> turns about its upright axis, into cells of one shared texture.
-/// Instances are then drawn as camera-facing quads showing the cell of their facing — one batched draw
-/// for thousands of units instead of a mesh each. The pictures are redone when the camera turns.
+/// direction, in <see cref="Facings"/> turns about its upright axis, into cells of shared textures
+/// (pages of <see cref="ModelsPerPage"/> models). Instances are then drawn as camera-facing quads showing
+/// the cell of their facing: one batched draw per page for thousands of units instead of a mesh each.
+/// The pictures are redone when the camera turns.
 /// </summary>
 public sealed unsafe class ImpostorAtlas : IDisposable
 {
     public const int Facings = 16;
-    private const int CellSize = 128;
-    private const int AtlasSize = 2048;
-    private const int CellsPerRow = AtlasSize / CellSize;
+    private const int CellSize = 96;
+    private const int PageSize = 2048;
+    private const int CellsPerRow = PageSize / CellSize;
+    private const int MaxPages = 8;
+
+    /// <summary>Models one texture page holds.</summary>
+    public const int ModelsPerPage = CellsPerRow * CellsPerRow / Facings;
 
     private const string AlphaTestFs = """
         #version 330
@@ -33,36 +38,52 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         """;
 
     private readonly Dictionary<ModelDefinition, Entry> _entries = [];
-    private readonly RenderTexture2D _atlas;
+    private readonly List<Page> _pages = [];
     private readonly Shader _alphaTest;
     private Vector3 _bakedForward;
     private Vector3 _bakedUp;
-    private bool _mipsDirty;
-    private bool _cropsDirty;
+    private bool _warnedFull;
 
     public ImpostorAtlas()
     {
-        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
         _alphaTest = Raylib.LoadShaderFromMemory(null, AlphaTestFs);
-        Raylib.BeginTextureMode(_atlas);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
     }
 
     public Shader AlphaTestShader => _alphaTest;
 
-    public Texture2D Texture => _atlas.Texture;
+    public int PageCount => _pages.Count;
 
-    /// <summary>Where a model's pictures are, or null when the atlas is full.</summary>
+    public Texture2D Texture(Entry e) => _pages[e.Page].Target.Texture;
+
+    /// <summary>Where a model's pictures are, or null when every page is full (the model is then drawn as meshes).</summary>
     public Entry? Get(ModelDefinition model, Action<ModelDefinition, Matrix4x4, Camera3D> drawModel)
     {
         if (_entries.TryGetValue(model, out var e)) return e;
-        int first = _entries.Count * Facings;
-        if (first + Facings > CellsPerRow * CellsPerRow) return null;
-        e = new Entry(model, first);
+        if (_pages.Count == 0 || _pages[^1].Models == ModelsPerPage)
+        {
+            if (_pages.Count == MaxPages)
+            {
+                if (!_warnedFull) Log.Warning($"Impostors: all {MaxPages * ModelsPerPage} picture slots are used; further massed models are drawn as meshes");
+                _warnedFull = true;
+                return null;
+            }
+            _pages.Add(new Page(NewTarget()));
+        }
+        var page = _pages[^1];
+        e = new Entry(model, _pages.Count - 1, page.Models * Facings);
+        page.Models++;
         _entries[model] = e;
         Bake(e, drawModel);
         return e;
+    }
+
+    private static RenderTexture2D NewTarget()
+    {
+        var t = Raylib.LoadRenderTexture(PageSize, PageSize);
+        Raylib.BeginTextureMode(t);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        return t;
     }
 
     /// <summary>Redoes every picture when the camera's direction changed noticeably since the last bake.</summary>
@@ -71,9 +92,12 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         if (Vector3.Dot(forward, _bakedForward) > 0.9995f && Vector3.Dot(up, _bakedUp) > 0.9995f) return;
         _bakedForward = forward;
         _bakedUp = up;
-        Raylib.BeginTextureMode(_atlas);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        foreach (var page in _pages)
+        {
+            Raylib.BeginTextureMode(page.Target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
         foreach (var e in _entries.Values) Bake(e, drawModel);
     }
 
@@ -89,7 +113,8 @@ public sealed unsafe class ImpostorAtlas : IDisposable
             FovY = e.Size,
             Projection = CameraProjection.Orthographic,
         };
-        Raylib.BeginTextureMode(_atlas);
+        var page = _pages[e.Page];
+        Raylib.BeginTextureMode(page.Target);
         for (int i = 0; i < Facings; i++)
         {
             var (x, y) = CellOrigin(e.FirstCell + i);
@@ -100,8 +125,7 @@ public sealed unsafe class ImpostorAtlas : IDisposable
             Raylib.EndMode3D();
         }
         Raylib.EndTextureMode();
-        _mipsDirty = true;
-        _cropsDirty = true;
+        page.Dirty = true;
     }
 
     private static (int X, int Y) CellOrigin(int cell) => (cell % CellsPerRow * CellSize, cell / CellsPerRow * CellSize);
@@ -127,21 +151,22 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         return (size, origin);
     }
 
-    /// <summary>Finds, for each model, the smallest rectangle of its cells holding every facing's pixels.</summary>
-    private void UpdateCrops()
+    /// <summary>Finds, for each model on a page, the smallest rectangle of its cells holding every facing's pixels.</summary>
+    private void UpdateCrops(int pageIndex)
     {
-        var image = Raylib.LoadImageFromTexture(_atlas.Texture);
+        var image = Raylib.LoadImageFromTexture(_pages[pageIndex].Target.Texture);
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var px = (byte*)image.Data;
         foreach (var e in _entries.Values)
         {
+            if (e.Page != pageIndex) continue;
             int x0 = CellSize, y0 = CellSize, x1 = -1, y1 = -1;
             for (int f = 0; f < Facings; f++)
             {
                 var (cx, cy) = CellOrigin(e.FirstCell + f);
                 for (int y = 0; y < CellSize; y++)
                 {
-                    byte* row = px + ((((cy + y) * AtlasSize) + cx) * 4);
+                    byte* row = px + ((((cy + y) * PageSize) + cx) * 4);
                     for (int x = 0; x < CellSize; x++)
                     {
                         if (row[(x * 4) + 3] == 0) continue;
@@ -159,6 +184,25 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>
+    /// After a bake: measures the pictures' crops and brings the smaller copies of the textures up to
+    /// date, so distant units do not shimmer.
+    /// </summary>
+    public void PrepareForDrawing()
+    {
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            var page = _pages[i];
+            if (!page.Dirty) continue;
+            page.Dirty = false;
+            UpdateCrops(i);
+            var tex = page.Target.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            page.Target = page.Target with { Texture = tex };
+        }
+    }
+
     /// <summary>The facing whose picture matches a model turned to <paramref name="forward"/>.</summary>
     public static int FacingOf(Vector3 forward)
     {
@@ -167,33 +211,29 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         return ((i % Facings) + Facings) % Facings;
     }
 
-    /// <summary>Brings the smaller copies of the texture up to date (after a bake), so distant units do not shimmer.</summary>
-    public void PrepareForDrawing()
-    {
-        if (_cropsDirty)
-        {
-            _cropsDirty = false;
-            UpdateCrops();
-        }
-        if (!_mipsDirty) return;
-        _mipsDirty = false;
-        var tex = _atlas.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-    }
-
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(_atlas);
+        foreach (var page in _pages) Raylib.UnloadRenderTexture(page.Target);
+        _pages.Clear();
         Raylib.UnloadShader(_alphaTest);
+    }
+
+    private sealed class Page(RenderTexture2D target)
+    {
+        public RenderTexture2D Target { get; set; } = target;
+
+        public int Models { get; set; }
+
+        public bool Dirty { get; set; }
     }
 
     /// <summary>One model's cells and the framing of its pictures.</summary>
     public sealed class Entry
     {
-        public Entry(ModelDefinition model, int firstCell)
+        public Entry(ModelDefinition model, int page, int firstCell)
         {
             Model = model;
+            Page = page;
             FirstCell = firstCell;
             float minY = float.MaxValue, maxY = float.MinValue;
             foreach (var p in model.Parts)
@@ -214,6 +254,9 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         }
 
         public ModelDefinition Model { get; }
+
+        /// <summary>The texture page holding the pictures.</summary>
+        public int Page { get; }
 
         public int FirstCell { get; }
 

@@ -319,30 +319,35 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawImpostors(Camera3D rcam, Vector3 up)
     {
         bool any = false;
-        foreach (var (model, list) in _batches)
+        // page by page, so each texture page is one batch
+        for (int page = 0; page < _impostors.PageCount; page++)
         {
-            if (!model.Impostor || list.Count == 0) continue;
-            var entry = _impostors.Get(model, _bakeModel);
-            if (entry is null) continue;
-            if (!any)
+            foreach (var (model, list) in _batches)
             {
-                Raylib.BeginShaderMode(_impostors.AlphaTestShader);
-                any = true;
-            }
-            foreach (var r in list)
-            {
-                if (!r.IsPlain)
+                if (!model.Impostor || list.Count == 0) continue;
+                var entry = _impostors.Get(model, _bakeModel);
+                if (entry is null || entry.Page != page) continue;
+                if (!any)
                 {
-                    _tinted.Add(r);
-                    continue;
+                    Raylib.BeginShaderMode(_impostors.AlphaTestShader);
+                    any = true;
                 }
-                var t = r.Transform;
-                float scale = r.Scale * t.LossyScale.Y;
-                var rotation = t.Rotation;
-                var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
-                int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
-                var (size, origin) = ImpostorAtlas.Quad(entry, scale);
-                Raylib.DrawBillboardPro(rcam, _impostors.Texture, ImpostorAtlas.Source(entry, facing), center, up, size, origin, 0, RColor.White);
+                var texture = _impostors.Texture(entry);
+                foreach (var r in list)
+                {
+                    if (!r.IsPlain)
+                    {
+                        _tinted.Add(r);
+                        continue;
+                    }
+                    var t = r.Transform;
+                    float scale = r.Scale * t.LossyScale.Y;
+                    var rotation = t.Rotation;
+                    var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
+                    int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
+                    var (size, origin) = ImpostorAtlas.Quad(entry, scale);
+                    Raylib.DrawBillboardPro(rcam, texture, ImpostorAtlas.Source(entry, facing), center, up, size, origin, 0, RColor.White);
+                }
             }
         }
         if (any) Raylib.EndShaderMode();
