@@ -52,15 +52,13 @@ public static class HostContent
         Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
 
         // the "video": a framed sky panel that reports a click
+        var rim = Image("Rim", card.Transform, _navy, ImageShape.RoundedRect, 26);
+        rim.RaycastTarget = false;
+        Rect(rim).Anchor(new Vector2(0.5f, 0), new Vector2(528, 308), new Vector2(0, 120));
         var body = Image("Content", card.Transform, _sky, ImageShape.Gradient, 22);
         body.GradientColor = _skyDeep;
         Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
-        var bodyFrame = Image("Frame", body.Transform, Color.Clear, ImageShape.Frame, 22);
-        bodyFrame.BorderColor = _navy;
-        bodyFrame.BorderWidth = 4;
-        bodyFrame.RaycastTarget = false;
-        Rect(bodyFrame).Stretch();
-        view.AdBody = body.GameObject.AddComponent<Button>();
+        view.AdBody = Pressable(body);
         var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
         Rect(brand).Stretch(20, 40, 20, 120);
         var tag = Label("Tag", body.Transform, "a message from our sponsors", 26, _cream, 3);
@@ -103,17 +101,17 @@ public static class HostContent
     {
         var root = Dimmer("SponsoredInterstitial", 0.7f);
         var view = root.AddComponent<SponsoredInterstitial>();
-        var card = Card("Card", root.Transform, new Vector2(560, 560), _cream);
+        var card = Card("Card", root.Transform, new Vector2(560, 540), _cream);
         var title = Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
         Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
         var body = Image("Content", card.Transform, _gold, ImageShape.Gradient, 22);
         body.GradientColor = _goldDark;
-        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 110));
-        view.AdBody = body.GameObject.AddComponent<Button>();
+        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
+        view.AdBody = Pressable(body);
         var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
         Rect(brand).Stretch(20, 20, 20, 20);
         var skip = PressButton("Skip", card.Transform, _green, _greenDark, "Skip", 32);
-        Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, 46), new Vector2(0.5f, 1));
+        Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
         view.SkipButton = skip;
         view.SkipCaption = skip.GetComponentInChildren<Text>();
         return root;
@@ -133,7 +131,7 @@ public static class HostContent
         strip.Shape = ImageShape.Gradient;
         strip.Color = Color.FromHex("#2E3A66");
         strip.GradientColor = _navy;
-        view.AdBody = root.AddComponent<Button>();
+        view.AdBody = Pressable(strip);
         var badge = Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
         badge.RaycastTarget = false;
         Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
@@ -213,8 +211,8 @@ public static class HostContent
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform!.Stretch();
-        var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0.02f, 0.03f, 0.08f, alpha);
+        var dim = Image("Dim", root.Transform, new Color(0.02f, 0.03f, 0.08f, alpha), ImageShape.RoundedRect);
+        Rect(dim).Stretch();
         return root;
     }
 
@@ -276,6 +274,16 @@ public static class HostContent
         t.OutlineColor = _navy;
         if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
         return t;
+    }
+
+    /// <summary>Makes a picture clickable while keeping its own colour (a button tints its graphic).</summary>
+    private static Button Pressable(Image image)
+    {
+        var button = image.GameObject.AddComponent<Button>();
+        button.NormalColor = image.Color;
+        button.HighlightedColor = Color.Lerp(image.Color, Color.White, 0.12f);
+        button.PressedColor = Color.Lerp(image.Color, Color.Black, 0.12f);
+        return button;
     }
 
     private static Button PressButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 24)
