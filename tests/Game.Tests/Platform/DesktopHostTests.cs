@@ -27,6 +27,7 @@ public sealed class DesktopHostTests : PlatformTest
     private void DeliverReward()
     {
         Assert.True(_host.LastRewardTask!.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Empty(_rewards); // reported, but only queued for the main thread
         Host.Step();
     }
 
