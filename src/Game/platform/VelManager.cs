@@ -241,6 +241,12 @@ public sealed class VelManager : Component
     public void ShowQuit()
     {
         if (showQuitGame) return;
+        if (!quitObj.Alive())
+        {
+            // Pausing without a dialog to answer would freeze the game for good.
+            Log.Error("[VelManager] no quit dialog to show; the back key is ignored");
+            return;
+        }
         ShowPushItem(false);
         ShowNativeAd();
         showQuitGame = true;

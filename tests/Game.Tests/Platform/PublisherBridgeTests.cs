@@ -57,6 +57,19 @@ public sealed class PublisherBridgeTests : PlatformTest
         Assert.Equal(1, Time.TimeScale);
     }
 
+    [Fact]
+    public void Without_a_quit_dialog_the_back_key_never_pauses_the_game()
+    {
+        new GameObject("VelManager").AddComponent<VelManager>(); // not an interface object: no frames
+        using var cap = new LogCapture();
+
+        TapEscape();
+
+        Assert.Equal(1, Time.TimeScale);
+        Assert.False(VelManager.Instance!.showQuitGame);
+        Assert.Single(cap.Errors);
+    }
+
     [Theory]
     [InlineData(1.5f, 1.5f)]
     [InlineData(0.25f, 0.25f)]
