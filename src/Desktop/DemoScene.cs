@@ -357,10 +357,33 @@ public sealed class DemoScene(int units, bool withInterface)
         Ui.Rect(fight).SizeDelta = new Vector2(260, 124);
         var shop = Ui.Button("Shop", row, _orange, _orangeDark, "Shop", 34);
         Ui.Rect(shop).SizeDelta = new Vector2(190, 104);
-        fight.OnClick += () => AddCoins(50);
+        var chime = GameObject.CreateUI("Chime", root).AddComponent<AudioSource>();
+        chime.Clip = new AudioClip("Sound/Demo/Chime", 22050, () => Chime(22050));
+        fight.OnClick += () =>
+        {
+            AddCoins(50);
+            chime.Stop();
+            chime.Play();
+        };
         var locked = Ui.Button("Locked", root, _blue, _blueDark, "Event", 26);
         Ui.Rect(locked).Anchor(new Vector2(1, 0), new Vector2(150, 70), new Vector2(-16, 560));
         locked.Interactable = false;
+    }
+
+    /// <summary>A short bright two-note chime (the coin sound of the demo), made in code.</summary>
+    private static short[] Chime(int rate)
+    {
+        int n = (int)(rate * 0.45f);
+        var samples = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)rate;
+            float f = t < 0.09f ? 1318.5f : 1760f;
+            float start = t < 0.09f ? 0 : 0.09f;
+            float env = MathF.Exp(-(t - start) * 9) * MathF.Min(1, (t - start) * 400);
+            samples[i] = 0.35f * env * (MathF.Sin(MathF.Tau * f * t) + (0.3f * MathF.Sin(MathF.Tau * 2 * f * t)));
+        }
+        return AudioClip.ToPcm16(samples);
     }
 
     private void AddCoins(int n)

@@ -46,7 +46,7 @@ public sealed class DesktopApp : IDisposable
     public int Run()
     {
         OpenWindow();
-        AudioDevice.Init();
+        RaylibAudioDevice.Install();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         _sprites = new SpriteCatalogue();
         _world = new WorldRenderer();
@@ -282,27 +282,8 @@ public sealed class DesktopApp : IDisposable
         _interface?.Dispose();
         _sprites?.Dispose();
         _fonts?.Dispose();
-        AudioDevice.Close();
+        RaylibAudioDevice.Uninstall();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
-    }
-}
-
-/// <summary>The audio device. Without one (no sound card, Xvfb) the game runs silent after one warning.</summary>
-public static class AudioDevice
-{
-    public static bool IsReady { get; private set; }
-
-    public static void Init()
-    {
-        Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady) Log.Warning("Audio: no playback device; the game runs silent");
-    }
-
-    public static void Close()
-    {
-        if (IsReady) Raylib.CloseAudioDevice();
-        IsReady = false;
     }
 }
