@@ -462,47 +462,31 @@ public abstract class EntityBase : EntityFrame
     }
 }
 
-/// <summary>
-/// The attack sound of each kind, at most once per interval of game time, so a crowd firing in one
-/// frame is heard once.
-/// </summary>
+/// <summary>The attack sound of each kind, through the weapon sounds (each limited to one per interval).</summary>
 internal static class UnitSounds
 {
-    private static readonly Dictionary<string, double> _lastPlayed = [];
-
-    public static string? AttackSound(Enums.EntityType kind) => kind switch
-    {
-        Enums.EntityType.Pistol or Enums.EntityType.SHIELD => "Sound/RiflemanAttack",
-        Enums.EntityType.Rpg => "Sound/RPGAttack",
-        Enums.EntityType.Fire => "Sound/FlamethrowerAttack",
-        Enums.EntityType.Rocket or Enums.EntityType.Tank => "Sound/T34Attack",
-        Enums.EntityType.GRENADIER => "Sound/GrenadierAttack",
-        Enums.EntityType.TESLAGUN => "Sound/LasergunAttack",
-        Enums.EntityType.GATLING => "Sound/GatlingAttack",
-        Enums.EntityType.SNIPER => "Sound/SniperAttack",
-        Enums.EntityType.Jeep => "Sound/JeepAttack",
-        Enums.EntityType.ROCKETCAR => "Sound/BossRobotMissle",
-        Enums.EntityType.PrismTank => "Sound/PrismTankAttack",
-        Enums.EntityType.TeslaTank => "Sound/TeslaTankAttack",
-        Enums.EntityType.DualRocket => "Sound/DualRocketAttack",
-        _ => null,
-    };
-
     public static void PlayAttack(Enums.EntityType kind)
     {
-        string? clip = AttackSound(kind);
-        if (clip is null) return;
-        Play(clip, kind == Enums.EntityType.Rpg ? 0.5f : 0.05f);
+        var audio = AudioBase.Instance;
+        switch (kind)
+        {
+            case Enums.EntityType.Pistol or Enums.EntityType.SHIELD: audio.PlayManSound(); break;
+            case Enums.EntityType.Rpg: audio.PlayRPGSound(); break;
+            case Enums.EntityType.Fire: audio.PlayFireSound(); break;
+            case Enums.EntityType.Rocket: audio.PlayCarSound(); break;
+            case Enums.EntityType.Tank: audio.PlayTankSound(); break;
+            case Enums.EntityType.GRENADIER: audio.PlayGrenadierSound(); break;
+            case Enums.EntityType.TESLAGUN: audio.PlayLasergunSound(); break;
+            case Enums.EntityType.GATLING: audio.PlayGatlingSound(); break;
+            case Enums.EntityType.SNIPER: audio.PlaySniperSound(); break;
+            case Enums.EntityType.Jeep: audio.PlayJeepSound(); break;
+            case Enums.EntityType.ROCKETCAR: audio.PlayROCKETCARSound(); break;
+            case Enums.EntityType.PrismTank: audio.PlayPrismTankSound(); break;
+            case Enums.EntityType.TeslaTank: audio.PlayTeslaTankSound(); break;
+            case Enums.EntityType.DualRocket: audio.PlayDualRocketSound(); break;
+        }
     }
 
     /// <summary>The impact of a projectile that carries an impact effect.</summary>
-    public static void PlayBoom() => Play("Sound/explosion", 0.05f);
-
-    private static void Play(string clip, float interval)
-    {
-        double now = Time.GameTime;
-        if (_lastPlayed.TryGetValue(clip, out double last) && now - last <= interval && now >= last) return;
-        _lastPlayed[clip] = now;
-        AudioManager.Instance.PlaySoundEffect(clip, 1f, 0f);
-    }
+    public static void PlayBoom() => AudioBase.Instance.PlayBoomSound();
 }
