@@ -77,6 +77,28 @@ public static class Texts
             Fr: "Légendaire",
             Ru: "Легендарная"),
 
+        // ---------------------------------------------------------------- launch and loading
+
+        new("ui_loading",
+            En: "Loading...",
+            ZhHans: "加载中...",
+            ZhHant: "載入中...",
+            Ja: "読み込み中...",
+            Ko: "로딩 중...",
+            De: "Lädt...",
+            Fr: "Chargement...",
+            Ru: "Загрузка..."),
+
+        new("ui_launch_tagline",
+            En: "Draw your army. Hold the line!",
+            ZhHans: "画出你的军队，守住防线！",
+            ZhHant: "畫出你的軍隊，守住防線！",
+            Ja: "軍隊を描いて、守り抜け！",
+            Ko: "군대를 그려 방어선을 지켜라!",
+            De: "Zeichne deine Armee. Halte die Stellung!",
+            Fr: "Dessine ton armée. Tiens bon !",
+            Ru: "Нарисуй армию. Удержи рубеж!"),
+
         // ---------------------------------------------------------------- battle screen and results
 
         new("ui_challenge_event1tips_title",
