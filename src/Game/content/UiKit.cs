@@ -1,0 +1,90 @@
+using System.Numerics;
+using InkFront.Engine;
+
+namespace InkFront.Game.Content;
+
+/// <summary>The house look of the interface: palette and the few building blocks every screen uses.</summary>
+public static class UiKit
+{
+    public static readonly Color Navy = Color.FromHex("#1B2340");
+    public static readonly Color PanelBlue = Color.FromHex("#3B5BA9");
+    public static readonly Color Cream = Color.FromHex("#FFF6E0");
+    public static readonly Color Green = Color.FromHex("#5BC236");
+    public static readonly Color GreenDark = Color.FromHex("#2E7D1E");
+    public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color OrangeDark = Color.FromHex("#B8620A");
+    public static readonly Color Blue = Color.FromHex("#3DA5FF");
+    public static readonly Color BlueDark = Color.FromHex("#1D5FA8");
+    public static readonly Color Gold = Color.FromHex("#FFD23F");
+    public static readonly Color Ink = Color.FromHex("#3F6BFF");
+
+    public static RectTransform Rect(Component c) => (RectTransform)c.Transform;
+
+    public static Image Image(string name, Transform parent, Color color, ImageShape shape = ImageShape.RoundedRect, float radius = 0)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.Shape = shape;
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A bold label with a dark outline and a soft drop shadow.</summary>
+    public static Text Label(string name, Transform parent, string content, float size, Color? color = null, float outline = 3)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var t = go.AddComponent<Text>();
+        t.Content = content;
+        t.FontSize = size;
+        t.Color = color ?? Color.White;
+        t.OutlineWidth = outline;
+        t.OutlineColor = Navy;
+        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
+        return t;
+    }
+
+    /// <summary>A rounded face with a darker base under it and a light rim: the look of anything pressable.</summary>
+    public static Image PressableLook(string name, Transform parent, Color face, Color shadow)
+    {
+        var img = Image(name, parent, face, ImageShape.Frame, radius: 26);
+        img.BorderColor = Navy;
+        img.BorderWidth = 4;
+        img.ShadowOffset = new Vector2(0, 7);
+        img.ShadowColor = shadow;
+        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, radius: 18);
+        shine.RaycastTarget = false;
+        Rect(shine).AnchorMin = new Vector2(0, 0);
+        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
+        Rect(shine).SizeDelta = new Vector2(-16, -6);
+        Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        return img;
+    }
+
+    /// <summary>A rounded button in the house look with a bold outlined caption.</summary>
+    public static Button Button(string name, Transform parent, Color face, Color shadow, string caption, float size)
+    {
+        var img = PressableLook(name, parent, face, shadow);
+        var b = img.GameObject.AddComponent<Button>();
+        b.NormalColor = face;
+        b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
+        b.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
+        b.DisabledColor = Color.FromHex("#9AA0AA");
+        if (caption.Length > 0)
+        {
+            var label = Label("Caption", img.Transform, caption, size);
+            label.BestFit = true;
+            Rect(label).Stretch(10, 4, 10, 8);
+        }
+        return b;
+    }
+
+    /// <summary>A full-window interface root that draws above canvases with a lower order.</summary>
+    public static Canvas RootCanvas(string name, int sortOrder)
+    {
+        var go = GameObject.CreateUI(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+}
