@@ -58,13 +58,18 @@ public static class SoundArt
     /// <summary>The resource paths of every synthesized sound.</summary>
     public static IReadOnlyList<string> Paths { get; } = [.. _catalogue.Select(c => c.Path)];
 
-    /// <summary>Registers one clip per sound path; each is synthesized on first use.</summary>
+    /// <summary>
+    /// Registers one clip per sound path; each is synthesized on first use. The background tune, the one
+    /// long clip and the first one the game plays, is started on a worker at once, so it is usually ready
+    /// by the time the main scene asks for it (a first play before then waits for it).
+    /// </summary>
     public static void RegisterAll()
     {
         foreach (var (path, make) in _catalogue)
         {
             Resources.RegisterAsset(path, new AudioClip(path, SampleRate, make));
         }
+        _ = Task.Run(Tune.Samples);
     }
 
     /// <summary>Synthesizes the sound of <paramref name="path"/> now (tools and tests); null for a path that has no sound.</summary>
