@@ -31,4 +31,9 @@ public class FightUI : Component
     public virtual void CloseBackBtn()
     {
     }
+
+    /// <summary>Fits the troop bar and the commander panel to the screen's shape.</summary>
+    public virtual void UpdateUI()
+    {
+    }
 }

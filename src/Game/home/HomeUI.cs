@@ -28,4 +28,7 @@ public class HomeUI : Component
     public virtual void UpdateUI()
     {
     }
+
+    /// <summary>Offers the diamonds earned with videos when they are due; answers whether it opened the offer.</summary>
+    public virtual bool CheckShowFreeDiam() => false;
 }

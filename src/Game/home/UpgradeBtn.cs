@@ -1,0 +1,35 @@
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
+
+namespace InkFront.Game.Home;
+
+/// <summary>
+/// A troop button of the battle screen: the card it draws, its kind and its ink price. This cut carries
+/// what the drawing reads and calls; the button's looks and its slot refresh come with the card screens.
+/// </summary>
+public class UpgradeBtn : Component
+{
+    public Enums.EntityType entityType;
+
+    public CardVO? card;
+
+    /// <summary>Ink paid per unit drawn with this card.</summary>
+    public float cardInk;
+
+    /// <summary>Shown as the troop selected for drawing.</summary>
+    public bool IsSelected { get; private set; }
+
+    /// <summary>Refreshes the button from its deck slot at battle start.</summary>
+    public virtual void InitInfo()
+    {
+    }
+
+    /// <summary>Tapped: this troop is drawn from now on.</summary>
+    public void SelfClick() => MainCanvas.Instance?.SelectHoldType(entityType, card, cardInk);
+
+    public virtual void Slected() => IsSelected = true;
+
+    public virtual void UnSelected() => IsSelected = false;
+}

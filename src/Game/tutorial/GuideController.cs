@@ -1,0 +1,30 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Tutorial;
+
+/// <summary>
+/// The guide layer of the tutorial. This cut carries the calls the drawing makes; the layer and its
+/// chapter steps come with the tutorial, and until then there is no live layer to call.
+/// </summary>
+public class GuideController : Component
+{
+    private static GuideController? m_instance;
+
+    /// <summary>The live guide layer, if any.</summary>
+    public static GuideController? Instance => m_instance.Alive() ? m_instance : null;
+
+    /// <summary>Whether a guide layer is up.</summary>
+    public static bool HaveGuideMask => Instance is not null;
+
+    protected override void OnCreate() => m_instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (m_instance == this) m_instance = null;
+    }
+
+    /// <summary>Runs the current step of the first-battle chapter.</summary>
+    public virtual void ShowGuide()
+    {
+    }
+}
