@@ -78,12 +78,16 @@ public class CamCtr : Component
         if (dx != 0) Swing(dx * RotateSpeed * reverseDelta);
     }
 
-    /// <summary>Turns the camera by <paramref name="degrees"/> about its own up axis through (0, camera height, 0).</summary>
+    /// <summary>
+    /// Turns the camera by <paramref name="degrees"/> about the vertical line through the base, at the
+    /// camera's height. (About the camera's own up axis a pitched camera would orbit on a tilt, climbing
+    /// or sinking and losing the base from the middle of the view with every drag.)
+    /// </summary>
     public void Swing(float degrees)
     {
         var t = (_cam ?? Camera.Main)?.Transform ?? Transform;
         var pivot = new Vector3(0, t.Position.Y, 0);
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(t.Up), degrees * MathX.Deg2Rad);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathX.Deg2Rad);
         t.Position = pivot + Vector3.Transform(t.Position - pivot, q);
         t.Rotation = q * t.Rotation;
     }
