@@ -1,0 +1,238 @@
+using InkFront.Engine;
+using InkFront.Game.Config;
+using InkFront.Game.Core;
+using InkFront.Game.Platform;
+using InkFront.Game.Profile;
+
+namespace InkFront.Game.Home;
+
+#pragma warning disable IDE1006 // the member names the screens use
+
+/// <summary>
+/// The settings popup: sound and vibration switches, the eight interface languages, the privacy
+/// policy, and the feedback and more-games buttons of the channels that have them. Every change is
+/// stored at once; a language change re-labels every text on screen.
+/// </summary>
+public sealed class SettingPop : Component
+{
+    public const string ResourcePath = "UI/SettingPop";
+
+    /// <summary>The privacy policy shown when the operator configures none.</summary>
+    public const string DefaultPrivacyPolicyUrl = "https://www.inkfront.example/privacy";
+
+    /// <summary>Environment variable through which the operator may give the privacy-policy address.</summary>
+    public const string PrivacyPolicyVariable = "INKFRONT_PRIVACY_URL";
+
+    public const float MaskAlpha = 0.7f;
+
+    /// <summary>Seconds the knob of a switch takes to cross.</summary>
+    public const float KnobSeconds = 0.2f;
+
+    /// <summary>Names of the languages, each in its own script, in the order of <see cref="LocalizationControl.Languages"/>.</summary>
+    public static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Русский", "日本語", "한국어", "简体中文", "繁體中文"];
+
+    private static string? _privacyPolicyUrl;
+
+    public Transform? container;
+    public Graphic? mask;
+    public Graphic? block;
+
+    /// <summary>The feedback button of the vivo channel.</summary>
+    public GameObject? vivoFk;
+
+    /// <summary>The more-games button and its caption of the oppo channel.</summary>
+    public GameObject? oppoBtn;
+    public GameObject? oppoTxt;
+
+    public Toggle? soundToggle;
+    public Toggle? vibrateToggle;
+
+    /// <summary>The knob's travel to either side of a switch's middle.</summary>
+    public float _toggleHalfWidth = 60f;
+
+    /// <summary>One button per language, in the order of <see cref="LocalizationControl.Languages"/>.</summary>
+    public Button?[] languageButtons = [];
+
+    public Button? privacyButton;
+    public Button? closeButton;
+
+    /// <summary>Face colours of the chosen and the other language buttons.</summary>
+    public Color chosenLanguageColor = Color.FromHex("#3DBE6C");
+    public Color otherLanguageColor = Color.FromHex("#3DA5FF");
+
+    private bool _closing;
+    private LocalizationControl? _subscribed;
+
+    /// <summary>
+    /// The privacy-policy address: the one set here, else the operator's environment variable, else
+    /// <see cref="DefaultPrivacyPolicyUrl"/>. Setting null or empty goes back to that order.
+    /// </summary>
+    public static string PrivacyPolicyUrl
+    {
+        get
+        {
+            if (!string.IsNullOrWhiteSpace(_privacyPolicyUrl)) return _privacyPolicyUrl;
+            string? configured = Environment.GetEnvironmentVariable(PrivacyPolicyVariable);
+            return string.IsNullOrWhiteSpace(configured) ? DefaultPrivacyPolicyUrl : configured.Trim();
+        }
+        set => _privacyPolicyUrl = value;
+    }
+
+    /// <summary>Opens the popup on the main canvas.</summary>
+    public static SettingPop? Show() => PopupShell.Create<SettingPop>(ResourcePath);
+
+    /// <summary>
+    /// The list index of a language: English 0, French 1, German 2, Russian 3, Japanese 4, Korean 5,
+    /// traditional Chinese 7, every other language 6.
+    /// </summary>
+    public static int GetIndexByLang(SystemLanguage language) => language switch
+    {
+        SystemLanguage.English => 0,
+        SystemLanguage.French => 1,
+        SystemLanguage.German => 2,
+        SystemLanguage.Russian => 3,
+        SystemLanguage.Japanese => 4,
+        SystemLanguage.Korean => 5,
+        SystemLanguage.ChineseTraditional => 7,
+        _ => 6,
+    };
+
+    /// <summary>
+    /// The list index of the language the texts are shown in: a language without texts of its own
+    /// shows English, so it marks English (not the list's catch-all entry).
+    /// </summary>
+    public static int ShownIndex(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => 6,
+        _ => Array.IndexOf(LocalizationControl.Languages, language) is int i and >= 0 ? i : 0,
+    };
+
+    public void OnClickMusic(bool isOn)
+    {
+        SettingData.SoundEnable = isOn; // sets the master volume at once
+        ShowSwitch(soundToggle, isOn, animate: true);
+    }
+
+    public void OnClickVibrate(bool isOn)
+    {
+        SettingData.VibrateEnable = isOn;
+        ShowSwitch(vibrateToggle, isOn, animate: true);
+    }
+
+    public void OnClickClose()
+    {
+        if (_closing) return;
+        _closing = true;
+        PopupShell.Close(this, mask, container);
+    }
+
+    /// <summary>Switches the interface language to entry <paramref name="index"/> of the list.</summary>
+    public void OnLocalizationChange(int index)
+    {
+        var languages = LocalizationControl.Languages;
+        if (index < 0 || index >= languages.Length)
+        {
+            Log.Error($"[SettingPop] no language at index {index}");
+            return;
+        }
+        LocalizationControl.Instance.SetLanguage(languages[index]);
+        ShowLanguage();
+    }
+
+    /// <summary>Opens the privacy policy.</summary>
+    public void OnYsBtn() => OpenURL(PrivacyPolicyUrl);
+
+    /// <summary>Opens the user terms, which are part of the privacy-policy page.</summary>
+    public void OnYhBtn() => OpenURL(PrivacyPolicyUrl);
+
+    public void OnFkBtn() => VelManager.Instance?.ShowVivoFk();
+
+    public void OnMoreGame() => VelManager.Instance?.OpenMoreGame();
+
+    /// <summary>Opens a web address in the browser; a refused or failed address shows a notice.</summary>
+    public void OpenURL(string url)
+    {
+        if (!BrowserLauncher.Open(url)) GlobalGameTip.ShowKey("notice_linkfailed");
+    }
+
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < languageButtons.Length; i++)
+        {
+            int index = i;
+            if (languageButtons[i] is { } b) b.OnClick += () => OnLocalizationChange(index);
+        }
+        if (privacyButton is not null) privacyButton.OnClick += OnYsBtn;
+        if (closeButton is not null) closeButton.OnClick += OnClickClose;
+        if (vivoFk?.GetComponent<Button>() is { } fk) fk.OnClick += OnFkBtn;
+        if (oppoBtn?.GetComponent<Button>() is { } more) more.OnClick += OnMoreGame;
+    }
+
+    protected override void OnEnable()
+    {
+        VelManager.Instance?.ShowNativeAd();
+        DebugLogController.showInterstitialAdOfSecondLevel();
+    }
+
+    protected override void OnDisable() => VelManager.Instance?.HideNativeAd();
+
+    protected override void OnStart()
+    {
+        if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
+
+        // The stored values are put on the switches without raising their handlers; the handlers are
+        // connected right after, so no press is lost even during the pop-in.
+        bool sound = SettingData.SoundEnable, vibrate = SettingData.VibrateEnable;
+        soundToggle?.SetIsOnWithoutNotify(sound);
+        vibrateToggle?.SetIsOnWithoutNotify(vibrate);
+        ShowSwitch(soundToggle, sound, animate: false);
+        ShowSwitch(vibrateToggle, vibrate, animate: false);
+        if (soundToggle is not null) soundToggle.OnValueChanged += OnClickMusic;
+        if (vibrateToggle is not null) vibrateToggle.OnValueChanged += OnClickVibrate;
+
+        var channel = VelChannel.Instance.Alive() ? VelChannel.Instance!.channel : Channel.normal;
+        vivoFk?.SetActive(channel == Channel.vivo);
+        oppoBtn?.SetActive(channel == Channel.oppo);
+        oppoTxt?.SetActive(channel == Channel.oppo);
+
+        _subscribed = LocalizationControl.Instance;
+        _subscribed.OnLangChanged += OnLanguageChanged;
+        ShowLanguage();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribed is not null) _subscribed.OnLangChanged -= OnLanguageChanged;
+        _subscribed = null;
+    }
+
+    private void OnLanguageChanged(SystemLanguage language) => ShowLanguage();
+
+    /// <summary>Marks the button of the language the texts are shown in.</summary>
+    private void ShowLanguage()
+    {
+        int shown = ShownIndex(LocalizationControl.Instance.Language);
+        for (int i = 0; i < languageButtons.Length; i++)
+        {
+            if (languageButtons[i] is not { } b) continue;
+            var face = i == shown ? chosenLanguageColor : otherLanguageColor;
+            b.NormalColor = face;
+            b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
+            b.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
+        }
+    }
+
+    /// <summary>The knob to the right when on, to the left when off; "TextOn" or "TextOff" shows.</summary>
+    private void ShowSwitch(Toggle? toggle, bool isOn, bool animate)
+    {
+        if (toggle is null) return;
+        var t = toggle.Transform;
+        t.Find("TextOn")?.GameObject.SetActive(isOn);
+        t.Find("TextOff")?.GameObject.SetActive(!isOn);
+        if (t.Find("Image") is not RectTransform knob) return;
+        var target = knob.AnchoredPosition with { X = isOn ? _toggleHalfWidth : -_toggleHalfWidth };
+        Tweens.Kill(knob);
+        if (animate) knob.AnchorMoveTo(target, KnobSeconds).SetEase(Ease.OutCubic).SetUpdate(true);
+        else knob.AnchoredPosition = target;
+    }
+}
