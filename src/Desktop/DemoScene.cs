@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using Ui = InkFront.Game.Content.UiKit;
 
 namespace InkFront.Desktop;
 
@@ -597,69 +598,5 @@ public sealed class DemoScene(int units, bool withInterface)
                 line.Points.Add(p);
             }
         }
-    }
-}
-
-/// <summary>Small builders for interface objects in the house style.</summary>
-internal static class Ui
-{
-    public static RectTransform Rect(Component c) => (RectTransform)c.Transform;
-
-    public static Image Image(string name, Transform parent, Color color, ImageShape shape = ImageShape.RoundedRect, float radius = 0)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        img.CornerRadius = radius;
-        return img;
-    }
-
-    public static Text Label(string name, Transform parent, string content, float size, Color? color = null, float outline = 3)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var t = go.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color ?? Color.White;
-        t.OutlineWidth = outline;
-        t.OutlineColor = Color.FromHex("#1B2340");
-        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
-        return t;
-    }
-
-    /// <summary>The house look of a pressable thing: a rounded face with a darker base under it and a light rim.</summary>
-    public static Image PressableLook(string name, Transform parent, Color face, Color shadow)
-    {
-        var img = Image(name, parent, face, ImageShape.Frame, radius: 26);
-        img.BorderColor = Color.FromHex("#1B2340");
-        img.BorderWidth = 4;
-        img.ShadowOffset = new Vector2(0, 7);
-        img.ShadowColor = shadow;
-        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, radius: 18);
-        shine.RaycastTarget = false;
-        Rect(shine).AnchorMin = new Vector2(0, 0);
-        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        Rect(shine).SizeDelta = new Vector2(-16, -6);
-        Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        return img;
-    }
-
-    /// <summary>A rounded button in the house look with a bold outlined caption.</summary>
-    public static Button Button(string name, Transform parent, Color face, Color shadow, string caption, float size)
-    {
-        var img = PressableLook(name, parent, face, shadow);
-        var b = img.GameObject.AddComponent<Button>();
-        b.NormalColor = face;
-        b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
-        b.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        b.DisabledColor = Color.FromHex("#9AA0AA");
-        if (caption.Length > 0)
-        {
-            var label = Label("Caption", img.Transform, caption, size);
-            label.BestFit = true;
-            Rect(label).Stretch(10, 4, 10, 8);
-        }
-        return b;
     }
 }
