@@ -15,6 +15,7 @@ public sealed class AudioSource : Component
     private bool _playing;
     private bool _paused;
     private bool _voiceLoops;
+    private int _startFrame = -1;
 
     /// <summary>The clip to play; changing it stops what plays.</summary>
     public AudioClip? Clip
@@ -106,6 +107,8 @@ public sealed class AudioSource : Component
     {
         Audio.Update();
         if (!_playing || _paused || _clip is null) return;
+        // A voice started during this frame has not been heard for a whole frame yet; counting it would end it early.
+        if (_startFrame == InkFront.Engine.Time.FrameCount) return;
         float length = _clip.Length;
         Time += InkFront.Engine.Time.UnscaledDeltaTime * _pitch;
         if (Time < length) return;
@@ -133,6 +136,7 @@ public sealed class AudioSource : Component
     {
         StopVoice();
         _voiceLoops = Loop;
+        _startFrame = InkFront.Engine.Time.FrameCount;
         try
         {
             _voice = Loop ? Audio.Device.PlayLooping(_clip!, _volume, _pitch) : Audio.Device.PlayOneShot(_clip!, _volume, _pitch);

@@ -47,6 +47,24 @@ public sealed class AudioSourceTests : HostTest, IDisposable
         Assert.True(voice.Stopped);
     }
 
+    [Fact]
+    public void A_play_started_by_another_component_mid_frame_is_not_counted_for_that_frame()
+    {
+        var trigger = new GameObject("trigger").AddComponent<Recorder>(); // updates before the source
+        var source = Source(Clip("shot", 0.25f));
+        Host.Step();
+        trigger.OnUpdateAction = _ =>
+        {
+            source.Play();
+            trigger.OnUpdateAction = null;
+        };
+        Host.Step(); // started here: not heard for a whole frame yet
+        Host.Run(2);
+        Assert.True(source.IsPlaying);
+        Host.Step();
+        Assert.False(source.IsPlaying);
+    }
+
     [Theory]
     [InlineData(1f, 4)]
     [InlineData(2f, 2)] // twice the speed, half the time
