@@ -176,7 +176,7 @@ public static class SoundArt
         {
             s.Tone(0.45f, 1.55f, Note(n), Note(n), Shape.Saw, 0.16f, attack: 0.03f, tau: 0.8f, lowPass: 1400);
         }
-        s.Noise(0.45f, 1f, 0.12f, tau: 0.4f, FilterKind.HighPass, 5000, 5000, seed: 3); // cymbal
+        s.Noise(0.45f, 1.6f, 0.12f, tau: 0.4f, FilterKind.HighPass, 5000, 5000, seed: 3); // cymbal, ringing out
         s.Tone(0.45f, 0.5f, 120, 45, Shape.Sine, 0.6f, attack: 0.002f, tau: 0.15f); // timpani
         return s.Finish(0.75f);
     }
