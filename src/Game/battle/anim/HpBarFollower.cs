@@ -69,7 +69,8 @@ internal sealed class HpBarFollower
     {
         if (!Exists) return;
         var unit = unitPart.GetComponent<EntityBase>();
-        if (unit is null || !UnitVitals.TryRead(unit, out double hp, out double max)) return;
+        if (unit is null || !(unit.maxHpValue > 0)) return;
+        double hp = unit.hpValue, max = unit.maxHpValue;
         if (hp >= 0 && hp < max)
         {
             if (!Place(unitPart.Transform, raise))
@@ -111,25 +112,5 @@ internal sealed class HpBarFollower
         rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = point - origin - new Vector2(0, raise);
         return true;
-    }
-}
-
-/// <summary>Reads a unit's hit points for the bars.</summary>
-internal static class UnitVitals
-{
-    private static readonly Dictionary<Type, (System.Reflection.FieldInfo? Hp, System.Reflection.FieldInfo? Max)> _fields = [];
-
-    public static bool TryRead(EntityBase unit, out double hp, out double max)
-    {
-        var type = unit.GetType();
-        if (!_fields.TryGetValue(type, out var f))
-        {
-            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
-            f = (type.GetField("hpValue", Flags), type.GetField("maxHpValue", Flags));
-            _fields[type] = f;
-        }
-        hp = f.Hp?.GetValue(unit) is double h ? h : 0;
-        max = f.Max?.GetValue(unit) is double m ? m : 0;
-        return f.Hp is not null && f.Max is not null && max > 0;
     }
 }
