@@ -1,0 +1,22 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Content;
+
+/// <summary>
+/// Registers everything that stands for the game's art — units, the base, sceneries, interface
+/// layouts, sounds — under their resource paths. The host calls it once at start, before the first scene loads.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Registers every prefab, layout and sound; registering again replaces them.</summary>
+    public static void RegisterAll()
+    {
+        UnitPrefabs.Register();
+        BaseArt.Register();
+        EnvironmentArt.Register();
+        InkBarArt.Register();
+        PopupArt.Register();
+        SoundArt.RegisterAll();
+        Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
+    }
+}
