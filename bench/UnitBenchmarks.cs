@@ -1,0 +1,126 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
+using InkFront.Game.Content;
+using InkFront.Game.Core;
+
+namespace InkFront.Bench.Units;
+
+/// <summary>
+/// One battle frame with friendly troops (5 in 8) and wave enemies (3 in 8) in combat around the
+/// base: every unit's step (state dispatch, approach, attack timer, damage), the weighted target
+/// searches, the path-finding agents, the animation players and rigs, and the projectiles in flight.
+/// The units come from the shipped tables and prefabs through the factory; the fallen leave through
+/// the pool and are replaced from it, so the battle keeps its size. Drawing is not included.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class UnitBenchmarks
+{
+    private static readonly int[] _troops = [1001, 1002, 1003, 1005, 1006, 1008, 1010, 1013];
+    private static readonly int[] _monsters = [1, 1, 1, 2, 3, 4, 5, 6];
+
+    private HeadlessHost _host = null!;
+
+    [Params(100, 400, 800, 2000)]
+    public int Units { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost(1f / 60f, seed: 2025);
+        UnitPrefabs.Register();
+        new GameObject("Pool").AddComponent<OrloPoolManager>();
+        var grid = new GameObject("NavGrid").AddComponent<NavGrid>();
+        grid.Size = new Vector2(220, 220);
+        Obstacle(new Vector3(0, 1, 35), new Vector3(30, 2, 2));
+        Obstacle(new Vector3(-40, 1, -10), new Vector3(2, 2, 24));
+        Obstacle(new Vector3(35, 1, -30), new Vector3(10, 2, 8));
+        grid.Rebuild();
+
+        var stronghold = new GameObject("Stronghold").AddComponent<StrongholdEntity>();
+        FightManager.Instance.InitFightLevel(10);
+        FightManager.Instance.isFightStart = true;
+        stronghold.maxHpValue = stronghold.hpValue = 1e15;
+
+        var keeper = new GameObject("Keeper").AddComponent<BattleKeeper>();
+        keeper.Friendly = Units * 5 / 8;
+        keeper.Enemies = Units - keeper.Friendly;
+        keeper.SoldiersBox = new GameObject("SoldiersBox").Transform;
+        keeper.EnemyBox = new GameObject("EnemyBox").Transform;
+        keeper.FillAll();
+        _host.Run(360); // six seconds: the lines have met and the shooting has started
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        FightManager.Instance.isFightStart = false;
+        EntityManager.Instance.ClearAll();
+        _host.Dispose();
+    }
+
+    [Benchmark(Description = "one battle frame: N units in combat (5/8 troops, 3/8 enemies)")]
+    public void Frame() => _host.Step();
+
+    private static void Obstacle(Vector3 at, Vector3 size)
+    {
+        var go = new GameObject("wall");
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
+        go.AddComponent<NavObstacle>();
+    }
+
+    /// <summary>Keeps both sides at their size: the fallen are replaced by fresh units from the pool, a few per frame.</summary>
+    private sealed class BattleKeeper : Component
+    {
+        private int _next;
+
+        public int Friendly { get; set; }
+
+        public int Enemies { get; set; }
+
+        public Transform SoldiersBox { get; set; } = null!;
+
+        public Transform EnemyBox { get; set; } = null!;
+
+        public void FillAll()
+        {
+            while (Top(int.MaxValue))
+            {
+            }
+        }
+
+        protected override void OnUpdate() => Top(8);
+
+        private bool Top(int budget)
+        {
+            var em = EntityManager.Instance;
+            bool made = false;
+            while (budget-- > 0 && em.soldiersEntityList.Count < Friendly)
+            {
+                var card = CardModel.Instance.GetCardById(_troops[_next++ % _troops.Length])!;
+                float a = GameRandom.Range(0f, MathF.Tau), r = GameRandom.Range(8f, 22f);
+                EntityFactory.Create(card, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), SoldiersBox);
+                made = true;
+            }
+            while (budget-- > 0 && em.enemyEntitiePrepareList.Count < Enemies)
+            {
+                var go = EntityFactory.Create(Enums.EntityType.EFire, _monsters[_next++ % _monsters.Length], EnemyBox, 1);
+                if (go is null) break;
+                float a = GameRandom.Range(0f, MathF.Tau), r = GameRandom.Range(40f, 70f);
+                go.Transform.Position = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                var enemy = go.GetComponent<EnemyEntity>()!;
+                // In view at once (no camera here), so both sides fight from the start.
+                enemy.isVision = true;
+                em.enemyEntitieList.Add(enemy);
+                made = true;
+            }
+            return made;
+        }
+    }
+}
