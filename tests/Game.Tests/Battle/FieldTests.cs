@@ -31,7 +31,6 @@ public sealed class FieldTests : GameHostTest
         _fm.isFightBouns = false;
         Screen.Width = _screenW;
         Screen.Height = _screenH;
-        CamCtr.IsHoldingCard = static () => false;
         Input.SetPointer(Vector2.Zero, false);
         base.Dispose();
     }
@@ -347,7 +346,7 @@ public sealed class FieldTests : GameHostTest
     public void No_swing_while_a_card_is_held_for_drawing()
     {
         var (_, cam) = MakeCamera();
-        CamCtr.IsHoldingCard = static () => true;
+        new GameObject("MainCanvas").AddComponent<MainCanvas>().HoldType = Enums.EntityType.Pistol;
         Host.Step();
         var start = cam.Transform.Position;
         Input.SetPointer(new Vector2(0, 400), true);

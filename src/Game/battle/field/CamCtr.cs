@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Battle.Field;
@@ -18,8 +19,8 @@ public class CamCtr : Component
     public const float TallScreen = 2f;
     public const float TallFieldOfView = 46f;
 
-    /// <summary>Whether a troop card is held for drawing (the drawing work points this at its held kind).</summary>
-    public static Func<bool> IsHoldingCard { get; set; } = static () => false;
+    /// <summary>Whether a troop card is held for drawing.</summary>
+    public static bool IsHoldingCard => MainCanvas.Instance is { } canvas && canvas.HoldType != Enums.EntityType.Null;
 
     public float RotateSpeed = 50;
     public Transform? camLeft;
@@ -52,7 +53,7 @@ public class CamCtr : Component
     /// <summary>One frame of the swing: follow the drag, then turn the camera about the base.</summary>
     public void NewFreeCam()
     {
-        if (_cam is null || IsHoldingCard()) return;
+        if (_cam is null || IsHoldingCard) return;
         var pointer = Viewport(Input.MousePosition);
         _mousePos = pointer;
         float dx = 0;

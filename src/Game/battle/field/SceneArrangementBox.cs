@@ -88,6 +88,7 @@ public class SceneArrangementBox : MonoSingleton<SceneArrangementBox>
             {
                 foreach (var point in born.Children) fm.bornPoint.Add(point);
             }
+            MainCanvas.Instance?.GetGround(env);
         }
         Invoke(UpDateScan, ScanDelay);
     }
