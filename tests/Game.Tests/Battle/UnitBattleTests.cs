@@ -108,6 +108,56 @@ public sealed class UnitBattleTests : GameHostTest
         Assert.DoesNotContain(enemy, _em.enemyEntitiePrepareList);
     }
 
+    [Theory]
+    [InlineData("Environment_1")]
+    [InlineData("Environment_2")]
+    [InlineData("Environment_3")]
+    [InlineData("Environment_4")]
+    [InlineData("Environment_5")]
+    [InlineData("Environment_6")]
+    [InlineData("bossscene")]
+    public void On_every_scenery_an_enemy_from_an_entry_point_finds_its_way_round_the_obstacles_to_the_base(string scene)
+    {
+        EnvironmentArt.Register();
+        var box = new GameObject("Scenery").AddComponent<SceneArrangementBox>();
+        box.InitBox(scene);
+        Assert.NotEmpty(_fm.bornPoint);
+        Assert.NotNull(_fm.metPoint);
+        Host.RunSeconds(0.6f);
+        Assert.True(box.Grid.BlockedCellCount > 0);
+
+        var entry = _fm.bornPoint[0].Position;
+        var enemy = Enemy(1, entry, inView: false);
+        Assert.True(Host.RunUntil(() => enemy.stateType == Enums.EntityState.Attack, 60), $"stuck at {enemy.Transform.Position}");
+        Assert.Same(_base, enemy.target);
+    }
+
+    [Fact]
+    public void A_reinforcement_takes_its_values_from_the_reinforcement_and_the_level_correction()
+    {
+        var rv = ReinforcementModel.Instance.Records[0];
+        var corr = ReinforcementCorrectionModel.Instance.GetReinforcementCorrectionById(InkFront.Game.Profile.GameData.CurrentLevel)!;
+        var go = EntityFactory.Create(rv, new Vector3(1, 0, 1), _soldiers);
+        var unit = go!.GetComponent<SoldiersEntity>()!;
+        Assert.True(unit.isSupport);
+        Assert.Equal(rv.CardId, unit.id);
+        Assert.Equal(rv.CardHP * corr.ReinforcementHpCorrection, unit.maxHpValue, 3);
+        Assert.Equal(corr.ReinforcementAtkCorrection * rv.CardAtk, unit.atkValueBase, 3);
+        Assert.Equal(rv.CardRange, unit.atkScope);
+    }
+
+    [Fact]
+    public void The_bonus_boss_is_made_from_its_record_and_left_for_the_caller_to_place()
+    {
+        var record = BonusMonsterModel.Instance.Records[0];
+        var go = EntityFactory.Create(record, _enemies);
+        Assert.NotNull(go);
+        var boss = go!.GetComponent<BonusEnemyEntity>()!;
+        Assert.Equal(record.EnemyID, boss.id);
+        Assert.Same(_enemies, go.Transform.Parent);
+        Assert.NotNull(boss.animM);
+    }
+
     [Fact]
     public void Units_from_the_factory_are_fresh_copies_with_their_card_values()
     {

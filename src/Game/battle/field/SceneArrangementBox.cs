@@ -35,7 +35,7 @@ public class SceneArrangementBox : MonoSingleton<SceneArrangementBox>
             if (_grid is null || !_grid.IsAlive)
             {
                 _grid = GetComponent<NavGrid>() ?? GameObject.AddComponent<NavGrid>();
-                _grid.Size = new Vector2(220, 220);
+                _grid.Size = new Vector2(240, 240);
             }
             return _grid;
         }
