@@ -173,9 +173,9 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
         if (_count == 0) return true;
 
         // The searcher's cell, which may lie outside the grid (a clamped cell would break the ring bound).
-        int cx = (int)MathF.Floor((from.X - _minX) / _cell);
-        int cz = (int)MathF.Floor((from.Z - _minZ) / _cell);
         if (!float.IsFinite(from.X) || !float.IsFinite(from.Z)) return true;
+        int cx = (int)Math.Clamp(MathF.Floor((from.X - _minX) / _cell), -1e8f, 1e8f);
+        int cz = (int)Math.Clamp(MathF.Floor((from.Z - _minZ) / _cell), -1e8f, 1e8f);
         long rMaxL = Math.Max(Math.Max(Math.Abs((long)cx), Math.Abs((long)_w - 1 - cx)), Math.Max(Math.Abs((long)cz), Math.Abs((long)_d - 1 - cz)));
         int rMax = (int)Math.Min(rMaxL, int.MaxValue - 1);
         int rMin = (int)Math.Max(0, Math.Max(Math.Max(-(long)cx, (long)cx - (_w - 1)), Math.Max(-(long)cz, (long)cz - (_d - 1))));
