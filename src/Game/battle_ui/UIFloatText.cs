@@ -7,8 +7,10 @@ namespace InkFront.Game.BattleUI;
 
 /// <summary>
 /// Short floating message lines of the battle screen ("+1 nuke", a reward with its icon): each line
-/// pops up in the middle, rises and is put back for reuse after <see cref="ShowSeconds"/>. Newer lines
-/// are drawn above older ones. The publisher bridge's <see cref="VelManager.ShowFloatText"/> reaches it.
+/// pops up in the middle, rises and is put back for reuse after <see cref="ShowSeconds"/>. Every line
+/// ends at the same height, so a newer line is drawn over the older ones it catches up with: the
+/// newest message is the one that can be read. The publisher bridge's
+/// <see cref="VelManager.ShowFloatText"/> reaches it.
 /// </summary>
 public sealed class UIFloatText : Component
 {
@@ -42,7 +44,7 @@ public sealed class UIFloatText : Component
         curShow.Add(line);
         line.Show();
         line.SetText(txt, img);
-        line.Transform.SetAsFirstSibling();
+        line.Transform.SetAsLastSibling();
         Tweens.DelayedCall(line, ShowSeconds, () => PutBack(line)).SetUpdate(true);
         return line;
     }

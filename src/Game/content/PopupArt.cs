@@ -34,6 +34,9 @@ public static class PopupArt
     private static readonly Color _gold = Color.FromHex("#FFC93C");
     private static readonly Color _track = Color.FromHex("#C9BC9C");
 
+    /// <summary>How much narrower the title ribbon is than its card (its tails and the close cross take the rest).</summary>
+    private const float RibbonInset = 170f;
+
     /// <summary>Registers every layout of this file.</summary>
     public static void Register()
     {
@@ -81,7 +84,7 @@ public static class PopupArt
         pop.container = container;
 
         var card = Card("Image", container, new Vector2(600, 430));
-        pop.txtTitle = Ribbon(card.Transform, 560, "");
+        pop.txtTitle = Ribbon(card.Transform, 600, "");
         var info = Label("Info", card.Transform, "", 32, _navy, 0);
         info.Wrap = true;
         info.BestFit = true;
@@ -114,8 +117,9 @@ public static class PopupArt
         pop.block = block;
         pop.container = container;
 
-        var card = Card("Image", container, new Vector2(640, 860));
-        Localized(Ribbon(card.Transform, 600, ""), "ui_setting_title");
+        var card = Card("Image", container, new Vector2(640, 820));
+        pop.card = Rect(card);
+        Localized(Ribbon(card.Transform, 640, ""), "ui_setting_title");
         pop.closeButton = CloseCross(card.Transform);
 
         // the two switches, each on a soft row
@@ -136,22 +140,22 @@ public static class PopupArt
         pop.languageButtons = buttons;
 
         var privacy = BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
-        Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 604));
+        Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 600));
         Localized(Caption(privacy)!, "ui_setting_privacy");
         pop.privacyButton = privacy;
 
         // the channel buttons: feedback (vivo) and more games (oppo) share the bottom row
         var feedback = BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
-        Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 720));
+        Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 706));
         Localized(Caption(feedback)!, "ui_setting_feedback");
         feedback.GameObject.SetActive(false);
         pop.vivoFk = feedback.GameObject;
         var more = BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
-        Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 80), new Vector2(0, 720));
+        Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 700));
         more.GameObject.SetActive(false);
         pop.oppoBtn = more.GameObject;
         var moreText = Localized(Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
-        Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 30), new Vector2(0, 806));
+        Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 780));
         moreText.GameObject.SetActive(false);
         pop.oppoTxt = moreText.GameObject;
         return root;
@@ -193,7 +197,11 @@ public static class PopupArt
         Rect(knob).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(60, 0));
 
         var toggle = track.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = null;
+        toggle.TargetGraphic = track; // the track shows the press; the green fill shows the value
+        toggle.NormalColor = _track;
+        toggle.HighlightedColor = Color.Lerp(_track, Color.White, 0.15f);
+        toggle.PressedColor = Color.Lerp(_track, Color.Black, 0.15f);
+        toggle.DisabledColor = Color.FromHex("#9AA0AA");
         toggle.Checkmark = fill;
         toggle.SetIsOnWithoutNotify(true);
         track.GameObject.AddComponent<ButtonEffect>();
@@ -211,7 +219,7 @@ public static class PopupArt
         pop.container = container;
 
         var card = Card("Image", container, new Vector2(600, 560));
-        Localized(Ribbon(card.Transform, 560, ""), "ui_pop_rateus_title");
+        Localized(Ribbon(card.Transform, 600, ""), "ui_pop_rateus_title");
         for (int i = 0; i < 5; i++)
         {
             var star = Image("Star" + i, card.Transform, _gold, ImageShape.RoundedRect);
@@ -328,16 +336,20 @@ public static class PopupArt
         return card;
     }
 
-    /// <summary>The title ribbon across the top of a card, wider than the card, with folded ends; answers its title text.</summary>
-    private static Text Ribbon(Transform card, float width, string title)
+    /// <summary>
+    /// The title ribbon straddling the top edge of a card, <see cref="RibbonInset"/> narrower than the card,
+    /// with darker folded tails reaching out from under both ends; answers its title text.
+    /// </summary>
+    private static Text Ribbon(Transform card, float cardWidth, string title)
     {
+        float width = cardWidth - RibbonInset;
         foreach (float side in new[] { -1f, 1f })
         {
-            var tail = Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, _ribbonDeep, ImageShape.Frame, 12);
+            var tail = Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, _ribbonDeep, ImageShape.Frame, 14);
             tail.BorderColor = _navy;
             tail.BorderWidth = 4;
             tail.RaycastTarget = false;
-            Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(90, 70), new Vector2(side * ((width / 2) + 8), 6), new Vector2(0.5f, 0.5f));
+            Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
         }
         var band = Image("Ribbon", card, _ribbon, ImageShape.Frame, 18);
         band.BorderColor = _navy;
@@ -359,11 +371,11 @@ public static class PopupArt
         return text;
     }
 
-    /// <summary>The round red close cross at the card's top-right corner.</summary>
+    /// <summary>The round red close cross on the card's top-right corner, clear of the ribbon's tail.</summary>
     private static Button CloseCross(Transform card)
     {
         var b = BigButton("ButtonClose", card, _red, _redDark, "X", 38, radius: 34);
-        Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(10, -6), new Vector2(0.5f, 0.5f));
+        Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         return b;
     }
 

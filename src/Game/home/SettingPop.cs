@@ -1,3 +1,4 @@
+using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
@@ -52,6 +53,11 @@ public sealed class SettingPop : Component
 
     /// <summary>One button per language, in the order of <see cref="LocalizationControl.Languages"/>.</summary>
     public Button?[] languageButtons = [];
+
+    /// <summary>The popup's card; it is <see cref="channelRowHeight"/> shorter when no channel button shows.</summary>
+    public RectTransform? card;
+
+    public float channelRowHeight = 110f;
 
     public Button? privacyButton;
     public Button? closeButton;
@@ -194,6 +200,7 @@ public sealed class SettingPop : Component
         vivoFk?.SetActive(channel == Channel.vivo);
         oppoBtn?.SetActive(channel == Channel.oppo);
         oppoTxt?.SetActive(channel == Channel.oppo);
+        if (card is not null && channel is not (Channel.vivo or Channel.oppo)) card.SizeDelta -= new Vector2(0, channelRowHeight);
 
         _subscribed = LocalizationControl.Instance;
         _subscribed.OnLangChanged += OnLanguageChanged;

@@ -36,7 +36,7 @@ public sealed class FloatTextTests : PopupTest
     }
 
     [Fact]
-    public void Lines_shown_together_are_separate_and_the_newest_is_placed_first()
+    public void Lines_shown_together_are_separate_and_the_newest_is_drawn_over_the_older()
     {
         var floating = Make();
         var first = floating.ShowFloatTxt("one")!;
@@ -45,7 +45,7 @@ public sealed class FloatTextTests : PopupTest
 
         Assert.NotSame(first, second);
         Assert.Equal([first, second], floating.curShow);
-        Assert.Equal(0, second.Transform.GetSiblingIndex());
+        Assert.True(second.Transform.GetSiblingIndex() > first.Transform.GetSiblingIndex());
         Run(1.0f);
         Assert.Equal([second], floating.curShow);
         Run(0.3f);
