@@ -12,6 +12,9 @@ public partial class MainCanvas
     /// <summary>Angle step of the round caps, in radians.</summary>
     private const float CapStep = 0.2f;
 
+    /// <summary>Longest piece of a stroke band painted as one quad, in pixels.</summary>
+    private const float BandPiece = 12f;
+
     /// <summary>Pen radius in surface pixels.</summary>
     public float _penScale = 3f;
 
@@ -28,6 +31,9 @@ public partial class MainCanvas
     private PixelRect _painted;
 
     private bool _groundLooked;
+
+    /// <summary>Where the last segment ended: its round end is on the surface already.</summary>
+    private (Vector2 At, float Pen)? _lastCap;
 
     /// <summary>The paint surface (created on first use).</summary>
     public PaintSurface PaintLayer => CreatePaintSurface();
@@ -49,18 +55,20 @@ public partial class MainCanvas
     public virtual void ClearRT()
     {
         ClearCount++;
+        _lastCap = null;
         if (_rt is null || _painted.IsEmpty) return;
         // Only what was painted goes back to 0, so an idle frame uploads nothing.
         var r = _painted;
-        _rt.FillQuad(
-            new Vector2(r.X, r.Y),
-            new Vector2(r.X + r.Width, r.Y),
-            new Vector2(r.X + r.Width, r.Y + r.Height),
-            new Vector2(r.X, r.Y + r.Height),
-            0,
-            keepBrighter: false);
         _painted = default;
+        for (int y = r.Y; y < r.Y + r.Height; y++) Array.Clear(_rt.Pixels, (y * _rt.Width) + r.X, r.Width);
+        // The surface learns of the change through its corner pixels, which widens its changed area to the rectangle.
+        MarkPixel(_rt, r.X, r.Y);
+        MarkPixel(_rt, r.X + r.Width - 1, r.Y + r.Height - 1);
     }
+
+    /// <summary>Writes 0 into one pixel through the surface, so the pixel counts as changed.</summary>
+    private static void MarkPixel(PaintSurface surface, int x, int y)
+        => surface.FillTriangle(new Vector2(x - 0.1f, y - 0.1f), new Vector2(x + 1.2f, y - 0.1f), new Vector2(x - 0.1f, y + 1.2f), 0, keepBrighter: false);
 
     /// <summary>Takes the child "Ground" of a battlefield's scenery and lays the paint surface over it.</summary>
     public void GetGround(GameObject? map)
@@ -87,6 +95,7 @@ public partial class MainCanvas
         var rt = CreatePaintSurface();
         rt.Clear();
         _painted = default;
+        _lastCap = null;
         surface.Paint = rt;
     }
 
@@ -103,20 +112,31 @@ public partial class MainCanvas
         float r = _penScale;
         if (!IsFinite(p) || !IsFinite(c) || !(r > 0) || !float.IsFinite(r)) return;
 
+        float length = Vector2.Distance(p, c);
+        // Several units placed in one frame paint the same dot again and again: it is there already.
+        if (length == 0 && _lastCap == (c, r)) return;
+
         // The caps as triangle fans: the same area the strip of both circles covers.
         for (float a = -CapStep; a < MathF.Tau; a += CapStep)
         {
             var e0 = new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
             var e1 = new Vector2(MathF.Sin(a + CapStep), MathF.Cos(a + CapStep)) * r;
-            rt.FillTriangle(p, p + e0, p + e1);
             rt.FillTriangle(c, c + e0, c + e1);
+            if (length > 0) rt.FillTriangle(p, p + e0, p + e1);
         }
-        float length = Vector2.Distance(p, c);
         if (length > 0)
         {
             var n = (c - p) / length;
             var o = new Vector2(-n.Y, n.X) * r;
-            rt.FillQuad(p + o, p - o, c - o, c + o);
+            // In short pieces: a long slanted band would otherwise test every pixel of its bounding box.
+            int pieces = Math.Max(1, (int)MathF.Ceiling(length / BandPiece));
+            var from = p;
+            for (int i = 1; i <= pieces; i++)
+            {
+                var to = i == pieces ? c : p + (n * (length * i / pieces));
+                rt.FillQuad(from + o, from - o, to - o, to + o);
+                from = to;
+            }
         }
 
         // Widen the painted area by the pen (plus a pixel for the edges).
@@ -125,6 +145,7 @@ public partial class MainCanvas
         int x1 = Math.Min(rt.Width, (int)MathF.Ceiling(MathF.Max(p.X, c.X) + r) + 1);
         int y1 = Math.Min(rt.Height, (int)MathF.Ceiling(MathF.Max(p.Y, c.Y) + r) + 1);
         if (x1 > x0 && y1 > y0) _painted = _painted.Union(new PixelRect(x0, y0, x1 - x0, y1 - y0));
+        _lastCap = (c, r);
     }
 
     /// <summary>Surface coordinate to pixel, origin top left.</summary>

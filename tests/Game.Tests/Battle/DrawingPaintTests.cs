@@ -43,10 +43,17 @@ public sealed class DrawingPaintTests : DrawingTestBase
         Main.VectorGraphicDraw(new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.9f));
         Main.VectorGraphicDraw(new Vector2(0.1f, 0.5f), new Vector2(0.1f, 0.5f));
         Assert.True(PaintedPixels > 0);
+        var painted = Enumerable.Range(0, Paint.Pixels.Length).Where(i => Paint.Pixels[i] > 0).Select(i => (X: i % 1024, Y: i / 1024)).ToList();
+        Paint.MarkClean(); // the renderer has the stroke
         int before = Main.ClearCount;
+
         Main.ClearRT();
+
         Assert.Equal(0, PaintedPixels);
         Assert.Equal(before + 1, Main.ClearCount);
+        // the renderer is told about every pixel that went back to bare
+        var dirty = Paint.DirtyRect;
+        Assert.All(painted, p => Assert.True(p.X >= dirty.X && p.X < dirty.X + dirty.Width && p.Y >= dirty.Y && p.Y < dirty.Y + dirty.Height, $"({p.X}, {p.Y}) cleared unseen"));
     }
 
     [Theory]
