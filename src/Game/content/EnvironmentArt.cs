@@ -365,7 +365,7 @@ public static class EnvironmentArt
     {
         var concrete = Color.FromHex("#B4B0A6");
         var dark = Color.FromHex("#77736C");
-        return new Theme("Environment_4", Color.FromHex("#8F8D86"), Color.FromHex("#3F6BFF").WithAlpha(0.85f), Color.FromHex("#4A4644"), false,
+        return new Theme("Environment_4", Color.FromHex("#7C7A73"), Color.FromHex("#3F6BFF").WithAlpha(0.85f), Color.FromHex("#4A4644"), false,
             Field:
             [
                 new(Turned("ruins/wall", 0,
