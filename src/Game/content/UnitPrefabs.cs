@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Battle.Anim;
+using InkFront.Game.Battle.Field;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 
@@ -30,6 +30,9 @@ public static class UnitPrefabs
     public const string RocketPath = "Other/Rocket";
     public const string GrenadePath = "Other/Grenade";
     public const string ExplosionPath = "Effect/Explosion";
+
+    /// <summary>The edge-of-screen pointer a group's leader carries.</summary>
+    public const string LeaderArrowPath = "UI/LeaderArrow";
 
     /// <summary>The collider layer of units.</summary>
     public const string UnitLayer = "Unit";
@@ -86,6 +89,7 @@ public static class UnitPrefabs
         Resources.RegisterPrefab(RocketPath, BuildRocket);
         Resources.RegisterPrefab(GrenadePath, BuildGrenade);
         Resources.RegisterPrefab(ExplosionPath, BuildExplosion);
+        Resources.RegisterPrefab(LeaderArrowPath, BuildLeaderArrow);
 
         var troops = new HashSet<string>(StringComparer.Ordinal);
         foreach (var card in CardModel.Instance.TroopCard) troops.Add(card.ModelName);
@@ -302,6 +306,25 @@ public static class UnitPrefabs
         trail.EndSize = 0.6f;
         trail.StartColor = _smoke;
         trail.EndColor = _smoke.WithAlpha(0);
+        return go;
+    }
+
+    /// <summary>A red arrow (its left side points to the base) with the enemy mark on its inner side.</summary>
+    private static GameObject BuildLeaderArrow()
+    {
+        var go = GameObject.CreateUI("LeaderArrow");
+        go.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(64, 64));
+        var arrow = go.AddComponent<Image>();
+        arrow.Sprite = "Texture/UI/leader_arrow";
+        arrow.Color = _noseColor;
+        arrow.RaycastTarget = false;
+        var icon = GameObject.CreateUI("icon", go.Transform);
+        icon.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(44, 44), new Vector2(80, 0));
+        var mark = icon.AddComponent<Image>();
+        mark.Shape = ImageShape.Circle;
+        mark.Color = _noseColor;
+        mark.RaycastTarget = false;
+        go.AddComponent<EnemyPosTip>();
         return go;
     }
 

@@ -422,6 +422,25 @@ public sealed class FieldTests : GameHostTest
     }
 
     [Fact]
+    public void The_leader_arrow_resource_carries_the_pointer_with_its_picture_inside()
+    {
+        Content.UnitPrefabs.Register();
+        Screen.Width = 540;
+        Screen.Height = 960;
+        MakeCamera();
+        var canvasGo = GameObject.CreateUI("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        var box = GameObject.CreateUI("arrowBox", canvasGo.Transform);
+        box.RectTransform!.Stretch();
+        var go = Resources.Instantiate(Content.UnitPrefabs.LeaderArrowPath, box.Transform)!;
+        var tip = go.GetComponent<EnemyPosTip>()!;
+        tip.target = Unit<EnemyEntity>(new Vector3(0, 0, -300)); // behind the camera
+        Host.Step();
+        Assert.True(tip.Shown);
+        Assert.True(tip._anchorPos.Y <= tip._imgMinY + 0.01f); // at the bottom edge
+    }
+
+    [Fact]
     public void The_clamp_box_keeps_clear_of_the_banner_and_of_a_tall_screens_notch()
     {
         Screen.Width = 1000;
