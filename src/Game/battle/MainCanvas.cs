@@ -124,7 +124,9 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     public float _clickTime;
     public int _clickCount;
 
-    private bool _soldiersLooked;
+    private int _strokeNumber;
+    private int _soldiersLookedAt = -1;
+    private bool _soldiersWarned;
 
     /// <summary>How often the paint surface was cleared.</summary>
     public int ClearCount { get; private set; }
@@ -353,6 +355,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
 
     private void StartStroke(in RaycastHit hit)
     {
+        _strokeNumber++;
         var dot = new Vector3(hit.Point.X, DotHeight, hit.Point.Z);
         dotList.Add(dot);
         _uv = hit.TextureCoord;
@@ -412,11 +415,16 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     private Transform? SoldiersParent()
     {
         if (soldiersBox.Alive()) return soldiersBox;
-        if (!_soldiersLooked)
+        // Looked up at most once a stroke, so a container placed later is still found.
+        if (_soldiersLookedAt != _strokeNumber)
         {
-            _soldiersLooked = true;
+            _soldiersLookedAt = _strokeNumber;
             soldiersBox = GameObject.Find("SoldiersBox")?.Transform;
-            if (soldiersBox is null) Log.Warning("[MainCanvas] no \"SoldiersBox\" in the scene: drawn units stand at the root");
+            if (soldiersBox is null && !_soldiersWarned)
+            {
+                _soldiersWarned = true;
+                Log.Warning("[MainCanvas] no \"SoldiersBox\" in the scene: drawn units stand at the root");
+            }
         }
         return soldiersBox.Alive() ? soldiersBox : null;
     }

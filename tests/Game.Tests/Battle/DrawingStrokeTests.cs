@@ -106,6 +106,15 @@ public sealed class DrawingStrokeTests : DrawingTestBase
     }
 
     [Fact]
+    public void Without_a_container_set_the_units_go_under_the_scene_object_named_SoldiersBox()
+    {
+        Main.soldiersBox = null;
+        Probe.Stroke(At(0, -20), At(0, -10), moves: 2);
+        Assert.Equal(3, Units.Count);
+        Assert.All(Soldiers.Transform.Children, c => Assert.NotNull(c.GameObject.GetComponent<DrawnProbeUnit>()));
+    }
+
+    [Fact]
     public void A_stroke_over_a_masked_area_skips_it_and_goes_on_beyond()
     {
         Probe.Stroke(At(0, 0), At(28, 0), moves: 56);
