@@ -51,6 +51,15 @@ public partial class MainCanvas
         return _rt;
     }
 
+    /// <summary>The surface goes with the canvas; a ground still showing it is left bare.</summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_rt is not null && _map.Alive() && ReferenceEquals(_map!.Paint, _rt)) _rt.Clear();
+        _rt = null;
+        _map = null;
+    }
+
     /// <summary>Clears the paint surface.</summary>
     public virtual void ClearRT()
     {
