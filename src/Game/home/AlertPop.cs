@@ -94,7 +94,8 @@ public sealed class AlertPop : Component
 
     protected override void OnStart()
     {
-        if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
+        // answered before its first frame: it is already leaving and must not grow back
+        if (!_answered && mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
     }
 
     /// <summary>Hands the answer over once; later presses (a double click, the other button while it shrinks) do nothing.</summary>

@@ -57,6 +57,7 @@ public sealed class RateusPop : Component
             GameObject.Destroy(GameObject);
             return;
         }
+        if (_closing) return; // closed before its first frame
         if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
         DebugLogController.showInterstitialAdOfSecondLevel();
     }

@@ -184,7 +184,7 @@ public sealed class SettingPop : Component
 
     protected override void OnStart()
     {
-        if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
+        if (!_closing && mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
 
         // The stored values are put on the switches without raising their handlers; the handlers are
         // connected right after, so no press is lost even during the pop-in.

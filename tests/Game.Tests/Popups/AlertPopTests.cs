@@ -68,6 +68,19 @@ public sealed class AlertPopTests : PopupTest
     }
 
     [Fact]
+    public void Answered_before_its_first_frame_it_still_leaves_instead_of_popping_in()
+    {
+        var answers = new List<bool>();
+        var pop = AlertPop.Show("a", "b", answers.Add)!;
+
+        pop.OnClickNO();
+        Run(0.5f);
+
+        Assert.Equal([false], answers);
+        Assert.True(pop.GameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_failing_answer_is_logged_and_the_popup_still_closes()
     {
         var pop = AlertPop.Show("a", "b", _ => throw new InvalidOperationException("broken screen"))!;
