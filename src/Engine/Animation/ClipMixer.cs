@@ -8,6 +8,9 @@ public interface IPoseSource
 
     /// <summary>The clip that weighs most right now (the one a discrete channel such as a pose index is read from).</summary>
     AnimationClip? Dominant { get; }
+
+    /// <summary>The clips and times behind the samples, for readers that evaluate many channels at once.</summary>
+    ClipMixer Mixer { get; }
 }
 
 /// <summary>
@@ -44,6 +47,8 @@ public sealed class ClipMixer : IPoseSource
     public bool Finished => Current is { Loop: false } c && Time >= c.Length;
 
     public AnimationClip? Dominant => Weight >= 0.5f || Previous is null ? Current : Previous;
+
+    ClipMixer IPoseSource.Mixer => this;
 
     /// <summary>Events passed during the last <see cref="Advance"/>, in order.</summary>
     public IReadOnlyList<AnimationEvent> FiredEvents => _fired;

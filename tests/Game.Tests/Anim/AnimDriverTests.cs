@@ -175,7 +175,7 @@ public sealed class AnimDriverTests : GameHostTest
     [Fact]
     public void Walking_steps_through_the_shared_pose_models_and_dying_topples_darkens_and_flashes()
     {
-        var (go, _, soldier) = Unit<GpuAnim>("EPistol");
+        var (go, unit, soldier) = Unit<GpuAnim>("EPistol");
         var rig = go.GetComponent<UnitRig>()!;
         var seen = new HashSet<ModelDefinition>();
         soldier.PlayMoveAnim();
@@ -193,6 +193,13 @@ public sealed class AnimDriverTests : GameHostTest
         Host.Step();
         Assert.True(rig.Body.Flash > 0);
         Host.Run(5);
+        Assert.Equal(0f, rig.Body.Flash);
+        unit.GetHit(10d);
+        Host.Step();
+        Assert.True(rig.Body.Flash > 0, "a hit flashes the model");
+        Host.Run(5);
+        unit.GetReHP(10);
+        Host.Step();
         Assert.Equal(0f, rig.Body.Flash);
 
         soldier.PlaydeadAnim();

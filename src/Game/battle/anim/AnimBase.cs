@@ -37,8 +37,8 @@ public abstract class AnimBase : Component
     public abstract void PlayDropAnim();
 
     /// <summary>
-    /// A short white flash of the unit's model (call when it takes a hit). Not one of the clip
-    /// operations: it overlays whatever clip plays, on every kind of driver.
+    /// A short white flash of the unit's model (the rig also flashes by itself whenever the unit loses
+    /// hit points). Not one of the clip operations: it overlays whatever clip plays, on every driver.
     /// </summary>
     public void PlayHitFlash() => GetComponent<UnitRig>()?.HitFlash();
 }

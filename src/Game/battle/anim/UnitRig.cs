@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle.Units;
 
 namespace InkFront.Game.Battle.Anim;
 
@@ -7,8 +8,8 @@ namespace InkFront.Game.Battle.Anim;
 /// Puts the clips of a unit's player on its model, after the player moved on: the "pose" channel picks
 /// one of a few prebuilt model definitions (shared by every unit of the kind, so they batch), the
 /// other channels move the visual root (bob, lean, topple, sink, squash, recoil, lift, spin), turn the
-/// turret, and darken or flash the model. The hit flash and the gun's kick are short overlays on top
-/// of whatever clip plays.
+/// turret, and darken or flash the model. The hit flash (on every loss of the unit's hit points) and the
+/// gun's kick are short overlays on top of whatever clip plays.
 /// </summary>
 public sealed class UnitRig : Component
 {
@@ -41,6 +42,11 @@ public sealed class UnitRig : Component
     private Quaternion _turretRot = Quaternion.Identity;
     private float _flash;
     private float _kick;
+    private float _shownFlash;
+    private float _shownDark;
+    private EntityBase? _unit;
+    private bool _unitLooked;
+    private double _lastHp = double.NaN;
 
     /// <summary>The child that carries the model; its rest placement is where the channels start from.</summary>
     public Transform? Visual { get; private set; }
@@ -93,47 +99,44 @@ public sealed class UnitRig : Component
     {
         if (Visual is null || Body is null) return;
         _source ??= (IPoseSource?)GetComponent<ClipPlayer>() ?? GetComponent<Animator>();
-        var s = _source;
+        WatchHitPoints();
         if (dt > 0)
         {
             _flash = MathF.Max(0, _flash - (dt / FlashSeconds));
             _kick = MathF.Max(0, _kick - (dt / KickSeconds));
         }
 
+        Span<float> v = stackalloc float[ChannelCount];
+        float pose = Sample(_source?.Mixer, v);
+
         if (_poses.Length > 0)
         {
-            int pose = s is null ? 0 : (int)MathF.Round(SampleDominant(s, Pose));
-            pose = Math.Clamp(pose, 0, _poses.Length - 1);
-            PoseIndex = pose;
-            if (!ReferenceEquals(Body.Model, _poses[pose])) Body.Model = _poses[pose];
+            int index = Math.Clamp((int)MathF.Round(pose), 0, _poses.Length - 1);
+            PoseIndex = index;
+            if (!ReferenceEquals(Body.Model, _poses[index])) Body.Model = _poses[index];
         }
 
-        float bob = s?.Sample(Bob) ?? 0;
-        float sink = s?.Sample(Sink) ?? 0;
-        float lift = s?.Sample(Lift) ?? 0;
-        float recoil = s?.Sample(Recoil) ?? 0;
         float kick = _kick * _kick * KickDistance;
-        float squash = s?.Sample(Squash, 1) ?? 1;
-        float lean = s?.Sample(Lean) ?? 0;
-        float pitch = s?.Sample(Pitch) ?? 0;
-        float roll = s?.Sample(Roll) ?? 0;
-        float spin = s?.Sample(Spin) ?? 0;
-
         bool turretKick = TurretTransform is not null;
-        Visual.LocalPosition = _visualPos + new Vector3(0, bob + lift - sink, turretKick ? -recoil : -(recoil + kick));
-        Visual.LocalRotation = _visualRot * MathX.FromEulerDegrees(lean + pitch, spin, roll);
+        Visual.LocalPosition = _visualPos + new Vector3(0, v[BobAt] + v[LiftAt] - v[SinkAt], turretKick ? -v[RecoilAt] : -(v[RecoilAt] + kick));
+        float pitch = v[LeanAt] + v[PitchAt];
+        Visual.LocalRotation = pitch == 0 && v[SpinAt] == 0 && v[RollAt] == 0 ? _visualRot : _visualRot * MathX.FromEulerDegrees(pitch, v[SpinAt], v[RollAt]);
         // squash keeps the volume roughly: flatter and wider together
+        float squash = v[SquashAt];
         float wide = squash <= 0 ? 0 : 1 + ((1 - squash) * 0.5f);
         Visual.LocalScale = new Vector3(_visualScale.X * wide, _visualScale.Y * MathF.Max(0, squash), _visualScale.Z * wide);
         if (turretKick)
         {
-            float yaw = s?.Sample(Turret) ?? 0;
-            TurretTransform!.LocalRotation = _turretRot * MathX.FromEulerDegrees(0, yaw, 0);
-            TurretTransform.LocalPosition = _turretPos + Vector3.Transform(new Vector3(0, 0, -kick), TurretTransform.LocalRotation);
+            float yaw = v[TurretAt];
+            TurretTransform!.LocalRotation = yaw == 0 ? _turretRot : _turretRot * MathX.FromEulerDegrees(0, yaw, 0);
+            TurretTransform.LocalPosition = kick == 0 ? _turretPos : _turretPos + Vector3.Transform(new Vector3(0, 0, -kick), TurretTransform.LocalRotation);
         }
 
-        float flash = MathF.Max(s?.Sample(Flash) ?? 0, _flash);
-        float dark = MathX.Clamp01(s?.Sample(Dark) ?? 0);
+        float flash = MathF.Max(v[FlashAt], _flash);
+        float dark = MathX.Clamp01(v[DarkAt]);
+        if (flash == _shownFlash && dark == _shownDark) return;
+        _shownFlash = flash;
+        _shownDark = dark;
         var tint = dark <= 0.001f ? Color.White : Color.Lerp(Color.White, _darkColor, dark);
         foreach (var r in _renderers)
         {
@@ -142,17 +145,67 @@ public sealed class UnitRig : Component
         }
     }
 
-    /// <summary>A discrete channel is read from the clip that shows most, not blended.</summary>
-    private static float SampleDominant(IPoseSource s, string channel)
+    /// <summary>Any loss of the unit's hit points since the last frame flashes the model.</summary>
+    private void WatchHitPoints()
     {
-        var clip = s.Dominant;
-        if (clip is null) return 0;
-        return s switch
+        if (!_unitLooked)
         {
-            ClipPlayer p => clip.Evaluate(channel, ReferenceEquals(clip, p.Mixer.Current) ? p.Mixer.Time : p.Mixer.PreviousTime),
-            Animator a => clip.Evaluate(channel, ReferenceEquals(clip, a.Mixer.Current) ? a.Mixer.Time : a.Mixer.PreviousTime),
-            _ => s.Sample(channel),
-        };
+            _unitLooked = true;
+            _unit = GetComponent<EntityBase>();
+        }
+        if (_unit is null) return;
+        double hp = _unit.hpValue;
+        if (hp < _lastHp) _flash = 1;
+        _lastHp = hp;
+    }
+
+    // the channels the rig reads, by position in a sample row
+    private const int BobAt = 0, SinkAt = 1, LiftAt = 2, RecoilAt = 3, SquashAt = 4, LeanAt = 5, PitchAt = 6, RollAt = 7, SpinAt = 8, TurretAt = 9, FlashAt = 10, DarkAt = 11, ChannelCount = 12;
+
+    private static readonly string[] _channels = [Bob, Sink, Lift, Recoil, Squash, Lean, Pitch, Roll, Spin, Turret, Flash, Dark];
+
+    /// <summary>Each clip's curves of the rig's channels, looked up once per clip instead of once per channel and frame.</summary>
+    private static readonly Dictionary<AnimationClip, (AnimationCurve? Pose, AnimationCurve?[] Curves)> _tables = new(ReferenceEqualityComparer.Instance);
+
+    private static (AnimationCurve? Pose, AnimationCurve?[] Curves) TableOf(AnimationClip clip)
+    {
+        if (_tables.TryGetValue(clip, out var t)) return t;
+        var curves = new AnimationCurve?[ChannelCount];
+        for (int i = 0; i < ChannelCount; i++) curves[i] = clip.Curves.TryGetValue(_channels[i], out var c) ? c : null;
+        t = (clip.Curves.TryGetValue(Pose, out var p) ? p : null, curves);
+        _tables[clip] = t;
+        return t;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="v"/> with the blend of the current and the fading clip (1 for a missing
+    /// squash, 0 for the rest) and answers the pose of the clip that shows most, unblended.
+    /// </summary>
+    private static float Sample(ClipMixer? mixer, Span<float> v)
+    {
+        v.Clear();
+        v[SquashAt] = 1;
+        if (mixer?.Current is not { } current) return 0;
+        var (curPose, cur) = TableOf(current);
+        float curTime = current.LocalTime(mixer.Time);
+        float w = mixer.Weight;
+        var previous = w < 1 ? mixer.Previous : null;
+        for (int i = 0; i < ChannelCount; i++)
+        {
+            if (cur[i] is { } c) v[i] = c.Evaluate(curTime);
+        }
+        if (previous is null) return curPose?.Evaluate(curTime) ?? 0;
+
+        var (prevPose, prev) = TableOf(previous);
+        float prevTime = previous.LocalTime(mixer.PreviousTime);
+        for (int i = 0; i < ChannelCount; i++)
+        {
+            float neutral = i == SquashAt ? 1 : 0;
+            float now = cur[i] is null ? neutral : v[i];
+            float before = prev[i]?.Evaluate(prevTime) ?? neutral;
+            v[i] = before + ((now - before) * w);
+        }
+        return w >= 0.5f ? curPose?.Evaluate(curTime) ?? 0 : prevPose?.Evaluate(prevTime) ?? 0;
     }
 }
 
