@@ -27,7 +27,7 @@ public sealed class UnitRig : Component
     public const string Lift = "lift";
     public const string Spin = "spin";
 
-    private const float FlashSeconds = 0.14f;
+    private const float FlashSeconds = 0.1f;
     private const float KickSeconds = 0.2f;
 
     private static readonly Color _darkColor = new(0.32f, 0.3f, 0.3f);
