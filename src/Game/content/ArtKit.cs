@@ -6,9 +6,9 @@ namespace InkFront.Game.Content;
 /// <summary>The two sides' colours: blue against orange stays apart for every common colour blindness.</summary>
 public sealed record SidePalette(Color Main, Color Dark, Color Trim, Color Metal, Color Skin)
 {
-    public static readonly SidePalette Friend = new(Color.FromHex("#3A6FE2"), Color.FromHex("#1E3A84"), Color.FromHex("#F2F6FF"), Color.FromHex("#56606E"), Color.FromHex("#F1C8A2"));
+    public static readonly SidePalette Friend = new(Color.FromHex("#3A6FE2"), Color.FromHex("#1E3A84"), Color.FromHex("#F2F6FF"), Color.FromHex("#8A929E"), Color.FromHex("#F1C8A2"));
 
-    public static readonly SidePalette Enemy = new(Color.FromHex("#F28A22"), Color.FromHex("#6E3510"), Color.FromHex("#2A2220"), Color.FromHex("#4E4A46"), Color.FromHex("#E0B896"));
+    public static readonly SidePalette Enemy = new(Color.FromHex("#F28A22"), Color.FromHex("#6E3510"), Color.FromHex("#2A2220"), Color.FromHex("#77716B"), Color.FromHex("#E0B896"));
 
     public bool IsFriend => ReferenceEquals(this, Friend);
 }

@@ -16,7 +16,8 @@ public static partial class UnitArt
     private static readonly Color _energy = Color.FromHex("#7FE9FF");
     private static readonly Color _copper = Color.FromHex("#C87533");
     private static readonly Color _crystal = Color.FromHex("#BFF6FF");
-    private static readonly Color _olive = Color.FromHex("#5E6B3A");
+    private static readonly Color _olive = Color.FromHex("#6F7D42");
+    private static readonly Color _khaki = Color.FromHex("#9AA35E");
 
     private static readonly Dictionary<string, Func<Look>> _builders = new(StringComparer.Ordinal)
     {
@@ -163,7 +164,7 @@ public static partial class UnitArt
 
     private static void RocketTube(Figure f, SidePalette p)
     {
-        f.Tube("arms", new(0.3f, 1.5f, 0.15f), 0.22f, 1.25f, _olive);
+        f.Tube("arms", new(0.3f, 1.5f, 0.15f), 0.26f, 1.35f, _khaki);
         f.Cone("arms", new(0.3f, 1.5f, 0.88f), new(0.28f, 0.32f, 0.28f), _warhead, new(90, 0, 0));
         f.Box("arms", new(0.3f, 1.36f, 0.2f), new(0.08f, 0.2f, 0.12f), p.Metal);
     }
@@ -203,7 +204,7 @@ public static partial class UnitArt
     {
         foreach (var (dx, dy) in new[] { (-0.07f, 0f), (0.07f, 0f), (0f, 0.1f) })
         {
-            f.Tube("arms", new(0.3f + dx, 1.08f + dy, 0.85f), 0.08f, 0.9f, p.Metal);
+            f.Tube("arms", new(0.3f + (dx * 1.4f), 1.08f + (dy * 1.4f), 0.85f), 0.11f, 1.0f, p.Metal);
         }
         f.Tube("arms", new(0.3f, 1.12f, 0.35f), 0.3f, 0.4f, p.Dark);
         f.Box("body", new(0, 1.05f, -0.34f), new(0.5f, 0.5f, 0.28f), _olive);
