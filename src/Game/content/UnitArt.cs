@@ -165,6 +165,9 @@ public static partial class UnitArt
                 break;
         }
 
+        // the floating bars are effect art; make sure they exist before a hero first looks for one
+        if (look.HpBar && !Resources.HasPrefab(EffectArt.BossBarPath)) EffectArt.Register();
+
         var rig = go.AddComponent<UnitRig>();
         rig.KickDistance = 0.08f * look.ClipSize;
         rig.Setup(visual, body, look.Poses, turret);

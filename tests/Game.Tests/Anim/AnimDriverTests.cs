@@ -114,7 +114,7 @@ public sealed class AnimDriverTests : GameHostTest
     [Fact]
     public void Death_destroys_the_bar_and_no_later_trigger_brings_the_body_back()
     {
-        EffectArt.Register();
+        // no effect art registered up front: the hero's model brings its bar along
         GameObject.CreateUI("Canvas").AddComponent<Canvas>();
         var (go, unit, hero) = Unit<HeroAnim>("summon_manned_1");
         Host.Step();
