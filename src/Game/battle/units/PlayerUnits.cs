@@ -259,34 +259,3 @@ public class SummonEntity : PlayerUnitEntity
 public class CommanderEntity : EntityBase
 {
 }
-
-/// <summary>The player's base at the centre of the battlefield.</summary>
-public class StrongholdEntity : EntityBase
-{
-    public static readonly System.Numerics.Vector3 BonusParking = new(1000, 1000, 1000);
-
-    protected override void OnCreate()
-    {
-        EntityManager.Instance.strongHold = this;
-        entityType = Enums.EntityType.Stronghold;
-        entitySide = Enums.EntitySide.team;
-        unitType = Enums.UnitType.Other;
-    }
-
-    /// <summary>Resets the base for a normal level or the event battle: back at the origin, hit points from the base card.</summary>
-    public virtual void InitStro()
-    {
-        var card = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel((int)Enums.EntityType.Stronghold, GameData.GetCardLevel((int)Enums.EntityType.Stronghold));
-        maxHpValue = hpValue = card?.CardHP ?? 0;
-        isInvincible = false;
-        stateType = Enums.EntityState.Idle;
-        Transform.Position = System.Numerics.Vector3.Zero;
-    }
-
-    /// <summary>As <see cref="InitStro"/>, but the base waits far off the battlefield.</summary>
-    public virtual void InitBonus()
-    {
-        InitStro();
-        Transform.Position = BonusParking;
-    }
-}
