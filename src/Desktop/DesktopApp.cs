@@ -1,5 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Content;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using Raylib_cs;
 
@@ -56,9 +58,20 @@ public sealed class DesktopApp : IDisposable
         _host = new GameHost(_clock, _store, _options.Seed);
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
-        var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
-        _host.World.Scenes.Register(1, "Main", _ => scene.Build());
-        _host.World.Scenes.LoadScene(1);
+        if (_options.Demo || _options.BenchUnits > 0)
+        {
+            var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
+            _host.World.Scenes.Register(1, "Main", _ => scene.Build());
+            _host.World.Scenes.LoadScene(1);
+        }
+        else
+        {
+            // The game: its content, then the start scene, which loads the main scene and fades out.
+            GameContent.RegisterAll();
+            MainScene.RegisterScenes(_host.World.Scenes);
+            Launch.OnGameStart();
+            _host.World.Scenes.LoadScene(StartScene.BuildIndex);
+        }
         foreach (var t in GameObject.FindAll<Text>(includeInactive: true)) _fonts.Require(t.Content);
 
         return _options.BenchUnits > 0 ? RunBench() : RunFrames();

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>Review build: rewarded videos are granted without a break, no push item.</summary>
     public bool ReviewBuild { get; init; }
 
+    /// <summary>Show the widget and renderer demo instead of the game.</summary>
+    public bool Demo { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -56,7 +59,8 @@ public sealed record DesktopOptions
         var videoSeconds = new Option<float>("--video-seconds") { Description = "length of a rewarded video's sponsored break", DefaultValueFactory = _ => 5f };
         var testBuild = new Option<bool>("--test-build") { Description = "test build: tester panel button" };
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild };
+        var demo = new Option<bool>("--demo") { Description = "show the renderer and widget demo instead of the game" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -91,6 +95,7 @@ public sealed record DesktopOptions
             VideoSeconds = video,
             TestBuild = result.GetValue(testBuild),
             ReviewBuild = result.GetValue(reviewBuild),
+            Demo = result.GetValue(demo),
         };
     }
 

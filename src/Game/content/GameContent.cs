@@ -14,6 +14,7 @@ public static class GameContent
         UnitPrefabs.Register();
         BaseArt.Register();
         EnvironmentArt.Register();
+        EffectArt.Register();
         InkBarArt.Register();
         PopupArt.Register();
         SoundArt.RegisterAll();

@@ -1,0 +1,74 @@
+using InkFront.Engine;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
+using InkFront.Game.Home;
+using InkFront.Game.Profile;
+
+namespace InkFront.Game.BattleUI;
+
+/// <summary>
+/// A troop button bound to one battle-deck slot: shows the card's name, its ink price and the key
+/// that selects it, glows while its troop is the one being drawn, and hides when the slot is empty.
+/// </summary>
+public sealed class DeckButton : UpgradeBtn
+{
+    private static readonly Color Rim = Color.FromHex("#1B2340");
+    private static readonly Color SelectedRim = Color.FromHex("#FFD23F");
+
+    /// <summary>The deck slot 0 … 3.</summary>
+    public int index;
+
+    public Text? nameText;
+    public Text? costText;
+    /// <summary>The button's face; its rim turns gold while selected.</summary>
+    public Image? face;
+    public Button? button;
+
+    protected override void OnStart()
+    {
+        if (button is not null) button.OnClick += SelfClick;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (button is not null) button.OnClick -= SelfClick;
+    }
+
+    public override void InitInfo()
+    {
+        int id = GameData.GetBattleCard(index);
+        card = id > 0 ? CardModel.Instance.GetCardById(id) : null;
+        GameObject.SetActive(card is not null);
+        if (card is null)
+        {
+            entityType = Enums.EntityType.Null;
+            return;
+        }
+        entityType = (Enums.EntityType)card.entityType;
+        var row = TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(card.CardId, Math.Max(1, GameData.GetCardLevel(card.CardId)));
+        cardInk = row?.InkConsume ?? 0;
+        if (nameText is not null) nameText.Content = LocalizationControl.GetString(card.CardName);
+        if (costText is not null) costText.Content = cardInk.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        UnSelected();
+    }
+
+    public override void Slected()
+    {
+        base.Slected();
+        if (face is not null)
+        {
+            face.BorderColor = SelectedRim;
+            face.BorderWidth = 7;
+        }
+    }
+
+    public override void UnSelected()
+    {
+        base.UnSelected();
+        if (face is not null)
+        {
+            face.BorderColor = Rim;
+            face.BorderWidth = 4;
+        }
+    }
+}
