@@ -4,6 +4,7 @@ using InkFront.Game.Battle;
 using InkFront.Game.Battle.Field;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
 
@@ -424,7 +425,7 @@ public sealed class FieldTests : GameHostTest
     [Fact]
     public void The_leader_arrow_resource_carries_the_pointer_with_its_picture_inside()
     {
-        Content.UnitPrefabs.Register();
+        UnitPrefabs.Register();
         Screen.Width = 540;
         Screen.Height = 960;
         MakeCamera();
@@ -432,7 +433,7 @@ public sealed class FieldTests : GameHostTest
         canvasGo.AddComponent<Canvas>();
         var box = GameObject.CreateUI("arrowBox", canvasGo.Transform);
         box.RectTransform!.Stretch();
-        var go = Resources.Instantiate(Content.UnitPrefabs.LeaderArrowPath, box.Transform)!;
+        var go = Resources.Instantiate(UnitPrefabs.LeaderArrowPath, box.Transform)!;
         var tip = go.GetComponent<EnemyPosTip>()!;
         tip.target = Unit<EnemyEntity>(new Vector3(0, 0, -300)); // behind the camera
         Host.Step();
