@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     private WindowSettings? _lastWindowed;
 
     private readonly IClock _clock;
+    private readonly VibrationNudge _nudge = new();
     private readonly IKeyValueStore _store;
 
     public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
@@ -58,6 +59,7 @@ public sealed class DesktopApp : IDisposable
         _host = new GameHost(_clock, _store, _options.Seed);
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
+        InternalSDK.Vibrator = (ms, amplitude) => _nudge.Start(_clock.RealSeconds, ms, amplitude);
         if (_options.Demo || _options.BenchUnits > 0)
         {
             var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
@@ -135,9 +137,32 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
         Guard("world", _world!.Draw);
-        Guard("interface", _interface!.Draw);
+        Guard("interface", DrawInterface);
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The interface, pushed aside for a moment while a vibration's nudge runs.</summary>
+    private void DrawInterface()
+    {
+        var offset = _nudge.Offset(_clock.RealSeconds);
+        if (offset == Vector2.Zero)
+        {
+            _interface!.Draw();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(offset.X, offset.Y, 0);
+        try
+        {
+            _interface!.Draw();
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            Rlgl.PopMatrix();
+        }
     }
 
     /// <summary>Draws one layer; a fault in it is logged once and the frame goes on.</summary>
@@ -168,7 +193,11 @@ public sealed class DesktopApp : IDisposable
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // The stored graphics preset decides anti-aliasing, which the window must know before it opens.
+        Quality.SetLevel(_store.GetInt("GraphicQualityLevel", Quality.DefaultLevel));
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Quality.AntiAliasing && _options.BenchUnits == 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         var saved = _options.Window is null && _options.BenchUnits == 0 ? WindowSettings.Load(_options.DataDir) : null;
         var size = _options.Window ?? (_options.BenchUnits > 0 ? (720, 1280) : saved is not null ? (saved.Width, saved.Height) : (540, 960));
         Raylib.InitWindow(size.Item1, size.Item2, "InkFront");

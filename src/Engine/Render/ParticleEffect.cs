@@ -169,7 +169,8 @@ public sealed class ParticleEffect : Component
             if (bursts[_nextBurst].Time >= start - 1e-6f) Emit(bursts[_nextBurst].Count);
             _nextBurst++;
         }
-        _emitDebt += Rate * step;
+        // the graphics preset thins out continuous emission (bursts stay whole: they carry the hit's shape)
+        _emitDebt += Rate * Quality.EffectDensity * step;
         int n = (int)(_emitDebt + 1e-4f); // steps that add up to a whole particle must emit it despite rounding
         _emitDebt = Math.Max(0, _emitDebt - n);
         Emit(n);

@@ -47,6 +47,7 @@ public sealed class AppStartTests : GameHostTest
     {
         bool mainBuilt = false;
         var shown = new List<string>();
+        VelLoadingScene.PrefixProvider = null; // the Chinese default line, whatever ran before
         Host.World.Scenes.Register(0, "start", _ =>
         {
             var screen = GameObject.CreateUI("Loading");
@@ -76,5 +77,25 @@ public sealed class AppStartTests : GameHostTest
             Assert.Equal(VelLoadingScene.DefaultPrefix + (i - firstStep + 1) + "%", shown[i]);
         }
         Assert.Equal(1f, fill.FillAmount);
+    }
+}
+
+public sealed class BlockLoadingArtTests : GameHostTest
+{
+    [Fact]
+    public void The_shipped_blocker_covers_the_window_and_catches_the_pointer()
+    {
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        Canvas.ScaleFactor = 1;
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        InkFront.Game.Content.BlockLoadingArt.Register();
+        BlockLoading.Show();
+        Host.Step();
+        Input.SetPointer(new System.Numerics.Vector2(20, 1250), false);
+        Assert.True(InputUtil.CheckMouseOnUI());
+        BlockLoading.Hide();
+        Host.Step();
+        Assert.False(InputUtil.CheckMouseOnUI());
     }
 }
