@@ -1,102 +1,51 @@
 using InkFront.Engine;
+using InkFront.Game.Battle.Field;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
-using InkFront.Game.Platform;
-using InkFront.Game.Profile;
+using InkFront.Game.Live;
 
 namespace InkFront.Game.Battle.Units;
 
 #pragma warning disable IDE1006 // the enemy's fields keep the names the resources and the battle code use
 
 /// <summary>
-/// A wave enemy on the common unit behaviour: set up from its monster record and the level's
-/// correction, it walks toward the base, comes into view, picks the nearest player unit by weighted
-/// distance (the base when there is none) and attacks it with a direct hit or a projectile. Leaders,
-/// falling in, skill attacks, area effects and ground marks come with the enemy work.
+/// A wave enemy: set up from its monster record and the level's (or the event wave's) correction, it
+/// walks or falls in, counts as in view once the camera sees it (only then can the player's side target
+/// it), picks the nearest player unit by weighted distance (the base when there is none) and attacks it
+/// with a direct hit, a projectile or a skill attack. The first enemy of a group leads it and carries an
+/// edge-of-screen pointer until it is seen. It dies leaving a ground mark that pays its bounty in the
+/// event battle.
 /// </summary>
-public class EnemyEntity : EntityBase
+public class EnemyEntity : HostileEntity
 {
-    /// <summary>Extra reach of a melee enemy against the base (it stops at the base's edge).</summary>
-    public const float BaseReach = 3f;
-
-    public MonsterVO? monsterVO;
-
-    /// <summary>Squared search radius.</summary>
-    public float findScope;
-    public float hurtRange;
-
-    /// <summary>Goes for the base only.</summary>
-    public bool isAttackWell;
+    /// <summary>The pointer resource a leader carries, and the name of the battle screen's pointer container.</summary>
+    public const string LeaderArrowPath = "UI/LeaderArrow";
+    public const string ArrowBoxName = "arrowBox";
 
     /// <summary>Has come into view (or attacked); only then is it a target for the player's side.</summary>
     public bool isVision;
+
+    /// <summary>Seconds since it was placed.</summary>
     public float bronTime;
 
-    /// <summary>Game time of the last re-targeting while the target is the base.</summary>
-    public float AtTime;
+    /// <summary>Leads its group until it is seen or leaves; <see cref="leaderArrow"/> is its pointer.</summary>
     public bool isLeader;
-    public int coinValue;
-    public float DamageToArmor = 1;
-    public float DamageToInf = 1;
+    public GameObject? leaderArrow;
 
-    // resource
-    public Prefab? arrows;
-    public int arrSize;
-    public float arrSpeed = 1;
-    public bool ish;
-    public Transform? atkPoint;
-    public ParticleEffect? atkEffect;
-    public Prefab? desEffect;
-    public ParticleEffect? deadEffect;
-    public float delaySpeed = 0.4f;
+    protected override Enums.EntityState ReadyState => Enums.EntityState.Move;
 
-    /// <summary>Ground height of the body.</summary>
-    public float HighStandard;
+    protected override MonsterVO? LookUpRecord() => MonsterModel.Instance.GetMonsterById(id);
 
     public override void InitEntity()
     {
-        base.InitEntity();
-        monsterVO = MonsterModel.Instance.GetMonsterById(id);
-        if (monsterVO is null)
-        {
-            Log.Error($"[EnemyEntity] no monster record {id}; the enemy is not placed");
-            OnBack();
-            return;
-        }
-        var m = monsterVO;
-        var fm = FightManager.Instance;
-        moveSpeed = m.EnemySpeed;
-        atkSpeed = m.AttackSpeed + GameRandom.Range(-0.2f, 0.2f);
-        var c = fm.isFightEvent
-            ? LevelCorrectionEventModel.Instance.GetLevelCorrectionEventById(fm.waveCount)
-            : LevelCorrectionModel.Instance.GetLevelCorrectionById(GameData.CurrentLevel);
-        float atkCorr = c?.EnemyAtkCorrection ?? 1f, hpCorr = c?.EnemyHpCorrection ?? 1f;
-        if (c is null) Log.Error("[EnemyEntity] no level correction row; the enemy fights uncorrected");
-        float difficulty = VelManager.Difficulty;
-        atkValueBase = m.EnemyAttack * atkCorr * difficulty;
-        atkValue = atkValueBase;
-        maxHpValue = hpValue = hpCorr * m.EnemytHp * difficulty;
-        atkScope = m.EnemyRange;
-        atkTime = m.AttackSpeed;
-        hurtRange = m.HurtRange;
-        entitySide = Enums.EntitySide.Enemy;
-        isAttackWell = m.IsAttackBase == 1;
         isVision = false;
         bronTime = 0;
-        stateType = Enums.EntityState.Move;
+        isLeader = false;
+        leaderArrow = null;
+        if (!SetUpFromRecord()) return;
         var em = EntityManager.Instance;
         if (!em.enemyEntitiePrepareList.Contains(this)) em.enemyEntitiePrepareList.Add(this);
-        findScope = (float)m.SearchRange * m.SearchRange;
-        unitType = (Enums.UnitType)m.UnitType;
-        DamageToArmor = m.DamageToArmor;
-        DamageToInf = m.DamageToInf;
-        coinValue = fm.isFightEvent ? c?.EnemyDropCoin ?? 0 : 0;
-    }
-
-    public override void CalAtk()
-    {
-        if (target is null) return;
-        atkValue = DamageByArmour(atkValueBase, target.unitType, DamageToArmor, DamageToInf);
     }
 
     public override void Attack()
@@ -105,70 +54,56 @@ public class EnemyEntity : EntityBase
         base.Attack();
     }
 
+    /// <summary>An enemy that attacks before it was seen comes into view now (its group's count is left alone).</summary>
     public override void AttackAction()
     {
         base.AttackAction();
         if (!isVision) ComeIntoView();
-        if (arrows is not null)
-        {
-            Invoke(NewArrow, delaySpeed);
-            return;
-        }
-        atkEffect?.Play();
-        target?.GetHit(atkValue);
+        Strike(heroClipBeforeEveryNormalAttack: false);
     }
 
-    /// <summary>Launches the projectile at the target (if it still stands).</summary>
-    public void NewArrow()
-    {
-        if (arrows is null || target is null || target.hpValue < 0) return;
-        atkEffect?.Play();
-        bool atBase = target.entityType == Enums.EntityType.Stronghold;
-        int range = monsterVO is { HurtRange: > 0 } && !atBase ? monsterVO.HurtRange : 0;
-        LaunchArrow(arrows, atkPoint, arrSize, arrSpeed * 0.1f, ish, desEffect, range, isEnemy: true);
-        if (atBase && EntityManager.Instance.soldiersEntityList.Count > 0) FindTarget();
-    }
-
+    /// <summary>The base while it goes for the base only or is not yet in view; else the nearest player unit, the commander, the base.</summary>
     public override void FindTarget()
     {
         var em = EntityManager.Instance;
-        float range = monsterVO?.EnemyRange ?? atkScope;
         if (isAttackWell || !isVision)
         {
             target = em.strongHold;
             return;
         }
-        var best = TargetSearch.Find(Transform.Position, findScope, em.soldiersEntityList, em.summonsEntityList, em.repairEntityList);
-        if (best is not null)
-        {
-            target = best;
-            best.weighted += TargetWeight;
-            atkScope = range;
-            return;
-        }
-        if (em.commander.Alive())
-        {
-            target = em.commander;
-            atkScope = range;
-            return;
-        }
+        if (ScanPlayerUnits() || TakeCommander()) return;
         target = em.strongHold;
-        if (arrows is null && atkEffect is null) atkScope = range + BaseReach;
+        // melee enemies reach the base's edge
+        if (arrows is null && atkEffect is null) atkScope = (monsterVO?.EnemyRange ?? atkScope) + BaseReach;
     }
 
     public override void OnUpdate()
     {
         bronTime += Time.DeltaTime;
         if (IsDead) return;
+        FallIn();
+        RetargetFromBase();
         var p = Transform.Position;
         if (HighStandard != 0 && p.Y < HighStandard) Transform.Position = p with { Y = HighStandard };
-        var em = EntityManager.Instance;
-        if (target is not null && target == em.strongHold && Time.GameTime - AtTime >= 1)
+        if (!isVision && OrloTools.IsVision(Transform.Position, bronTime))
         {
-            AtTime = (float)Time.GameTime;
-            FindTarget();
+            ComeIntoView();
+            if (isLeader) StopLeading();
         }
-        if (!isVision && OrloTools.IsVision(Transform.Position, bronTime)) ComeIntoView();
+    }
+
+    /// <summary>The first enemy of a group leads it: a pointer at the screen edge shows where the group is.</summary>
+    public override void BeComeLeader()
+    {
+        isLeader = true;
+        var box = ArrowBox();
+        if (box is null || !Resources.HasPrefab(LeaderArrowPath)) return;
+        leaderArrow = Resources.Instantiate(LeaderArrowPath, box);
+        if (leaderArrow is null) return;
+        if (leaderArrow.RectTransform is { } rt) rt.AnchoredPosition = new System.Numerics.Vector2(1000, 1000);
+        else leaderArrow.Transform.LocalPosition = new System.Numerics.Vector3(1000, 1000, 1000);
+        var tip = leaderArrow.GetComponent<EnemyPosTip>();
+        if (tip is not null) tip.target = this;
     }
 
     public override void Dead()
@@ -179,18 +114,23 @@ public class EnemyEntity : EntityBase
         var em = EntityManager.Instance;
         em.enemyEntitiePrepareList.Remove(this);
         em.enemyEntitieList.Remove(this);
-        deadEffect?.Play();
+        Death();
         atkEffect?.Stop();
     }
 
-    public override void BodyDisappear()
+    /// <summary>The kill is reported to the task count and the battle pass; then the death visuals and the ground mark.</summary>
+    public void Death()
     {
-        var p = Transform.Position;
-        Transform.Position = p with { Y = p.Y - 0.01f };
+        TaskModel.Instance.AddTaskCount(TaskType.KillEnemies, 1, true);
+        BattlePassManager.Instance.AddTaskProgress(2, 1);
+        DeathMark();
     }
 
+    /// <summary>A leader that leaves unseen still counts its group as met.</summary>
     public override void OnBackComplete()
     {
+        if (isLeader) StopLeading();
+        DestroyArrow();
         var em = EntityManager.Instance;
         em.enemyEntitiePrepareList.Remove(this);
         em.enemyEntitieList.Remove(this);
@@ -202,11 +142,30 @@ public class EnemyEntity : EntityBase
         var list = EntityManager.Instance.enemyEntitieList;
         if (!list.Contains(this)) list.Add(this);
     }
-}
 
-/// <summary>The single boss of a bonus level.</summary>
-public class BonusEnemyEntity : EntityBase
-{
-    /// <summary>Removes the boss's object at once (the battle ended without it falling).</summary>
-    public void DisThis() => GameObject.DestroyImmediate(GameObject);
+    private void StopLeading()
+    {
+        isLeader = false;
+        DestroyArrow();
+        var fm = FightManager.Instance;
+        if (fm.isFightEvent) return;
+        fm.waveShowCount -= 1;
+        EnemyBox.RaiseWaveShown();
+    }
+
+    private void DestroyArrow()
+    {
+        if (leaderArrow.Alive()) GameObject.Destroy(leaderArrow);
+        leaderArrow = null;
+    }
+
+    /// <summary>The battle screen's pointer container, else the main canvas (none without either).</summary>
+    private static Transform? ArrowBox()
+    {
+        var screen = FightUI.Instance;
+        if (screen is not null && screen.Transform.FindDeep(ArrowBoxName) is { } box) return box;
+        var canvas = MainCanvas.Instance;
+        if (canvas is null) return null;
+        return canvas.Transform.FindDeep(ArrowBoxName) ?? canvas.Transform;
+    }
 }
