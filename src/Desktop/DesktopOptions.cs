@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -38,6 +38,9 @@ public sealed record DesktopOptions
     /// <summary>Show the widget and renderer demo instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Levels the autoplay bot plays headless, without a window (null = play in the window).</summary>
+    public (int From, int To)? Autoplay { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -60,7 +63,8 @@ public sealed record DesktopOptions
         var testBuild = new Option<bool>("--test-build") { Description = "test build: tester panel button" };
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
         var demo = new Option<bool>("--demo") { Description = "show the renderer and widget demo instead of the game" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo };
+        var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -81,6 +85,12 @@ public sealed record DesktopOptions
             if (!TryParseSize(w, out var parsed)) return Fail($"--window wants WxH (for example 540x960), not '{w}'", out error);
             size = parsed;
         }
+        (int, int)? levels = null;
+        if (result.GetValue(autoplay) is { } a)
+        {
+            if (!TryParseLevels(a, out var range)) return Fail($"--autoplay wants FROM-TO with 1 <= FROM <= TO (for example 1-10), not '{a}'", out error);
+            levels = range;
+        }
         string? scriptPath = result.GetValue(script);
         if (scriptPath is not null && !File.Exists(scriptPath)) return Fail($"--script: no file {scriptPath}", out error);
         return new DesktopOptions
@@ -96,6 +106,7 @@ public sealed record DesktopOptions
             TestBuild = result.GetValue(testBuild),
             ReviewBuild = result.GetValue(reviewBuild),
             Demo = result.GetValue(demo),
+            Autoplay = levels,
         };
     }
 
@@ -103,6 +114,20 @@ public sealed record DesktopOptions
     {
         error = message;
         return null;
+    }
+
+    /// <summary>A level range "FROM-TO" with 1 &lt;= FROM &lt;= TO (a single level "N" is N-N).</summary>
+    public static bool TryParseLevels(string s, out (int From, int To) levels)
+    {
+        levels = default;
+        var parts = s.Split('-');
+        if (parts.Length is < 1 or > 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)) return false;
+        int to = from;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out to)) return false;
+        if (from < 1 || to < from || to > 100000) return false;
+        levels = (from, to);
+        return true;
     }
 
     public static bool TryParseSize(string s, out (int Width, int Height) size)

@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Platform;
+using InkFront.Game.Tester;
 
 namespace InkFront.Desktop;
 
@@ -13,6 +14,7 @@ public static class Program
             UsagePrinter.Print(error);
             return error is null ? 0 : 2;
         }
+        if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -44,5 +46,25 @@ public static class Program
             (opening.Store as IDisposable)?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The autoplay bot, headless and without a window or profile: one line per level, then the summary.</summary>
+    private static int RunAutoplay(int from, int to, int seed)
+    {
+#pragma warning disable RS0030 // standard output is this tool's output (the log keeps to standard error)
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        Log.ConsoleLevel = LogLevel.Warning;
+        var runner = new AutoplayRunner
+        {
+            Seed = seed,
+            OnLine = line =>
+            {
+                stdout.WriteLine(line);
+                stdout.Flush();
+            },
+        };
+        runner.Run(from, to);
+        return 0;
     }
 }
