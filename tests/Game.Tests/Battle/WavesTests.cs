@@ -105,15 +105,15 @@ public sealed class WavesTests : WavesFixture
     }
 
     [Fact]
-    public void A_group_with_an_unknown_formation_places_nothing_but_counts_as_sent()
+    public void A_group_with_an_unknown_formation_or_no_units_places_nothing_but_counts_as_sent()
     {
-        OneEntryPoint(new Vector3(0, 0, 70));
-        StartLevel(Group(0, num: 3, formation: 7), Group(0, num: 2, formation: 1));
+        StartLevel(Group(0, num: 3, formation: 7), Group(0, num: 0), Group(0, num: 2, formation: 1));
         using var cap = new LogCapture();
-        Host.Run(2);
-        Assert.Equal(2, Fm.waveCount);
+        Host.Run(3);
+        Assert.Equal(3, Fm.waveCount);
         Assert.Equal(2, Enemies().Count);
-        Assert.Single(cap.Errors);
+        Assert.Equal(2, cap.Errors.Count());
+        Assert.Equal(EnemyBox.FirstEntry, Enemies()[0].Transform.Position); // the broken groups spent no entry
     }
 
     [Fact]

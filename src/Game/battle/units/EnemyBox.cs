@@ -212,7 +212,11 @@ public class EnemyBox : MonoSingleton<EnemyBox>
             Log.Error($"[EnemyBox] formation {type} of a group of enemy {id} is none of 1 … 5; the group places nothing");
             return;
         }
-        if (count <= 0) return;
+        if (count <= 0)
+        {
+            Log.Error($"[EnemyBox] a group of enemy {id} has {count} units; the group places nothing");
+            return;
+        }
         var entry = EntryPoint();
         var centre = type == 5 ? MathTools.CalculationRadianPoint(Vector3.Zero, DropRadius) : Vector3.Zero;
         for (int i = 0; i < count; i++)
