@@ -42,7 +42,7 @@ public static class MainScene
         baseGo.AddComponent<StrongholdEntity>();
         if (baseGo.Transform.ChildCount == 0) Resources.Instantiate(BaseArt.StagePath + "1", baseGo.Transform);
         var soldiers = new GameObject("SoldiersBox").Transform;
-        new GameObject("EnemyBox");
+        new GameObject("EnemyBox").AddComponent<EnemyBox>();
 
         BuildInterface(soldiers);
     }
