@@ -2,6 +2,8 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
 
@@ -27,6 +29,34 @@ public sealed class WavesTests : WavesFixture
         Host.RunSeconds(0.1f);
         Assert.Equal([1, 4, 2], Enemies().Select(e => e.id));
         Assert.Equal(3, Fm.waveCount);
+    }
+
+    [Fact]
+    public void A_levels_groups_from_the_table_enter_by_time_and_those_of_equal_time_in_file_order()
+    {
+        string path = ConfigLoader.PlatformDocPath(WaveModel.FileName);
+        Resources.OverrideText(path, """
+            [{"level":1,"EnemyId":4,"Num":1,"Formation":1,"Cd":0.3,"BossEnemy":0},
+             {"level":1,"EnemyId":1,"Num":1,"Formation":1,"Cd":0,"BossEnemy":0},
+             {"level":1,"EnemyId":2,"Num":1,"Formation":1,"Cd":0,"BossEnemy":0},
+             {"level":2,"EnemyId":3,"Num":1,"Formation":1,"Cd":0,"BossEnemy":0}]
+            """);
+        try
+        {
+            Singleton<WaveModel>.ResetForTests();
+            OneEntryPoint(new Vector3(0, 0, 70));
+            Fm.InitFightLevel(1);
+            Fm.isFightStart = true;
+            Host.Run(2);
+            Assert.Equal([1, 2], Enemies().Select(e => e.id));
+            Host.RunSeconds(0.3f);
+            Assert.Equal([1, 2, 4], Enemies().Select(e => e.id));
+        }
+        finally
+        {
+            Resources.OverrideText(path, null);
+            Singleton<WaveModel>.ResetForTests();
+        }
     }
 
     public static TheoryData<int, Vector3[]> Formations => new()
