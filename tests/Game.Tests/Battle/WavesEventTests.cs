@@ -107,6 +107,7 @@ public sealed class WavesEventTests : WavesFixture
         Assert.Same(Box.Transform, boss.Transform.Parent);
         Assert.Equal(0, new Vector2(boss.Transform.Position.X, boss.Transform.Position.Z).Length(), 3);
         Assert.Empty(Em.enemyEntitiePrepareList);
+        if (boss.GetComponent<InkFront.Game.Battle.Anim.KingKongAnim>() is { } show) Assert.False(show.Enabled); // the card screens' driver
         Host.Run(5);
         Assert.Single(Box.Transform.Children); // placed once
         Assert.True(Fm.isFightStart);
@@ -214,8 +215,12 @@ public sealed class WavesEventTests : WavesFixture
         int pass = Prefs.GetInt("VELTASKProgress2", 0);
         var e = Enemies()[0];
         Assert.Equal(0, e.coinValue);
+        e.isboom = true;
         e.GetHit(1e12);
         e.GetHit(1e12); // killed twice in a frame: counted once
+        Host.Run(12); // the body sinks and shrinks away, never below nothing
+        Assert.Equal(Vector3.Zero, e.Transform.LocalScale);
+        Assert.Equal(-0.12f, e.Transform.Position.Y, 3);
         Assert.Equal(kills + 1, Live.TaskModel.Instance.GetTaskCount(Live.TaskType.KillEnemies));
         Assert.Equal(pass + 1, Prefs.GetInt("VELTASKProgress2", 0));
         Assert.Equal(0, Fm.CoinValue);
