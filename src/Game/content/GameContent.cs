@@ -18,6 +18,7 @@ public static class GameContent
         BlockLoadingArt.Register();
         InkBarArt.Register();
         PopupArt.Register();
+        ResultArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

@@ -27,4 +27,29 @@ public class GuideController : Component
     public virtual void ShowGuide()
     {
     }
+
+    /// <summary>Runs the current step of the buy-and-equip chapter.</summary>
+    public virtual void ShowMallGuide()
+    {
+    }
+
+    /// <summary>Runs the current step of the battle-pass chapter.</summary>
+    public virtual void ShowPassGuide()
+    {
+    }
+
+    /// <summary>Runs the current step of the store chapter.</summary>
+    public virtual void ShowStoreGuide()
+    {
+    }
+
+    /// <summary>Runs the current step of the commander chapter.</summary>
+    public virtual void ShowHeroGuide()
+    {
+    }
+
+    /// <summary>Runs the current step of the event-battle chapter.</summary>
+    public virtual void ShowEventGuide()
+    {
+    }
 }
