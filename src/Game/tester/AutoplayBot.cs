@@ -163,10 +163,12 @@ public sealed class AutoplayBot
             if (!go.ActiveSelf) continue;
             var unit = go.GetComponent<EntityBase>();
             if (unit is null || unit.isSupport) continue;
+            // only troops of the deck: what else stands in the container (summons and the like) was not drawn
+            if (!PriceOf(unit.id, canvas, out float price)) continue;
             now.Add(go);
             if (_seenUnits.Contains(go)) continue;
             UnitsDrawn++;
-            InkSpent += PriceOf(unit.id, canvas);
+            InkSpent += price;
         }
         _seenUnits.Clear();
         _seenUnits.UnionWith(now);
@@ -179,13 +181,17 @@ public sealed class AutoplayBot
         Input.SetPointer(_pointer, false);
     }
 
-    private static float PriceOf(int cardId, MainCanvas canvas)
+    /// <summary>The ink price of a deck card on its troop button; false when no troop button draws it.</summary>
+    private static bool PriceOf(int cardId, MainCanvas canvas, out float price)
     {
         foreach (var btn in TroopButtons(canvas))
         {
-            if (btn.card?.CardId == cardId) return btn.cardInk;
+            if (btn.card?.CardId != cardId) continue;
+            price = btn.cardInk;
+            return true;
         }
-        return canvas.curCard?.CardId == cardId ? canvas.costInk : 0;
+        price = 0;
+        return false;
     }
 
     // ---- planning ----
