@@ -41,6 +41,7 @@ public static class MainScene
         var baseGo = new GameObject("Stronghold");
         baseGo.AddComponent<StrongholdEntity>();
         if (baseGo.Transform.ChildCount == 0) Resources.Instantiate(BaseArt.StagePath + "1", baseGo.Transform);
+        new GameObject("TowerBox").AddComponent<Battle.Effects.TowerBox>();
         var soldiers = new GameObject("SoldiersBox").Transform;
         new GameObject("EnemyBox").AddComponent<EnemyBox>();
 

@@ -52,6 +52,7 @@ public sealed class QuickStartPanel : Component
         fm.InitFightLevel(GameData.CurrentLevel);
         SceneArrangementBox.Instance?.ClearBox();
         MainCanvas.Instance?.InitBtnbox();
+        Battle.Effects.TowerBox.Instance?.InitBox();
         var first = deckButtons.FirstOrDefault(b => b.GameObject.ActiveSelf && b.card is not null);
         first?.SelfClick();
         homeGroup?.SetActive(false);

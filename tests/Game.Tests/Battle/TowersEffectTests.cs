@@ -285,7 +285,7 @@ public sealed class TowersEffectTests : TowersFixture
         ape.TowerEffect(target, 40, 5);
         Host.RunSeconds(0.4f);
         Assert.Equal(1000, target.hpValue);
-        Host.RunSeconds(0.2f);
+        Assert.True(Host.RunUntil(() => target.hpValue < 1000, 0.2f)); // read before the flight moves anything
         Assert.Equal([960, 960, 1000], new[] { target, close, far }.Select(s => s.hpValue));
         Assert.Equal(960, commander.hpValue);
         Assert.Equal(Enums.EntityState.Blow, close.stateType);
