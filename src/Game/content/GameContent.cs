@@ -15,7 +15,6 @@ public static class GameContent
         BaseArt.Register();
         EnvironmentArt.Register();
         EffectArt.Register();
-        DeathDirtArt.Register();
         TowerArt.Register();
         BlockLoadingArt.Register();
         InkBarArt.Register();
