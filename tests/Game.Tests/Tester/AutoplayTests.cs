@@ -51,11 +51,14 @@ public sealed class AutoplayBotTests : GameHostTest
         }
     }
 
-    [Fact]
-    public void A_stroke_is_pressed_dragged_and_released_over_the_ground_in_front_of_the_enemy_and_pays_for_every_unit()
+    [Theory]
+    [InlineData(0, 40)] // far side: the line runs across the open field
+    [InlineData(0, -30)] // near side: the line there would lie under the troop buttons and the ink bar
+    [InlineData(-25, 10)]
+    public void A_stroke_is_pressed_dragged_and_released_over_the_ground_in_front_of_the_enemy_and_pays_for_every_unit(float x, float z)
     {
         var canvas = StartLevel1();
-        var enemy = PlaceEnemy(new Vector3(0, 0, 40));
+        var enemy = PlaceEnemy(new Vector3(x, 0, z));
         float before = canvas.RestInk;
         var bot = new AutoplayBot();
         var pointer = new List<(Vector2 Pointer, bool Down, bool Pressed)>();
@@ -70,6 +73,7 @@ public sealed class AutoplayBotTests : GameHostTest
         Assert.True(held[0].Pressed);
         Assert.False(pointer[^1].Down);
         Assert.True(held.All(p => p.Pointer.X >= 0 && p.Pointer.X < Screen.Width && p.Pointer.Y >= 0 && p.Pointer.Y < Screen.Height));
+        Assert.DoesNotContain(held, p => EventSystem.Current!.IsPointerOverElement(p.Pointer)); // never over the ink bar or the buttons
 
         var drawn = EntityManager.Instance.soldiersEntityList;
         Assert.True(bot.UnitsDrawn >= AutoplayBot.BatchUnits);
@@ -80,9 +84,12 @@ public sealed class AutoplayBotTests : GameHostTest
         Assert.Equal(bot.UnitsDrawn * cost, bot.InkSpent, 3);
 
         // across the enemy's way to the base: between the two, spread sideways
-        var spots = canvas.soldiersBox.Children.Select(c => c.Position).ToList();
-        Assert.All(spots, p => Assert.InRange(p.Z, AutoplayBot.MinLineRadius - 1, enemy.Transform.Position.Z));
-        Assert.True(spots.Max(p => p.X) - spots.Min(p => p.X) > canvas.Gap * 2);
+        var e = enemy.Transform.Position with { Y = 0 };
+        var toEnemy = Vector3.Normalize(e);
+        var across = new Vector3(-toEnemy.Z, 0, toEnemy.X);
+        var spots = canvas.soldiersBox.Children.Select(c => c.Position with { Y = 0 }).ToList();
+        Assert.All(spots, p => Assert.InRange(Vector3.Dot(p, toEnemy), AutoplayBot.MinLineRadius - 1, e.Length()));
+        Assert.True(spots.Max(p => Vector3.Dot(p, across)) - spots.Min(p => Vector3.Dot(p, across)) > canvas.Gap * 2);
     }
 
     [Fact]
