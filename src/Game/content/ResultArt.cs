@@ -150,13 +150,6 @@ public static class ResultArt
         Localized(Ribbon(card.Transform, 640, _defeatRibbon, _defeatRibbonDeep), "ui_result_defeat");
         ui.levelText = Label("Level", card.Transform, "", 34, _navy, 0);
         Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
-        var shield = Image("BrokenBase", card.Transform, _defeatRibbon, ImageShape.Frame, 40);
-        shield.BorderColor = _navy;
-        shield.BorderWidth = 5;
-        shield.RaycastTarget = false;
-        Rect(shield).Anchor(new Vector2(0.5f, 0), new Vector2(86, 86), new Vector2(-200, 118));
-        var crack = Label("Crack", shield.Transform, "!", 56, Color.White, 4);
-        Rect(crack).Stretch();
         ui.coinText = AmountRow(card.Transform, "CoinRow", "Icon/coin", 118, 56);
         (ui.rewardText, ui.luckySlider) = MultiplierBar(card.Transform, "Normal", 236);
         var multiplied = BigButton("VoideReceiveBtn", card.Transform, _green, _greenDark, "", 40);
@@ -360,7 +353,7 @@ public static class ResultArt
             star.RaycastTarget = false;
             float size = i == 1 ? 130 : 100;
             float x = (i - 1) * 120;
-            float y = i == 1 ? -430 : -400;
+            float y = i == 1 ? -490 : -460;
             Rect(star).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, y));
             star.Transform.LocalScale = Vector3.Zero;
             var seq = Tweens.Sequence(star);
@@ -421,7 +414,7 @@ public static class ResultArt
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
         card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, new Vector2(0, 40));
+        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, new Vector2(0, -20));
         var inner = Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
         inner.RaycastTarget = false;
         Rect(inner).Stretch(14, 70, 14, 14);
