@@ -47,6 +47,7 @@ public sealed class DefectUI : Component
     private bool _granted;
     private bool _removing;
     private bool _panelShown;
+    private bool _duplicate;
     private bool _isEvent;
     private static DefectUI? _current;
 
@@ -68,16 +69,28 @@ public sealed class DefectUI : Component
         return ui;
     }
 
-    protected override void OnCreate() => _current = this;
+    protected override void OnCreate()
+    {
+        // one screen at a time: a copy opened while another is up (the battle and a caller both opening it) leaves at once
+        if (Current is not null)
+        {
+            _duplicate = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        _current = this;
+    }
 
     protected override void OnEnable()
     {
+        if (_duplicate) return;
         if (VelManager.Instance.Alive()) VelManager.Instance!.ShowNativeAd();
         DebugLogController.showInterstitialAd();
     }
 
     protected override void OnDisable()
     {
+        if (_duplicate) return;
         if (VelManager.Instance.Alive()) VelManager.Instance!.HideNativeAd();
     }
 
@@ -88,6 +101,7 @@ public sealed class DefectUI : Component
 
     protected override void OnStart()
     {
+        if (_duplicate) return;
         luckySlider?.InitSlider();
         rewardText?.Transform.Parent?.GameObject.SetActive(false);
         if (mask is not null && container is not null) UIPopAnim.Show(mask, container, null, null, MaskAlpha);

@@ -98,6 +98,7 @@ public sealed class VoctoryUI : Component
     private bool _granted;
     private bool _removing;
     private bool _panelShown;
+    private bool _duplicate;
     private int _gems;
     private static VoctoryUI? _current;
 
@@ -128,16 +129,28 @@ public sealed class VoctoryUI : Component
         return ui;
     }
 
-    protected override void OnCreate() => _current = this;
+    protected override void OnCreate()
+    {
+        // one screen at a time: a copy opened while another is up (the battle and a caller both opening it) leaves at once
+        if (Current is not null)
+        {
+            _duplicate = true;
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        _current = this;
+    }
 
     protected override void OnEnable()
     {
+        if (_duplicate) return;
         if (VelManager.Instance.Alive()) VelManager.Instance!.ShowNativeAd();
         DebugLogController.showInterstitialAd();
     }
 
     protected override void OnDisable()
     {
+        if (_duplicate) return;
         if (VelManager.Instance.Alive()) VelManager.Instance!.HideNativeAd();
     }
 
@@ -148,6 +161,7 @@ public sealed class VoctoryUI : Component
 
     protected override void OnStart()
     {
+        if (_duplicate) return;
         var fm = FightManager.Instance;
         Kind = fm.isFightBouns ? VictoryKind.Bonus : fm.isFightEvent ? VictoryKind.Event : VictoryKind.Normal;
         if (Kind == VictoryKind.Normal) StartNormal();

@@ -270,6 +270,21 @@ public sealed class VictoryTests : ResultFixture
     }
 
     [Fact]
+    public void A_second_copy_opened_straight_from_the_resource_leaves_so_the_win_is_paid_once()
+    {
+        int closed = 0;
+        var first = VoctoryUI.Open(Canvas, () => closed++)!;
+        Resources.Instantiate(VoctoryUI.ResourcePath, Canvas); // the battle opening its own screen late
+        Host.RunSeconds(2);
+        Assert.Single(GameObject.FindAll<VoctoryUI>(), v => !v.GameObject.IsDestroyed);
+        first.ReceiveClick();
+        Host.RunSeconds(1);
+        Assert.Equal(1174, GameData.Coin);
+        Assert.Equal(3, GameData.CurrentLevel);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void The_store_chapter_gives_twenty_diamonds_past_level_four_only_with_a_guide_layer_to_start_it()
     {
         GameData.Diam = 0;
