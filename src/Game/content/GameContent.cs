@@ -15,6 +15,7 @@ public static class GameContent
         BaseArt.Register();
         EnvironmentArt.Register();
         EffectArt.Register();
+        DeathDirtArt.Register();
         TowerArt.Register();
         BlockLoadingArt.Register();
         InkBarArt.Register();

@@ -14,8 +14,8 @@ namespace InkFront.Game.Content;
 /// its kind (launch point, projectile, muzzle and impact effects, ground height), a path-finding agent,
 /// a collider on the "Unit" layer, and the model and animation driver that <see cref="UnitArt"/> gives it.
 /// <para>
-/// Kinds whose own unit classes come later carry the closest fighting kind for now: every troop is a
-/// <see cref="SoldiersEntity"/> and every wave enemy an <see cref="EnemyEntity"/>.
+/// The mine card carries a <see cref="MinesEntity"/>, the summon a <see cref="SummonEntity"/>, every other
+/// troop a <see cref="SoldiersEntity"/> and every wave enemy an <see cref="EnemyEntity"/>.
 /// </para>
 /// </summary>
 public static class UnitPrefabs
@@ -99,7 +99,8 @@ public static class UnitPrefabs
             var card = CardModel.Instance.TroopCard.FirstOrDefault(c => c.ModelName == name);
             var type = (Enums.UnitType)(card?.UnitType ?? 1);
             var kind = (Enums.EntityType)(card?.entityType ?? 0);
-            Register(TroopFolder + name, name, () => Unit<SoldiersEntity>(name, kind, type, 1f));
+            if (kind == Enums.EntityType.MINE) Register(TroopFolder + name, name, () => Unit<MinesEntity>(name, kind, type, 1f));
+            else Register(TroopFolder + name, name, () => Unit<SoldiersEntity>(name, kind, type, 1f));
         }
 
         foreach (var m in MonsterModel.Instance.Records.DistinctBy(m => m.ModelName))
@@ -180,6 +181,18 @@ public static class UnitPrefabs
                 s.ArrSpeed = speed;
                 s.desEffect = desEffect;
                 s.HighStandard = 0;
+                break;
+            case SummonEntity su:
+                su.atkPoint = muzzle;
+                su.atkEffect = atkEffect;
+                su.deadEffect = deadEffect;
+                su.arrows = arrows;
+                su.ish = ish;
+                su.ArrSpeed = speed;
+                su.desEffect = desEffect;
+                break;
+            case MinesEntity m:
+                m.deadEffect = Smoke(go.Transform, size);
                 break;
             case EnemyEntity e:
                 e.atkPoint = muzzle;

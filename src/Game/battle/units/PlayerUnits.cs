@@ -1,165 +1,150 @@
+using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Audio;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Battle.Units;
 
+#pragma warning disable IDE1006 // the unit fields and operations keep the names the rest of the battle code uses
+
+/// <summary>The empty marker of the friendly ground container: every drawn unit is parented to its object.</summary>
+public sealed class SoldiersBox : Component
+{
+}
+
 /// <summary>
-/// The player's unit kinds as the battle flow sees them: each can be sent off the field when the
-/// battle ends. Leaving here means leaving its list and the battlefield; the coin pay-out of a won
-/// level, scheduled <c>t × 0.02 s</c> after the call, comes with the player-unit work.
+/// What the player's ground units share: the end-of-battle removal with the coin pay-out of a won
+/// level, settling onto the ground after being dropped in, the weighted nearest-enemy search, the facing
+/// and range test of the fighting kinds, the protective dome, and the ground mark left by a death.
 /// </summary>
 public abstract class PlayerUnitEntity : EntityBase
 {
-    /// <summary>Once only: a unit told twice to disappear leaves once.</summary>
-    protected bool isD;
+    /// <summary>Falling speed of a unit dropped in above the ground (units per second).</summary>
+    public const float SettleSpeed = 18f;
+
+    /// <summary>A dead body sinks this far each frame.</summary>
+    public const float SinkPerFrame = 0.04f;
+
+    /// <summary>Sound of a coin pop and of a bounty paid by a ground mark.</summary>
+    public const string CoinPopSound = "Sound/left_soldier_pop";
+
+    /// <summary>Sound of a coin icon reaching the counter.</summary>
+    public const string CoinCollectSound = "Sound/CoinCollect_01";
+
+    /// <summary>The burst of coins at a unit's feet (removed after <see cref="CoinEffectSeconds"/>).</summary>
+    public const string CoinEffectPath = "Other/gold_coin";
+    public const float CoinEffectSeconds = 1f;
+
+    /// <summary>Where the coin icons fly to on the fly-coin canvas, and how long they take.</summary>
+    public static readonly Vector2 CoinTarget = new(80, 100);
+    public const float CoinFlightSeconds = 0.5f;
+
+    /// <summary>End-of-battle removal already done.</summary>
+    public bool isD;
+
+    /// <summary>Delay of this unit's coin pop after the end of a battle.</summary>
+    public float time;
+
+    /// <summary>The troop-card upgrade record the unit was set up from (ink cost, splash radius).</summary>
+    public TroopCardUpgradeVO? troop;
 
     /// <summary>The list of the registry this kind lives in.</summary>
     protected abstract System.Collections.IList RegistryList { get; }
 
+    /// <summary>Height the unit stands at once it has settled.</summary>
+    protected virtual float GroundHeight => 0f;
+
+    /// <summary>
+    /// End-of-battle removal, once only. A won normal level pays coins for the unit <c>t × 0.02 s</c>
+    /// later (<see cref="ShowCoin"/>); otherwise (lost, event battle, bonus level) the unit leaves at once.
+    /// </summary>
     public virtual void Disappear(bool isVoc, float t)
     {
         if (isD) return;
         isD = true;
-        OnBack();
-    }
-
-    public override void OnBackComplete() => RegistryList.Remove(this);
-}
-
-/// <summary>
-/// A troop drawn by the player or sent in as a reinforcement, on the common unit behaviour: set up from
-/// its card (or reinforcement) record, it picks the nearest enemy in view by weighted distance, walks
-/// into range and fires projectiles or hits directly. Knock-back, the aura marker, ground marks and the
-/// coin pay-out come with the player-unit work.
-/// </summary>
-public class SoldiersEntity : PlayerUnitEntity
-{
-    /// <summary>Squared search radius of every troop (about 77.5 units).</summary>
-    public const float FindScope = 6000f;
-
-    public int speedShow = 1;
-
-    // resource
-    public Prefab? arrows;
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-    public bool ish;
-    public float ArrSpeed = 1;
-    public float delayTime = 0.4f;
-
-    /// <summary>Ground height of this unit.</summary>
-    public float HighStandard;
-
-    public float DamageToArmor = 1;
-    public float DamageToInf = 1;
-    public float findScope;
-    public GameObject? skillEffect;
-    public float time;
-    public TroopCardUpgradeVO? troop;
-    public bool isDirt;
-
-    protected override System.Collections.IList RegistryList => EntityManager.Instance.soldiersEntityList;
-
-    public override void InitEntity()
-    {
-        base.InitEntity();
-        isD = false;
-        troop = TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(id, GameData.GetCardLevel(id));
-        float r = GameRandom.Range(-0.2f, 0.2f);
-        if (isSupport)
+        if (!PaysOut(isVoc))
         {
-            var rv = ReinforcementModel.Instance.GetReinforcementByIdLevel(id);
-            var corr = ReinforcementCorrectionModel.Instance.GetReinforcementCorrectionById(GameData.CurrentLevel);
-            if (rv is null || corr is null)
-            {
-                Refuse($"no reinforcement record {id} or correction for level {GameData.CurrentLevel}");
-                return;
-            }
-            moveSpeed = rv.MoveSpeed;
-            maxHpValue = hpValue = rv.CardHP * corr.ReinforcementHpCorrection;
-            atkScope = rv.CardRange;
-            atkSpeed = rv.CardAtkSpd + r;
-            atkValueBase = corr.ReinforcementAtkCorrection * rv.CardAtk;
-            DamageToArmor = rv.DamageToArmor;
-            DamageToInf = rv.DamageToInf;
-            unitType = (Enums.UnitType)rv.UnitType;
-        }
-        else
-        {
-            var card = CardModel.Instance.GetCardById(id);
-            if (troop is null || card is null)
-            {
-                Refuse($"no troop card {id} at level {GameData.GetCardLevel(id)}");
-                return;
-            }
-            moveSpeed = troop.MoveSpeed;
-            maxHpValue = hpValue = troop.CardHP;
-            atkScope = troop.CardRange;
-            atkSpeed = troop.CardAtkSpd + r;
-            atkValueBase = troop.CardAtk;
-            DamageToArmor = card.DamageToArmor;
-            DamageToInf = card.DamageToInf;
-            unitType = (Enums.UnitType)card.UnitType;
-        }
-        atkValue = atkValueBase;
-        entitySide = Enums.EntitySide.team;
-        findScope = FindScope;
-        var list = EntityManager.Instance.soldiersEntityList;
-        if (!list.Contains(this)) list.Add(this);
-        stateType = Enums.EntityState.Move;
-        atkTime = atkSpeed;
-        isDirt = false;
-    }
-
-    public override void CalAtk()
-    {
-        var skills = SkillManager.Instance;
-        double v = atkValueBase * unitType switch
-        {
-            Enums.UnitType.Armor => skills?.armorDamage ?? 1f,
-            Enums.UnitType.Footman => skills?.footManDamage ?? 1f,
-            _ => 1f,
-        };
-        if (target is not null) v = DamageByArmour(v, target.unitType, DamageToArmor, DamageToInf);
-        atkValue = v;
-    }
-
-    public override void AttackAction()
-    {
-        base.AttackAction();
-        if (arrows is not null)
-        {
-            Invoke(NewArrow, delayTime);
+            LeaveWithoutCoins();
             return;
         }
-        atkEffect?.Play();
-        target?.GetHit(atkValue);
+        time = t * FightManager.PayoutSecondsPerUnit;
+        Invoke(ShowCoin, time);
     }
 
-    /// <summary>Launches the projectile at the target (if it still stands).</summary>
-    public void NewArrow()
+    /// <summary>Only a won normal level pays for the units still standing.</summary>
+    public static bool PaysOut(bool isVoc)
     {
-        if (arrows is null || target is null || target.hpValue < 0) return;
-        atkEffect?.Play();
-        LaunchArrow(arrows, atkPoint, 0, ArrSpeed * 0.1f, ish, desEffect, troop?.HurtRange ?? 0, isEnemy: false);
+        var fm = FightManager.Instance;
+        return isVoc && !fm.isFightEvent && !fm.isFightBouns;
     }
 
-    /// <summary>The protective dome shields units near the base.</summary>
-    public override void GetHit(double value)
+    /// <summary>Coins a surviving unit gives back: its ink cost × <see cref="GlobalNum.BonusPerInk"/> × the level's coin value.</summary>
+    public static float PayoutOf(TroopCardUpgradeVO? troop)
     {
-        if (FightManager.Instance.isIronCurtain)
+        if (troop is null) return 0;
+        var level = LevelsModel.Instance.GetLevelsById(GameData.CurrentLevel);
+        if (level is null)
         {
-            float radius = GloBalModel.Instance.GetFloat(GlobalNum.IronCurtainRadius);
-            if (System.Numerics.Vector3.DistanceSquared(Transform.Position, System.Numerics.Vector3.Zero) < radius * radius) return;
+            Log.Error($"[PlayerUnitEntity] no level record {GameData.CurrentLevel}; the surviving units pay nothing");
+            return 0;
         }
-        base.GetHit(value);
+        return troop.InkConsume * GloBalModel.Instance.GetFloat(GlobalNum.BonusPerInk) * level.Coin;
     }
 
-    public override void FindTarget()
+    /// <summary>
+    /// The coin pop of a surviving unit: the pay-out is added, coins burst at its feet and an icon on the
+    /// fly-coin canvas waits until every pop of the battle has started, then flies to the counter. Then the unit leaves.
+    /// </summary>
+    public void ShowCoin()
+    {
+        AudioManager.Instance.PlaySoundEffect(CoinPopSound, 1f, 0f);
+        var fm = FightManager.Instance;
+        fm.CoinValue += PayoutOf(troop);
+        var pos = Transform.Position;
+        ShowCoinBurst(pos);
+        FlyCoinIcon(pos, fm.coinCountTime + 1 - time);
+        LeaveWithoutCoins();
+    }
+
+    /// <summary>How the kind leaves at the end of a battle (the pool's spare list; mines are destroyed).</summary>
+    protected virtual void LeaveWithoutCoins() => OnBack();
+
+    public override void OnBackComplete() => RegistryList.Remove(this);
+
+    /// <summary>A dead body sinks into the ground (units made without a card id stay).</summary>
+    public override void BodyDisappear()
+    {
+        if (id == 0) return;
+        var p = Transform.Position;
+        Transform.Position = p with { Y = p.Y - SinkPerFrame };
+    }
+
+    /// <summary>Units are dropped in above the ground and fall onto it.</summary>
+    public override void OnUpdate()
+    {
+        if (IsDead) return;
+        float ground = GroundHeight;
+        var p = Transform.Position;
+        if (p.Y <= ground + 0.1f) return;
+        p -= Transform.Up * (SettleSpeed * Time.DeltaTime);
+        if (p.Y < ground + 0.01f) p = p with { Y = ground };
+        Transform.Position = p;
+    }
+
+    /// <summary>Joins the kind's list (once: a second set-up does not list the unit twice).</summary>
+    protected void JoinList()
+    {
+        var list = RegistryList;
+        if (!list.Contains(this)) list.Add(this);
+    }
+
+    /// <summary>
+    /// The weighted nearest enemy in view within <paramref name="findScope"/> (the boss in a bonus level);
+    /// the chosen enemy's weight grows, and without a candidate the target stays as it was.
+    /// </summary>
+    protected void FindNearestEnemy(float findScope)
     {
         var em = EntityManager.Instance;
         if (FightManager.Instance.isFightBouns)
@@ -173,8 +158,11 @@ public class SoldiersEntity : PlayerUnitEntity
         best.weighted += TargetWeight;
     }
 
-    /// <summary>Faces a live target, then attacks it when it is within range on both ground axes, else walks.</summary>
-    public override void Idle()
+    /// <summary>
+    /// Faces a live target at once, then attacks it when it lies within range on both ground axes (a
+    /// square, not a circle) or walks to it; without a live target it searches.
+    /// </summary>
+    protected void FaceAndRangeTest()
     {
         curMoveSpeed = moveSpeed * moveSpeedCoe;
         var t = target;
@@ -195,64 +183,81 @@ public class SoldiersEntity : PlayerUnitEntity
         atkTime = 0;
     }
 
-    public override void Dead()
+    /// <summary>While the dome is up, units inside its radius around the base take no damage.</summary>
+    protected bool InsideDome()
     {
-        if (IsDead) return;
-        base.Dead();
-        if (!IsDead) return;
-        hpValue = -1;
-        EntityManager.Instance.soldiersEntityList.Remove(this);
-        deadEffect?.Play();
+        if (!FightManager.Instance.isIronCurtain) return false;
+        float radius = GloBalModel.Instance.GetFloat(GlobalNum.IronCurtainRadius);
+        return Transform.Position.LengthSquared() < radius * radius;
     }
 
-    /// <summary>Settles onto the ground from where it was drawn.</summary>
-    public override void OnUpdate()
+    /// <summary>The death visuals: the kind's death effect, or else once per death a ground mark of the player's side.</summary>
+    protected void Death(ParticleEffect? deadEffect, ref bool isDirt)
     {
-        if (IsDead) return;
-        var p = Transform.Position;
-        if (p.Y > HighStandard + 0.1f)
+        if (deadEffect is not null)
         {
-            p = Transform.Position - (Transform.Up * (18 * Time.DeltaTime));
-            if (p.Y < HighStandard + 0.01f) p = p with { Y = HighStandard };
-            Transform.Position = p;
+            deadEffect.Play();
+            return;
         }
+        if (isDirt) return;
+        isDirt = true;
+        DeathDirt.Leave(Transform.Position, entitySide, 0);
     }
 
-    public override void BodyDisappear()
-    {
-        if (id == 0) return;
-        var p = Transform.Position;
-        Transform.Position = p with { Y = p.Y - 0.04f };
-    }
+    /// <summary>A uniform number in [-0.2, 0.2], drawn once per unit so units of one card do not fire in step.</summary>
+    protected static float AttackJitter() => GameRandom.Range(-0.2f, 0.2f);
 
-    private void Refuse(string why)
+    /// <summary>Logs why the unit cannot be set up and parks it, so the factory hands out nothing.</summary>
+    protected void Refuse(string why)
     {
-        Log.Error($"[SoldiersEntity] {why}; the unit is not placed");
+        Log.Error($"[{GetType().Name}] {why}; the unit is not placed");
         OnBack();
     }
-}
 
-public class MinesEntity : PlayerUnitEntity
-{
-    protected override System.Collections.IList RegistryList => EntityManager.Instance.minesEntityList;
-}
+    /// <summary>The troop-card record of this unit at the card level the player owns.</summary>
+    protected TroopCardUpgradeVO? LookUpTroop() => TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(id, GameData.GetCardLevel(id));
 
-public class StoneEntity : PlayerUnitEntity
-{
-    protected override System.Collections.IList RegistryList => EntityManager.Instance.stoneEntityList;
-}
+    private static void ShowCoinBurst(Vector3 pos)
+    {
+        if (!Resources.HasPrefab(CoinEffectPath)) return;
+        var fx = Resources.Instantiate(CoinEffectPath);
+        if (fx is null) return;
+        fx.Transform.Position = pos;
+        GameObject.Destroy(fx, CoinEffectSeconds);
+    }
 
-public class RepairEntity : PlayerUnitEntity
-{
-    protected override System.Collections.IList RegistryList => EntityManager.Instance.repairEntityList;
-}
-
-/// <summary>A unit summoned by a skill; it pays nothing when the battle ends.</summary>
-public class SummonEntity : PlayerUnitEntity
-{
-    protected override System.Collections.IList RegistryList => EntityManager.Instance.summonsEntityList;
-
-    public void Disappear() => Disappear(false, 0);
+    private static void FlyCoinIcon(Vector3 pos, float wait)
+    {
+        var canvas = MainCanvas.Instance;
+        var parent = GameObject.Find(CollectEffect.CanvasPath);
+        if (canvas is null || parent is null || !Resources.HasPrefab(CollectEffect.GoldPath)) return;
+        var icon = Resources.Instantiate(CollectEffect.GoldPath, parent.Transform);
+        if (icon is null) return;
+        var start = canvas.UIPosSetMainCanvas(pos, false);
+        Func<Vector2> get;
+        Action<Vector2> set;
+        if (icon.RectTransform is { } rt)
+        {
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+            get = () => rt.AnchoredPosition;
+            set = v => rt.AnchoredPosition = v;
+        }
+        else
+        {
+            get = () => new Vector2(icon.Transform.LocalPosition.X, icon.Transform.LocalPosition.Y);
+            set = v => icon.Transform.LocalPosition = new Vector3(v, 0);
+        }
+        set(start);
+        var seq = Tweens.Sequence(icon);
+        seq.AppendInterval(MathF.Max(0, wait));
+        seq.Append(Tweens.To(icon, get, set, CoinTarget, CoinFlightSeconds).SetEase(Ease.InCubic));
+        seq.AppendInterval(0.1f);
+        seq.AppendCallback(() =>
+        {
+            AudioManager.Instance.PlayMusic(CoinCollectSound, 1f, isLoop: false);
+            GameObject.Destroy(icon);
+        });
+    }
 }
 
 /// <summary>The player's commander on the battlefield.</summary>
