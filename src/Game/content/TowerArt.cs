@@ -34,6 +34,9 @@ public static class TowerArt
     /// <summary>The tower's own attack sound: a short machine-gun burst.</summary>
     public const string TowerSound = "Sound/JeepAttack";
 
+    /// <summary>The tower's size against its model (it has to read at battle distance beside the base).</summary>
+    public const float TowerScale = 1.3f;
+
     /// <summary>Height the bolts add to both of their ends (about a unit's chest).</summary>
     public const float BoltRaise = 1.2f;
 
@@ -115,6 +118,7 @@ public static class TowerArt
     private static GameObject BuildTower()
     {
         var go = new GameObject("Tower");
+        go.Transform.LocalScale = new Vector3(TowerScale);
         var tower = go.AddComponent<TowerEntity>();
         tower.entityType = Enums.EntityType.Tower;
         tower.entitySide = Enums.EntitySide.team;
@@ -126,7 +130,7 @@ public static class TowerArt
         var gun = go.AddComponent<OrdinaryTower>();
         gun.atkPoint = muzzle;
         gun.arrows = Resources.LoadPrefab(TracerPath);
-        gun.atkEffect = MuzzleFlash(muzzle, 1f);
+        gun.atkEffect = MuzzleFlash(muzzle, 1.6f);
         return go;
     }
 
@@ -256,15 +260,15 @@ public static class TowerArt
         var go = new GameObject("tracer");
         go.AddComponent<ModelRenderer>().Model = _tracer ??= new ModelDefinition("tower_tracer",
         [
-            new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(0.16f, 0.45f, 0.16f), _flash) { Rotation = MathX.FromEulerDegrees(90, 0, 0) },
+            new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(0.3f, 0.9f, 0.3f), _flash) { Rotation = MathX.FromEulerDegrees(90, 0, 0) },
         ]);
         var trail = go.AddComponent<ParticleEffect>();
         trail.Looping = true;
-        trail.Rate = 70;
-        trail.Lifetime = new Vector2(0.08f, 0.14f);
+        trail.Rate = 90;
+        trail.Lifetime = new Vector2(0.1f, 0.18f);
         trail.Speed = Vector2.Zero;
         trail.Gravity = Vector3.Zero;
-        trail.StartSize = 0.28f;
+        trail.StartSize = 0.5f;
         trail.EndSize = 0.03f;
         trail.StartColor = _fire.WithAlpha(0.9f);
         trail.EndColor = _ember.WithAlpha(0);
