@@ -328,4 +328,52 @@ public sealed class PlayerUnitsTests : GameHostTest
         summon.Disappear();
         Assert.False(summon.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Enums.UnitType.Armor, 3.0)] // skill 1.5 × the card's 2 against armour
+    [InlineData(Enums.UnitType.Footman, 0.75)] // skill 1.5 × the card's 0.5 against infantry
+    [InlineData(Enums.UnitType.Other, 1.5)] // the skill alone
+    public void A_soldiers_hit_carries_the_commanders_skill_for_its_own_class_and_its_card_factor_for_the_targets(Enums.UnitType targetType, double times)
+    {
+        var skills = new GameObject("Skills").AddComponent<SkillManager>();
+        skills.footManDamage = 1.5f;
+        skills.armorDamage = 4f; // not the soldier's class
+        var soldier = Troop<SoldiersEntity>(Pistol, new Vector3(1, 0, 1));
+        Assert.Equal(Enums.UnitType.Footman, soldier.unitType);
+        soldier.DamageToArmor = 2;
+        soldier.DamageToInf = 0.5f;
+        var enemy = Enemy(new Vector3(1, 0, 5));
+        enemy.unitType = targetType;
+        soldier.target = enemy;
+        soldier.CalAtk();
+        Assert.Equal(soldier.atkValueBase * times, soldier.atkValue, 6);
+    }
+
+    [Fact]
+    public void The_aura_marker_shows_exactly_while_the_commanders_attack_speed_aura_reaches_the_soldier()
+    {
+        var skills = new GameObject("Skills").AddComponent<SkillManager>();
+        var box = new GameObject("CommanderBox").AddComponent<CommanderBox>();
+        var commander = new GameObject("Commander").AddComponent<CommanderEntity>();
+        _em.commander = commander;
+        skills.attackspeedDis = 100; // 10 units
+        var soldier = Troop<SoldiersEntity>(Pistol, new Vector3(5, 0, 0));
+        var marker = new GameObject("aura");
+        marker.Transform.SetParent(soldier.Transform, worldPositionStays: false);
+        soldier.skillEffect = marker;
+
+        Host.Step();
+        Assert.False(marker.ActiveSelf); // the skill is off
+        skills.isADDspeed = true;
+        box.isCommanderDead = false;
+        Host.Step();
+        Assert.True(marker.ActiveSelf);
+        soldier.Transform.Position = new Vector3(11, 0, 0);
+        Host.Step();
+        Assert.False(marker.ActiveSelf);
+        soldier.Transform.Position = new Vector3(5, 0, 0);
+        box.isCommanderDead = true;
+        Host.Step();
+        Assert.False(marker.ActiveSelf);
+    }
 }
