@@ -376,4 +376,14 @@ public sealed class PlayerUnitsTests : GameHostTest
         Host.Step();
         Assert.False(marker.ActiveSelf);
     }
+
+    [Fact]
+    public void A_fallen_enemy_leaves_an_enemy_mark_from_the_same_resource()
+    {
+        var enemy = Enemy(new Vector3(6, 0, 6));
+        enemy.GetHit(1e9);
+        var mark = Assert.Single(GameObject.FindAll<DeathDirt>());
+        Assert.Equal(mark.color_hong.WithAlpha(1), mark.spirteRender!.Tint);
+        Assert.Equal(new Vector2(6, 6), new Vector2(mark.Transform.Position.X, mark.Transform.Position.Z));
+    }
 }
