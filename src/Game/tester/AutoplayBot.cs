@@ -114,7 +114,8 @@ public sealed class AutoplayBot
     public const float EdgeMargin = 8f;
 
     private readonly List<Vector3> _stroke = [];
-    private readonly HashSet<GameObject> _seenUnits = [];
+    private HashSet<GameObject> _seenUnits = [];
+    private HashSet<GameObject> _nowUnits = [];
     private readonly List<Graphic> _hits = [];
     private int _strokeFrame = -1;
     private float _idleFor = ThinkInterval;
@@ -156,7 +157,8 @@ public sealed class AutoplayBot
         var canvas = MainCanvas.Instance;
         var box = canvas?.soldiersBox;
         if (canvas is null || !box.Alive()) return;
-        var now = new HashSet<GameObject>();
+        var buttons = TroopButtons(canvas);
+        _nowUnits.Clear();
         foreach (var child in box!.Children)
         {
             var go = child.GameObject;
@@ -164,14 +166,13 @@ public sealed class AutoplayBot
             var unit = go.GetComponent<EntityBase>();
             if (unit is null || unit.isSupport) continue;
             // only troops of the deck: what else stands in the container (summons and the like) was not drawn
-            if (!PriceOf(unit.id, canvas, out float price)) continue;
-            now.Add(go);
+            if (!PriceOf(unit.id, buttons, out float price)) continue;
+            _nowUnits.Add(go);
             if (_seenUnits.Contains(go)) continue;
             UnitsDrawn++;
             InkSpent += price;
         }
-        _seenUnits.Clear();
-        _seenUnits.UnionWith(now);
+        (_seenUnits, _nowUnits) = (_nowUnits, _seenUnits);
     }
 
     /// <summary>Lets go of the pointer and forgets the stroke (the battle ended or the bot stops).</summary>
@@ -182,9 +183,9 @@ public sealed class AutoplayBot
     }
 
     /// <summary>The ink price of a deck card on its troop button; false when no troop button draws it.</summary>
-    private static bool PriceOf(int cardId, MainCanvas canvas, out float price)
+    private static bool PriceOf(int cardId, List<UpgradeBtn> buttons, out float price)
     {
-        foreach (var btn in TroopButtons(canvas))
+        foreach (var btn in buttons)
         {
             if (btn.card?.CardId != cardId) continue;
             price = btn.cardInk;
