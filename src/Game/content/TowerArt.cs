@@ -47,7 +47,7 @@ public static class TowerArt
     private static readonly Color _flash = Color.FromHex("#FFF4C2");
     private static readonly Color _fire = Color.FromHex("#FFB02E");
     private static readonly Color _ember = Color.FromHex("#E2401C");
-    private static readonly Color _smoke = new(0.78f, 0.78f, 0.76f, 0.7f);
+    private static readonly Color _smoke = new(0.8f, 0.8f, 0.78f, 0.85f);
     private static readonly Color _dust = Color.FromHex("#CDBB9A");
 
     /// <summary>Every path this class registers.</summary>
@@ -304,8 +304,8 @@ public static class TowerArt
         smoke.Speed = new Vector2(0.2f, 0.6f);
         smoke.SpreadAngle = 180;
         smoke.Gravity = new Vector3(0, 0.6f, 0);
-        smoke.StartSize = 0.35f;
-        smoke.EndSize = 1.5f;
+        smoke.StartSize = 0.6f;
+        smoke.EndSize = 1.9f;
         smoke.StartColor = _smoke;
         smoke.EndColor = _smoke.WithAlpha(0);
         return go;
