@@ -112,9 +112,13 @@ public sealed class AutoplayRunner
         }
     }
 
-    /// <summary>Starts the game on <paramref name="host"/> as the desktop does (content, launch screen, main scene); false when it does not get there.</summary>
+    /// <summary>
+    /// Starts the game on <paramref name="host"/> as the desktop does (content, launch screen, main scene)
+    /// for a player who has been through the tutorial; false when it does not get there.
+    /// </summary>
     public static bool StartGame(HeadlessHost host, int width, int height)
     {
+        Tutorial.GuideData.GuideOver();
         Screen.Width = width;
         Screen.Height = height;
         Canvas.ScaleFactor = Canvas.FitScale(Screen.Size);
