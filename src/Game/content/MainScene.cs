@@ -104,10 +104,6 @@ public static class MainScene
         row.Spacing = 14;
         for (int i = 0; i < 4; i++) panel.deckButtons.Add(DeckSlot(btnBox.Transform, i));
 
-        panel.resultText = UiKit.Label("Result", root, "", 84, UiKit.Gold, outline: 7);
-        panel.resultText.Wrap = true;
-        UiKit.Rect(panel.resultText).Anchor(new Vector2(0.5f, 0.42f), new Vector2(660, 260), pivot: new Vector2(0.5f, 0.5f));
-        panel.resultText.GameObject.SetActive(false);
     }
 
     private static void TopBar(Transform root, QuickStartPanel panel)

@@ -6,18 +6,20 @@ using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
+using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Home;
 
 /// <summary>
 /// The plain way into a battle until the home screen and the battle screen exist: shows the coins,
 /// the diamonds and the current level with a fight button; during a battle shows the deck's troop
-/// buttons (keys 1–4 select them) and the waves left; when the battle ends, a result banner, the
-/// level's coins on a win, and back to the start.
+/// buttons (keys 1–4 select them) and the waves left; when the battle ends, the result screen and
+/// then back to the start.
 /// </summary>
 public sealed class QuickStartPanel : Component
 {
-    public const float ResultSeconds = 2.5f;
+    /// <summary>Seconds after the battle's end by which a result screen must be up (a won level waits for its pay-out first).</summary>
+    public const float ResultSeconds = 4f;
 
     public GameObject? homeGroup;
     public GameObject? battleGroup;
@@ -25,7 +27,6 @@ public sealed class QuickStartPanel : Component
     public Text? diamText;
     public Text? levelText;
     public Text? wavesText;
-    public Text? resultText;
     public Button? fightBtn;
     public List<DeckButton> deckButtons = [];
 
@@ -41,6 +42,8 @@ public sealed class QuickStartPanel : Component
     protected override void OnDestroyed()
     {
         if (fightBtn is not null) fightBtn.OnClick -= StartLevel;
+        VoctoryUI.Closed -= OnResultClosed;
+        DefectUI.Closed -= OnResultClosed;
     }
 
     /// <summary>Starts the current level the way the home screen will: the level, the buttons, the boxes.</summary>
@@ -74,36 +77,40 @@ public sealed class QuickStartPanel : Component
         if (!fm.isFightStart) EndOfBattle();
     }
 
+    /// <summary>
+    /// The battle is over: the battle itself opens the victory or defeat screen (after the units'
+    /// pay-out on a win), which pays the rewards and advances the level; back to the start once the
+    /// screen is closed.
+    /// </summary>
     private void EndOfBattle()
     {
         _inBattle = false;
         _showingResult = true;
-        var stronghold = EntityManager.Instance.strongHold;
-        bool won = stronghold is null || stronghold.hpValue > 0;
-        string line = LocalizationControl.GetString(won ? "ui_result_victory" : "ui_result_defeat");
-        if (won)
-        {
-            var level = LevelsModel.Instance.GetLevelsById(GameData.CurrentLevel);
-            int coins = (level?.Coin ?? 0) + (int)FightManager.Instance.CoinValue;
-            GameData.Coin += coins;
-            GameData.CurrentLevel += 1;
-            GameData.TotalLevel += 1;
-            line += "\n" + string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_result_coins"), coins);
-        }
-        if (resultText is not null)
-        {
-            resultText.Content = line;
-            resultText.GameObject.SetActive(true);
-            resultText.Transform.LocalScale = System.Numerics.Vector3.Zero;
-            resultText.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
-        }
-        Invoke(ShowHome, ResultSeconds);
+        battleGroup?.SetActive(false);
+        // Until the guided first battle exists, playing a battle through is what finishes that
+        // chapter; without this the start-up rule would wipe the profile at every launch.
+        if (GuideData.GuideCount != GuideData.Finished) GuideData.GuideCount = GuideData.Finished;
+        VoctoryUI.Closed += OnResultClosed;
+        DefectUI.Closed += OnResultClosed;
+        // a battle left without a result screen (its art missing) must not strand the player
+        Invoke(ReturnIfNoResult, ResultSeconds);
+    }
+
+    private void OnResultClosed()
+    {
+        VoctoryUI.Closed -= OnResultClosed;
+        DefectUI.Closed -= OnResultClosed;
+        if (_showingResult) ShowHome();
+    }
+
+    private void ReturnIfNoResult()
+    {
+        if (_showingResult && VoctoryUI.Current is null && DefectUI.Current is null) OnResultClosed();
     }
 
     private void ShowHome()
     {
         _showingResult = false;
-        resultText?.GameObject.SetActive(false);
         battleGroup?.SetActive(false);
         homeGroup?.SetActive(true);
         MainCanvas.Instance?.ClearRT();
