@@ -42,7 +42,9 @@ public static class MainScene
         baseGo.AddComponent<StrongholdEntity>();
         if (baseGo.Transform.ChildCount == 0) Resources.Instantiate(BaseArt.StagePath + "1", baseGo.Transform);
         new GameObject("TowerBox").AddComponent<Battle.Effects.TowerBox>();
-        var soldiers = new GameObject("SoldiersBox").Transform;
+        var soldiersGo = new GameObject("SoldiersBox");
+        soldiersGo.AddComponent<SoldiersBox>();
+        var soldiers = soldiersGo.Transform;
         new GameObject("EnemyBox").AddComponent<EnemyBox>();
 
         BuildInterface(soldiers);

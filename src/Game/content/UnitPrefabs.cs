@@ -194,7 +194,7 @@ public static class UnitPrefabs
             case MinesEntity m:
                 m.deadEffect = Smoke(go.Transform, size);
                 break;
-            case EnemyEntity e:
+            case HostileEntity e: // wave enemies and the bonus bosses alike
                 e.atkPoint = muzzle;
                 e.atkEffect = atkEffect;
                 e.deadEffect = deadEffect;
