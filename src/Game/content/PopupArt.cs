@@ -65,10 +65,10 @@ public static class PopupArt
         pill.RaycastTarget = false;
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var tip = root.AddComponent<GlobalGameTip>();
-        var text = Label("Text", root.Transform, "", 34, Color.White, 3);
+        var text = UiKit.Label("Text", root.Transform, "", 34, Color.White, 3);
         text.BestFit = true;
         text.MinFontSize = 18;
-        Rect(text).Stretch(28, 6, 28, 8);
+        UiKit.Rect(text).Stretch(28, 6, 28, 8);
         tip.txtInfo = text;
         return root;
     }
@@ -85,19 +85,19 @@ public static class PopupArt
 
         var card = Card("Image", container, new Vector2(600, 430));
         pop.txtTitle = Ribbon(card.Transform, 600, "");
-        var info = Label("Info", card.Transform, "", 32, _navy, 0);
+        var info = UiKit.Label("Info", card.Transform, "", 32, _navy, 0);
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 20;
-        Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 170), new Vector2(0, 92));
+        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 170), new Vector2(0, 92));
         pop.txtInfo = info;
 
-        var ok = BigButton("ButtonOK", card.Transform, _green, _greenDark, "", 36);
-        Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
-        pop.txtYes = Caption(ok);
-        var cancel = BigButton("ButtonCancel", card.Transform, _orange, _orangeDark, "", 36);
-        Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
-        pop.txtNo = Caption(cancel);
+        var ok = UiKit.BigButton("ButtonOK", card.Transform, _green, _greenDark, "", 36);
+        UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
+        pop.txtYes = UiKit.Caption(ok);
+        var cancel = UiKit.BigButton("ButtonCancel", card.Transform, _orange, _orangeDark, "", 36);
+        UiKit.Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
+        pop.txtNo = UiKit.Caption(cancel);
         var close = CloseCross(card.Transform);
         close.GameObject.Name = "ButtonClose";
         close.GameObject.SetActive(false);
@@ -118,8 +118,8 @@ public static class PopupArt
         pop.container = container;
 
         var card = Card("Image", container, new Vector2(640, 820));
-        pop.card = Rect(card);
-        Localized(Ribbon(card.Transform, 640, ""), "ui_setting_title");
+        pop.card = UiKit.Rect(card);
+        UiKit.Localized(Ribbon(card.Transform, 640, ""), "ui_setting_title");
         pop.closeButton = CloseCross(card.Transform);
 
         // the two switches, each on a soft row
@@ -127,35 +127,35 @@ public static class PopupArt
         pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 234, "ui_setting_vibration", _blue);
 
         // the languages, two rows of four
-        var language = Localized(Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
-        Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 350));
+        var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
+        UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 350));
         var buttons = new Button?[SettingPop.LanguageNames.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % 4, row = i / 4;
-            var b = BigButton("Language" + i, card.Transform, pop.otherLanguageColor, _blueDark, SettingPop.LanguageNames[i], 24, radius: 20);
-            Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 404 + (row * 82)));
+            var b = UiKit.BigButton("Language" + i, card.Transform, pop.otherLanguageColor, _blueDark, SettingPop.LanguageNames[i], 24, radius: 20);
+            UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 404 + (row * 82)));
             buttons[i] = b;
         }
         pop.languageButtons = buttons;
 
-        var privacy = BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
-        Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 600));
-        Localized(Caption(privacy)!, "ui_setting_privacy");
+        var privacy = UiKit.BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
+        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 600));
+        UiKit.Localized(UiKit.Caption(privacy)!, "ui_setting_privacy");
         pop.privacyButton = privacy;
 
         // the channel buttons: feedback (vivo) and more games (oppo) share the bottom row
-        var feedback = BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
-        Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 706));
-        Localized(Caption(feedback)!, "ui_setting_feedback");
+        var feedback = UiKit.BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
+        UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 706));
+        UiKit.Localized(UiKit.Caption(feedback)!, "ui_setting_feedback");
         feedback.GameObject.SetActive(false);
         pop.vivoFk = feedback.GameObject;
-        var more = BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
-        Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 700));
+        var more = UiKit.BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
+        UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 700));
         more.GameObject.SetActive(false);
         pop.oppoBtn = more.GameObject;
-        var moreText = Localized(Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
-        Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 780));
+        var moreText = UiKit.Localized(UiKit.Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
+        UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 780));
         moreText.GameObject.SetActive(false);
         pop.oppoTxt = moreText.GameObject;
         return root;
@@ -164,37 +164,37 @@ public static class PopupArt
     /// <summary>A labelled row with a two-state switch: a track, the green "on" fill, "TextOn", "TextOff" and the knob "Image".</summary>
     private static Toggle SwitchRow(Transform card, string name, float y, string key, Color badge)
     {
-        var row = Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
+        var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
-        Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 92), new Vector2(0, y));
-        var dot = Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
+        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 92), new Vector2(0, y));
+        var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
         dot.BorderColor = _navy;
         dot.BorderWidth = 3;
         dot.RaycastTarget = false;
-        Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
-        var label = Localized(Label("Label", row.Transform, "", 32, _navy, 0), key);
+        UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
+        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 32, _navy, 0), key);
         label.Alignment = TextAlign.Left;
-        Rect(label).Stretch(96, 0, 230, 0);
+        UiKit.Rect(label).Stretch(96, 0, 230, 0);
 
-        var track = Image(name + "Toggle", row.Transform, _track, ImageShape.Frame, 36);
+        var track = UiKit.Image(name + "Toggle", row.Transform, _track, ImageShape.Frame, 36);
         track.BorderColor = _navy;
         track.BorderWidth = 3;
-        Rect(track).Anchor(new Vector2(1, 0.5f), new Vector2(200, 72), new Vector2(-20, 0), new Vector2(1, 0.5f));
-        var fill = Image("On", track.Transform, _green, ImageShape.Frame, 36);
+        UiKit.Rect(track).Anchor(new Vector2(1, 0.5f), new Vector2(200, 72), new Vector2(-20, 0), new Vector2(1, 0.5f));
+        var fill = UiKit.Image("On", track.Transform, _green, ImageShape.Frame, 36);
         fill.BorderColor = _navy;
         fill.BorderWidth = 3;
         fill.RaycastTarget = false;
-        Rect(fill).Stretch();
-        var on = Localized(Label("TextOn", track.Transform, "", 26, Color.White, 3), "general_on");
-        Rect(on).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(-40, 0));
-        var off = Localized(Label("TextOff", track.Transform, "", 26, _navy, 0), "general_off");
-        Rect(off).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(40, 0));
-        var knob = Image("Image", track.Transform, Color.White, ImageShape.Frame, 30);
+        UiKit.Rect(fill).Stretch();
+        var on = UiKit.Localized(UiKit.Label("TextOn", track.Transform, "", 26, Color.White, 3), "general_on");
+        UiKit.Rect(on).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(-40, 0));
+        var off = UiKit.Localized(UiKit.Label("TextOff", track.Transform, "", 26, _navy, 0), "general_off");
+        UiKit.Rect(off).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(40, 0));
+        var knob = UiKit.Image("Image", track.Transform, Color.White, ImageShape.Frame, 30);
         knob.BorderColor = _navy;
         knob.BorderWidth = 3;
         knob.ShadowOffset = new Vector2(0, 3);
         knob.RaycastTarget = false;
-        Rect(knob).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(60, 0));
+        UiKit.Rect(knob).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(60, 0));
 
         var toggle = track.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track; // the track shows the press; the green fill shows the value
@@ -219,27 +219,27 @@ public static class PopupArt
         pop.container = container;
 
         var card = Card("Image", container, new Vector2(600, 560));
-        Localized(Ribbon(card.Transform, 600, ""), "ui_pop_rateus_title");
+        UiKit.Localized(Ribbon(card.Transform, 600, ""), "ui_pop_rateus_title");
         for (int i = 0; i < 5; i++)
         {
-            var star = Image("Star" + i, card.Transform, _gold, ImageShape.RoundedRect);
+            var star = UiKit.Image("Star" + i, card.Transform, _gold, ImageShape.RoundedRect);
             star.Sprite = "Icon/star";
             star.RaycastTarget = false;
             float size = i == 2 ? 96 : 80;
-            Rect(star).Anchor(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2((i - 2) * 92, 104 + (i == 2 ? 0 : 10)));
+            UiKit.Rect(star).Anchor(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2((i - 2) * 92, 104 + (i == 2 ? 0 : 10)));
         }
-        var text = Localized(Label("Info", card.Transform, "", 30, _navy, 0), "ui_pop_rateus_content");
+        var text = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, _navy, 0), "ui_pop_rateus_content");
         text.Wrap = true;
         text.BestFit = true;
         text.MinFontSize = 18;
-        Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(520, 130), new Vector2(0, 214));
+        UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(520, 130), new Vector2(0, 214));
 
-        var rate = BigButton("ButtonRate", card.Transform, _green, _greenDark, "", 36);
-        Rect(rate).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
-        Localized(Caption(rate)!, "ui_pop_rateus_btn_rate");
-        var later = BigButton("ButtonLater", card.Transform, _blue, _blueDark, "", 36);
-        Rect(later).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
-        Localized(Caption(later)!, "ui_pop_rateus_btn_later");
+        var rate = UiKit.BigButton("ButtonRate", card.Transform, _green, _greenDark, "", 36);
+        UiKit.Rect(rate).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
+        UiKit.Localized(UiKit.Caption(rate)!, "ui_pop_rateus_btn_rate");
+        var later = UiKit.BigButton("ButtonLater", card.Transform, _blue, _blueDark, "", 36);
+        UiKit.Rect(later).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
+        UiKit.Localized(UiKit.Caption(later)!, "ui_pop_rateus_btn_later");
         pop.rateButton = rate;
         pop.cancelButton = later;
         return root;
@@ -272,12 +272,12 @@ public static class PopupArt
         group.BlocksRaycasts = false;
         var line = root.AddComponent<FloatTextItem>();
         line.group = group;
-        var text = Label("Text", root.Transform, "", 36, Color.FromHex("#FFE98A"), 3);
-        Rect(text).Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, FloatTextItem.Height));
+        var text = UiKit.Label("Text", root.Transform, "", 36, Color.FromHex("#FFE98A"), 3);
+        UiKit.Rect(text).Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, FloatTextItem.Height));
         line.text = text;
-        var icon = Image("Icon", text.Transform, Color.White, ImageShape.RoundedRect);
+        var icon = UiKit.Image("Icon", text.Transform, Color.White, ImageShape.RoundedRect);
         icon.RaycastTarget = false;
-        Rect(icon).Anchor(new Vector2(0, 0.5f), new Vector2(54, 54), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        UiKit.Rect(icon).Anchor(new Vector2(0, 0.5f), new Vector2(54, 54), new Vector2(-12, 0), new Vector2(1, 0.5f));
         icon.GameObject.SetActive(false);
         line.icon = icon;
         return root;
@@ -291,11 +291,11 @@ public static class PopupArt
         root.AddComponent<Canvas>().SortOrder = 1000;
         root.RectTransform!.Stretch();
         var cursor = root.AddComponent<CustomCursor>();
-        var finger = Image("Finger", root.Transform, new Color(1, 1, 1, 0.55f), ImageShape.Frame, 30);
+        var finger = UiKit.Image("Finger", root.Transform, new Color(1, 1, 1, 0.55f), ImageShape.Frame, 30);
         finger.BorderColor = _navy;
         finger.BorderWidth = 4;
         finger.RaycastTarget = false;
-        Rect(finger).Anchor(Vector2.Zero, new Vector2(60, 60), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UiKit.Rect(finger).Anchor(Vector2.Zero, new Vector2(60, 60), Vector2.Zero, new Vector2(0.5f, 0.5f));
         finger.Enabled = false;
         cursor.image = finger;
         return root;
@@ -303,17 +303,15 @@ public static class PopupArt
 
     // ---- builders in the house look ----
 
-    private static RectTransform Rect(Component c) => (RectTransform)c.Transform;
-
     /// <summary>A full-screen popup root with its dimming mask, its touch blocker and its (fading) body.</summary>
     private static (GameObject Root, Image Mask, Image Block, Transform Container) PopupFrame(string name)
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform!.Stretch();
-        var mask = Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
-        Rect(mask).Stretch();
-        var block = Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
-        Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(3000, 3000));
+        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        UiKit.Rect(mask).Stretch();
+        var block = UiKit.Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
+        UiKit.Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(3000, 3000));
         block.GameObject.SetActive(false);
         var container = GameObject.CreateUI("Container", root.Transform);
         container.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(700, 1000));
@@ -324,15 +322,15 @@ public static class PopupArt
     /// <summary>The popup's card: cream with a navy rim and a drop shadow; it takes the touches that miss its buttons.</summary>
     private static Image Card(string name, Transform parent, Vector2 size)
     {
-        var card = Image(name, parent, _cream, ImageShape.Frame, 32);
+        var card = UiKit.Image(name, parent, _cream, ImageShape.Frame, 32);
         card.BorderColor = _navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
         card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
-        var inner = Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
+        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
+        var inner = UiKit.Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
         inner.RaycastTarget = false;
-        Rect(inner).Stretch(14, 70, 14, 14);
+        UiKit.Rect(inner).Stretch(14, 70, 14, 14);
         return card;
     }
 
@@ -345,97 +343,38 @@ public static class PopupArt
         float width = cardWidth - RibbonInset;
         foreach (float side in new[] { -1f, 1f })
         {
-            var tail = Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, _ribbonDeep, ImageShape.Frame, 14);
+            var tail = UiKit.Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, _ribbonDeep, ImageShape.Frame, 14);
             tail.BorderColor = _navy;
             tail.BorderWidth = 4;
             tail.RaycastTarget = false;
-            Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
+            UiKit.Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
         }
-        var band = Image("Ribbon", card, _ribbon, ImageShape.Frame, 18);
+        var band = UiKit.Image("Ribbon", card, _ribbon, ImageShape.Frame, 18);
         band.BorderColor = _navy;
         band.BorderWidth = 4;
         band.ShadowOffset = new Vector2(0, 5);
         band.ShadowColor = _ribbonDeep;
         band.RaycastTarget = false;
-        Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 84), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
-        var shine = Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
+        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 84), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
+        var shine = UiKit.Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
         shine.RaycastTarget = false;
-        Rect(shine).AnchorMin = Vector2.Zero;
-        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        Rect(shine).SizeDelta = new Vector2(-20, -6);
-        Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var text = Label("Title", band.Transform, title, 42, Color.White, 4);
+        UiKit.Rect(shine).AnchorMin = Vector2.Zero;
+        UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.45f);
+        UiKit.Rect(shine).SizeDelta = new Vector2(-20, -6);
+        UiKit.Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        var text = UiKit.Label("Title", band.Transform, title, 42, Color.White, 4);
         text.BestFit = true;
         text.MinFontSize = 22;
-        Rect(text).Stretch(24, 4, 24, 8);
+        UiKit.Rect(text).Stretch(24, 4, 24, 8);
         return text;
     }
 
     /// <summary>The round red close cross on the card's top-right corner, clear of the ribbon's tail.</summary>
     private static Button CloseCross(Transform card)
     {
-        var b = BigButton("ButtonClose", card, _red, _redDark, "X", 38, radius: 34);
-        Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        var b = UiKit.BigButton("ButtonClose", card, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         return b;
     }
 
-    private static Image Image(string name, Transform parent, Color color, ImageShape shape, float radius = 0)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        img.CornerRadius = radius;
-        return img;
-    }
-
-    private static Text Label(string name, Transform parent, string content, float size, Color color, float outline)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var t = go.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.OutlineWidth = outline;
-        t.OutlineColor = _navy;
-        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
-        return t;
-    }
-
-    /// <summary>Keeps <paramref name="text"/> on the key's text in the interface language (also after a change).</summary>
-    private static Text Localized(Text text, string key)
-    {
-        var loc = text.GameObject.AddComponent<LocalizationText>();
-        loc.SetKey(key);
-        return text;
-    }
-
-    private static Text? Caption(Button b) => b.GetComponentInChildren<Text>();
-
-    /// <summary>A big rounded button: a face over a darker base, a light rim on top, a bold outlined caption, press feedback.</summary>
-    private static Button BigButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 28)
-    {
-        var img = Image(name, parent, face, ImageShape.Frame, radius);
-        img.BorderColor = _navy;
-        img.BorderWidth = 4;
-        img.ShadowOffset = new Vector2(0, 7);
-        img.ShadowColor = shadow;
-        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, Math.Max(4, radius - 8));
-        shine.RaycastTarget = false;
-        Rect(shine).AnchorMin = Vector2.Zero;
-        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        Rect(shine).SizeDelta = new Vector2(-16, -6);
-        Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var button = img.GameObject.AddComponent<Button>();
-        button.NormalColor = face;
-        button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
-        button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        button.DisabledColor = Color.FromHex("#9AA0AA");
-        var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
-        label.BestFit = true;
-        label.MinFontSize = 14;
-        Rect(label).Stretch(10, 4, 10, 10);
-        img.GameObject.AddComponent<ButtonEffect>();
-        return button;
-    }
 }

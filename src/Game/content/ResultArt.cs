@@ -70,37 +70,37 @@ public static class ResultArt
 
         Stars(container);
         var card = Card(container, new Vector2(640, 720));
-        Localized(Ribbon(card.Transform, 640, _ribbon, _ribbonDeep), "ui_result_victory");
-        ui.levelText = Label("Level", card.Transform, "", 34, _navy, 0);
-        Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
+        UiKit.Localized(Ribbon(card.Transform, 640, _ribbon, _ribbonDeep), "ui_result_victory");
+        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, _navy, 0);
+        UiKit.Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
 
         // -- the normal coin layout --
         var coinBox = Layer("CoinBox", card.Transform);
         ui.coinBox = coinBox;
         ui.coinText = AmountRow(coinBox.Transform, "CoinRow", "Icon/coin", 118, 60);
         (ui.rewardText, ui.luckySlider) = MultiplierBar(coinBox.Transform, "Normal", 236);
-        var multiplied = BigButton("VoideReceiveBtn", coinBox.Transform, _green, _greenDark, "", 40);
-        Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
+        var multiplied = UiKit.BigButton("VoideReceiveBtn", coinBox.Transform, _green, _greenDark, "", 40);
+        UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
         (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText) = MultipliedFace(multiplied);
-        var receive = BigButton("ReceiveBtn", coinBox.Transform, _blue, _blueDark, "", 34);
-        Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 576));
-        Localized(Caption(receive)!, "ui_result_btn_claim");
+        var receive = UiKit.BigButton("ReceiveBtn", coinBox.Transform, _blue, _blueDark, "", 34);
+        UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 576));
+        UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
 
         // -- the crate layout --
         var crateBox = Layer("TreasureBox", card.Transform);
         ui.treasureBox = crateBox;
-        var glow = Image("Glow", crateBox.Transform, _gold.WithAlpha(0.35f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", crateBox.Transform, _gold.WithAlpha(0.35f), ImageShape.Circle);
         glow.RaycastTarget = false;
-        Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 100));
+        UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 100));
         glow.Transform.LocalRotateTo(new Vector3(0, 0, 360), 6f).SetLoops(-1).SetEase(Ease.Linear);
         ui.treasureIcon = Crate(crateBox.Transform, new Vector2(0, 150));
-        ui.treasureName = Label("CrateName", crateBox.Transform, "", 40, _navy, 0);
-        Rect(ui.treasureName).Anchor(new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(0, 420));
-        var cont = BigButton("ContinueBtn", crateBox.Transform, _green, _greenDark, "", 42);
-        Rect(cont).Anchor(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 540));
-        Localized(Caption(cont)!, "ui_result_btn_continue");
+        ui.treasureName = UiKit.Label("CrateName", crateBox.Transform, "", 40, _navy, 0);
+        UiKit.Rect(ui.treasureName).Anchor(new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(0, 420));
+        var cont = UiKit.BigButton("ContinueBtn", crateBox.Transform, _green, _greenDark, "", 42);
+        UiKit.Rect(cont).Anchor(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 540));
+        UiKit.Localized(UiKit.Caption(cont)!, "ui_result_btn_continue");
         ui.continueBtn = cont;
         crateBox.SetActive(false);
 
@@ -109,28 +109,28 @@ public static class ResultArt
         ui.eventBox = eventBox;
         ui.eventCoinText = Tile(eventBox.Transform, "CoinTile", "Icon/coin", -190, _goldText);
         ui.eventDiamText = Tile(eventBox.Transform, "DiamTile", "Icon/diamond", 0, Color.FromHex("#8FE3FF"));
-        var cardTile = Image("CardIcon", eventBox.Transform, _purple, ImageShape.Frame, 18);
+        var cardTile = UiKit.Image("CardIcon", eventBox.Transform, _purple, ImageShape.Frame, 18);
         cardTile.BorderColor = _navy;
         cardTile.BorderWidth = 4;
         cardTile.ShadowOffset = new Vector2(0, 5);
         cardTile.ShadowColor = _navy.WithAlpha(0.4f);
         cardTile.RaycastTarget = false;
-        Rect(cardTile).Anchor(new Vector2(0.5f, 0), new Vector2(120, 150), new Vector2(190, 104));
-        var helmet = Image("Helmet", cardTile.Transform, Color.White, ImageShape.RoundedRect);
+        UiKit.Rect(cardTile).Anchor(new Vector2(0.5f, 0), new Vector2(120, 150), new Vector2(190, 104));
+        var helmet = UiKit.Image("Helmet", cardTile.Transform, Color.White, ImageShape.RoundedRect);
         helmet.Sprite = "Icon/gangkui";
         helmet.RaycastTarget = false;
-        Rect(helmet).Anchor(new Vector2(0.5f, 0), new Vector2(80, 80), new Vector2(0, 14));
-        ui.eventHeroText = Label("Count", cardTile.Transform, "", 34, Color.White, 3);
-        Rect(ui.eventHeroText).Anchor(new Vector2(0.5f, 1), new Vector2(110, 44), new Vector2(0, -8));
+        UiKit.Rect(helmet).Anchor(new Vector2(0.5f, 0), new Vector2(80, 80), new Vector2(0, 14));
+        ui.eventHeroText = UiKit.Label("Count", cardTile.Transform, "", 34, Color.White, 3);
+        UiKit.Rect(ui.eventHeroText).Anchor(new Vector2(0.5f, 1), new Vector2(110, 44), new Vector2(0, -8));
         ui.CardIcon = cardTile.GameObject;
         (ui.eventRewardText, ui.eventLuckySlider) = MultiplierBar(eventBox.Transform, "Event", 270);
-        var eventMultiplied = BigButton("EventVoideBtn", eventBox.Transform, _green, _greenDark, "", 40);
-        Rect(eventMultiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 440));
+        var eventMultiplied = UiKit.BigButton("EventVoideBtn", eventBox.Transform, _green, _greenDark, "", 40);
+        UiKit.Rect(eventMultiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 440));
         ui.eventVoideBtn = eventMultiplied;
         (ui.eventVoideCoinText, ui.EventCoideIcon, ui.EventCoinX3Icon, ui.EventCoinX3CountText) = MultipliedFace(eventMultiplied);
-        var eventReceive = BigButton("EventReceiveBtn", eventBox.Transform, _blue, _blueDark, "", 34);
-        Rect(eventReceive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 592));
-        Localized(Caption(eventReceive)!, "ui_result_btn_claim");
+        var eventReceive = UiKit.BigButton("EventReceiveBtn", eventBox.Transform, _blue, _blueDark, "", 34);
+        UiKit.Rect(eventReceive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 592));
+        UiKit.Localized(UiKit.Caption(eventReceive)!, "ui_result_btn_claim");
         ui.eventReceiveBtn = eventReceive;
         eventBox.SetActive(false);
         return root;
@@ -147,18 +147,18 @@ public static class ResultArt
         ui.container = container;
 
         var card = Card(container, new Vector2(640, 700));
-        Localized(Ribbon(card.Transform, 640, _defeatRibbon, _defeatRibbonDeep), "ui_result_defeat");
-        ui.levelText = Label("Level", card.Transform, "", 34, _navy, 0);
-        Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
+        UiKit.Localized(Ribbon(card.Transform, 640, _defeatRibbon, _defeatRibbonDeep), "ui_result_defeat");
+        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, _navy, 0);
+        UiKit.Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
         ui.coinText = AmountRow(card.Transform, "CoinRow", "Icon/coin", 118, 56);
         (ui.rewardText, ui.luckySlider) = MultiplierBar(card.Transform, "Normal", 236);
-        var multiplied = BigButton("VoideReceiveBtn", card.Transform, _green, _greenDark, "", 40);
-        Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
+        var multiplied = UiKit.BigButton("VoideReceiveBtn", card.Transform, _green, _greenDark, "", 40);
+        UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
         (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText) = MultipliedFace(multiplied);
-        var receive = BigButton("ReceiveBtn", card.Transform, _blue, _blueDark, "", 34);
-        Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
-        Localized(Caption(receive)!, "ui_result_btn_claim");
+        var receive = UiKit.BigButton("ReceiveBtn", card.Transform, _blue, _blueDark, "", 34);
+        UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
+        UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
         return root;
     }
@@ -174,44 +174,44 @@ public static class ResultArt
         pop.container = container;
 
         var card = Card(container, new Vector2(600, 660));
-        Localized(Ribbon(card.Transform, 600, _ribbon, _ribbonDeep), "ui_revive_title");
-        var close = BigButton("CloseBtn", card.Transform, _red, _redDark, "X", 38, radius: 34);
-        Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        UiKit.Localized(Ribbon(card.Transform, 600, _ribbon, _ribbonDeep), "ui_revive_title");
+        var close = UiKit.BigButton("CloseBtn", card.Transform, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         pop.CloseBtn = close;
 
-        var dial = Image("Dial", card.Transform, _creamDeep, ImageShape.Circle);
+        var dial = UiKit.Image("Dial", card.Transform, _creamDeep, ImageShape.Circle);
         dial.RaycastTarget = false;
-        Rect(dial).Anchor(new Vector2(0.5f, 0), new Vector2(210, 210), new Vector2(0, 70));
-        var fill = Image("Countdown", dial.Transform, _orange, ImageShape.Circle);
+        UiKit.Rect(dial).Anchor(new Vector2(0.5f, 0), new Vector2(210, 210), new Vector2(0, 70));
+        var fill = UiKit.Image("Countdown", dial.Transform, _orange, ImageShape.Circle);
         fill.FillMethod = FillMethod.Radial;
         fill.RaycastTarget = false;
-        Rect(fill).Stretch(8, 8, 8, 8);
+        UiKit.Rect(fill).Stretch(8, 8, 8, 8);
         pop.countdownImage = fill;
-        var face = Image("Face", dial.Transform, _cream, ImageShape.Circle);
+        var face = UiKit.Image("Face", dial.Transform, _cream, ImageShape.Circle);
         face.RaycastTarget = false;
-        Rect(face).Stretch(30, 30, 30, 30);
-        pop.countdownText = Label("Seconds", dial.Transform, "5", 86, _navy, 0);
-        Rect(pop.countdownText).Stretch();
+        UiKit.Rect(face).Stretch(30, 30, 30, 30);
+        pop.countdownText = UiKit.Label("Seconds", dial.Transform, "5", 86, _navy, 0);
+        UiKit.Rect(pop.countdownText).Stretch();
 
-        var info = Localized(Label("Info", card.Transform, "", 30, _navy, 0), "ui_revive_content");
+        var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, _navy, 0), "ui_revive_content");
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 18;
-        Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 110), new Vector2(0, 296));
+        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 110), new Vector2(0, 296));
 
-        var free = BigButton("FreeBtn", card.Transform, _green, _greenDark, "", 36);
-        Rect(free).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(-136, -44), new Vector2(0.5f, 1));
-        Localized(Caption(free)!, "general_free");
+        var free = UiKit.BigButton("FreeBtn", card.Transform, _green, _greenDark, "", 36);
+        UiKit.Rect(free).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(-136, -44), new Vector2(0.5f, 1));
+        UiKit.Localized(UiKit.Caption(free)!, "general_free");
         MoveCaption(free, 40);
         IconOn(free.Transform, "Video", "Icon/videob", new Vector2(52, 52), new Vector2(24, 0));
         pop.freeBtn = free;
 
-        var diam = BigButton("DiamBtn", card.Transform, _blue, _blueDark, "", 40);
-        Rect(diam).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(136, -44), new Vector2(0.5f, 1));
+        var diam = UiKit.BigButton("DiamBtn", card.Transform, _blue, _blueDark, "", 40);
+        UiKit.Rect(diam).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(136, -44), new Vector2(0.5f, 1));
         MoveCaption(diam, 40);
         IconOn(diam.Transform, "Gem", "Icon/diamond", new Vector2(56, 56), new Vector2(24, 0));
         pop.diamBtn = diam;
-        pop.DiamText = Caption(diam);
+        pop.DiamText = UiKit.Caption(diam);
         return root;
     }
 
@@ -220,74 +220,74 @@ public static class ResultArt
     /// <summary>A row with a currency icon and a big amount on a soft plate; answers the amount text.</summary>
     private static Text AmountRow(Transform parent, string name, string icon, float y, float size)
     {
-        var plate = Image(name, parent, _creamDeep, ImageShape.RoundedRect, 26);
+        var plate = UiKit.Image(name, parent, _creamDeep, ImageShape.RoundedRect, 26);
         plate.RaycastTarget = false;
-        Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(440, 104), new Vector2(0, y));
+        UiKit.Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(440, 104), new Vector2(0, y));
         IconOn(plate.Transform, "Icon", icon, new Vector2(88, 88), new Vector2(20, 0));
-        var text = Label("Amount", plate.Transform, "0", size, _goldText, 5);
-        Rect(text).Stretch(120, 4, 24, 8);
+        var text = UiKit.Label("Amount", plate.Transform, "0", size, _goldText, 5);
+        UiKit.Rect(text).Stretch(120, 4, 24, 8);
         return text;
     }
 
     /// <summary>A reward tile: an icon over its amount.</summary>
     private static Text Tile(Transform parent, string name, string icon, float x, Color textColor)
     {
-        var tile = Image(name, parent, _creamDeep, ImageShape.Frame, 18);
+        var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.Frame, 18);
         tile.BorderColor = _navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
-        Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(170, 150), new Vector2(x, 104));
-        var img = Image("Icon", tile.Transform, Color.White, ImageShape.RoundedRect);
+        UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(170, 150), new Vector2(x, 104));
+        var img = UiKit.Image("Icon", tile.Transform, Color.White, ImageShape.RoundedRect);
         img.Sprite = icon;
         img.RaycastTarget = false;
-        Rect(img).Anchor(new Vector2(0.5f, 0), new Vector2(76, 76), new Vector2(0, 12));
-        var text = Label("Amount", tile.Transform, "0", 38, textColor, 4);
+        UiKit.Rect(img).Anchor(new Vector2(0.5f, 0), new Vector2(76, 76), new Vector2(0, 12));
+        var text = UiKit.Label("Amount", tile.Transform, "0", 38, textColor, 4);
         text.BestFit = true;
-        Rect(text).Anchor(new Vector2(0.5f, 1), new Vector2(160, 50), new Vector2(0, -6));
+        UiKit.Rect(text).Anchor(new Vector2(0.5f, 1), new Vector2(160, 50), new Vector2(0, -6));
         return text;
     }
 
     /// <summary>The multiplier pill ("x3") over the bar, and the bar with its arrow; the pill's parent is the panel the screen shows.</summary>
     private static (Text Reward, LuckySlider Slider) MultiplierBar(Transform parent, string name, float y)
     {
-        var panel = Image(name + "RewardPanel", parent, _gold, ImageShape.Frame, 26);
+        var panel = UiKit.Image(name + "RewardPanel", parent, _gold, ImageShape.Frame, 26);
         panel.BorderColor = _navy;
         panel.BorderWidth = 4;
         panel.ShadowOffset = new Vector2(0, 4);
         panel.ShadowColor = _orangeDark;
         panel.RaycastTarget = false;
-        Rect(panel).Anchor(new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(0, y));
-        var reward = Label("RewardText", panel.Transform, "x2", 42, Color.White, 4);
-        Rect(reward).Stretch(4, 0, 4, 6);
+        UiKit.Rect(panel).Anchor(new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(0, y));
+        var reward = UiKit.Label("RewardText", panel.Transform, "x2", 42, Color.White, 4);
+        UiKit.Rect(reward).Stretch(4, 0, 4, 6);
 
         var sliderGo = GameObject.CreateUI(name + "LuckySlider", parent);
         sliderGo.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SliderWidth + 20, 110), new Vector2(0, y + 70));
         var slider = sliderGo.AddComponent<LuckySlider>();
-        var frame = Image("Frame", sliderGo.Transform, _navy, ImageShape.RoundedRect, 20);
+        var frame = UiKit.Image("Frame", sliderGo.Transform, _navy, ImageShape.RoundedRect, 20);
         frame.RaycastTarget = false;
-        Rect(frame).Anchor(new Vector2(0.5f, 0.5f), new Vector2(SliderWidth + 14, 64), new Vector2(0, 14));
+        UiKit.Rect(frame).Anchor(new Vector2(0.5f, 0.5f), new Vector2(SliderWidth + 14, 64), new Vector2(0, 14));
         var bg = GameObject.CreateUI("BgLayer", sliderGo.Transform);
         bg.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(SliderWidth, 52), new Vector2(0, 14));
         slider.bgLayer = bg.RectTransform;
-        var seg = Image("PercentImg", bg.Transform, Color.White, ImageShape.RoundedRect, 6);
+        var seg = UiKit.Image("PercentImg", bg.Transform, Color.White, ImageShape.RoundedRect, 6);
         seg.RaycastTarget = false;
-        Rect(seg).Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 52));
+        UiKit.Rect(seg).Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 52));
         slider.percentImg = seg;
-        var label = Label("PercentText", bg.Transform, "", 30, Color.White, 3);
-        Rect(label).Anchor(new Vector2(0.5f, 0.5f), new Vector2(70, 44));
+        var label = UiKit.Label("PercentText", bg.Transform, "", 30, Color.White, 3);
+        UiKit.Rect(label).Anchor(new Vector2(0.5f, 0.5f), new Vector2(70, 44));
         slider.percentText = label;
 
         var arrowGo = GameObject.CreateUI("Arrow", sliderGo.Transform);
         arrowGo.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 92), new Vector2(0, 6));
-        var stem = Image("Needle", arrowGo.Transform, Color.White, ImageShape.Frame, 5);
+        var stem = UiKit.Image("Needle", arrowGo.Transform, Color.White, ImageShape.Frame, 5);
         stem.BorderColor = _navy;
         stem.BorderWidth = 3;
         stem.RaycastTarget = false;
-        Rect(stem).Anchor(new Vector2(0.5f, 0.5f), new Vector2(12, 76), new Vector2(0, 8));
-        var head = Image("Head", arrowGo.Transform, _gold, ImageShape.RoundedRect);
+        UiKit.Rect(stem).Anchor(new Vector2(0.5f, 0.5f), new Vector2(12, 76), new Vector2(0, 8));
+        var head = UiKit.Image("Head", arrowGo.Transform, _gold, ImageShape.RoundedRect);
         head.Sprite = "Icon/arrow";
         head.RaycastTarget = false;
-        Rect(head).Anchor(new Vector2(0.5f, 0), new Vector2(40, 36), new Vector2(0, -18));
+        UiKit.Rect(head).Anchor(new Vector2(0.5f, 0), new Vector2(40, 36), new Vector2(0, -18));
         slider.arrow = arrowGo.RectTransform;
         slider.arrowDuration = ArrowSeconds;
         slider.ease = Ease.Linear;
@@ -300,46 +300,46 @@ public static class ResultArt
     {
         var t = button.Transform;
         var video = IconOn(t, "VideoIcon", "Icon/videob", new Vector2(64, 64), new Vector2(22, 0));
-        var charge = Image("CoinX3Icon", t, _orange, ImageShape.Frame, 30);
+        var charge = UiKit.Image("CoinX3Icon", t, _orange, ImageShape.Frame, 30);
         charge.BorderColor = _navy;
         charge.BorderWidth = 3;
         charge.RaycastTarget = false;
-        Rect(charge).Anchor(new Vector2(0, 0.5f), new Vector2(86, 60), new Vector2(16, -4), new Vector2(0, 0.5f));
-        var count = Label("Count", charge.Transform, "X0", 28, Color.White, 3);
-        Rect(count).Stretch(2, 0, 2, 4);
+        UiKit.Rect(charge).Anchor(new Vector2(0, 0.5f), new Vector2(86, 60), new Vector2(16, -4), new Vector2(0, 0.5f));
+        var count = UiKit.Label("Count", charge.Transform, "X0", 28, Color.White, 3);
+        UiKit.Rect(count).Stretch(2, 0, 2, 4);
         charge.GameObject.SetActive(false);
         IconOn(t, "Coin", "Icon/coin", new Vector2(54, 54), new Vector2(116, -4));
-        var amount = Label("Amount", t, "0", 46, Color.White, 4);
+        var amount = UiKit.Label("Amount", t, "0", 46, Color.White, 4);
         amount.BestFit = true;
         amount.MinFontSize = 20;
         amount.Alignment = TextAlign.Left;
-        Rect(amount).Stretch(180, 6, 16, 14);
+        UiKit.Rect(amount).Stretch(180, 6, 16, 14);
         return (amount, video.GameObject, charge.GameObject, count);
     }
 
     /// <summary>The crate: a wooden body with a lid, a band and a lock; the body is the picture the screen colours by crate type.</summary>
     private static Image Crate(Transform parent, Vector2 pos)
     {
-        var body = Image("TreasureIcon", parent, Color.FromHex("#C98A3D"), ImageShape.Frame, 14);
+        var body = UiKit.Image("TreasureIcon", parent, Color.FromHex("#C98A3D"), ImageShape.Frame, 14);
         body.BorderColor = _navy;
         body.BorderWidth = 5;
         body.ShadowOffset = new Vector2(0, 8);
         body.ShadowColor = _navy.WithAlpha(0.4f);
         body.RaycastTarget = false;
-        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(220, 170), pos);
-        var lid = Image("Lid", body.Transform, new Color(1, 1, 1, 0.25f), ImageShape.RoundedRect, 10);
+        UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(220, 170), pos);
+        var lid = UiKit.Image("Lid", body.Transform, new Color(1, 1, 1, 0.25f), ImageShape.RoundedRect, 10);
         lid.RaycastTarget = false;
-        Rect(lid).Anchor(new Vector2(0.5f, 0), new Vector2(204, 52), new Vector2(0, 8));
-        var band = Image("Band", body.Transform, _gold, ImageShape.Frame, 4);
+        UiKit.Rect(lid).Anchor(new Vector2(0.5f, 0), new Vector2(204, 52), new Vector2(0, 8));
+        var band = UiKit.Image("Band", body.Transform, _gold, ImageShape.Frame, 4);
         band.BorderColor = _navy;
         band.BorderWidth = 3;
         band.RaycastTarget = false;
-        Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 170));
-        var lockImg = Image("Lock", body.Transform, _gold, ImageShape.Frame, 10);
+        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 170));
+        var lockImg = UiKit.Image("Lock", body.Transform, _gold, ImageShape.Frame, 10);
         lockImg.BorderColor = _navy;
         lockImg.BorderWidth = 3;
         lockImg.RaycastTarget = false;
-        Rect(lockImg).Anchor(new Vector2(0.5f, 0), new Vector2(56, 52), new Vector2(0, 48));
+        UiKit.Rect(lockImg).Anchor(new Vector2(0.5f, 0), new Vector2(56, 52), new Vector2(0, 48));
         return body;
     }
 
@@ -348,13 +348,13 @@ public static class ResultArt
     {
         for (int i = 0; i < 3; i++)
         {
-            var star = Image("Star" + i, container, _gold, ImageShape.RoundedRect);
+            var star = UiKit.Image("Star" + i, container, _gold, ImageShape.RoundedRect);
             star.Sprite = "Icon/star";
             star.RaycastTarget = false;
             float size = i == 1 ? 130 : 100;
             float x = (i - 1) * 120;
             float y = i == 1 ? -490 : -460;
-            Rect(star).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, y));
+            UiKit.Rect(star).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, y));
             star.Transform.LocalScale = Vector3.Zero;
             var seq = Tweens.Sequence(star);
             seq.AppendInterval(0.3f + (i * 0.15f));
@@ -389,35 +389,33 @@ public static class ResultArt
 
     // ---- builders in the house look ----
 
-    private static RectTransform Rect(Component c) => (RectTransform)c.Transform;
-
     private static (GameObject Root, Image Mask, Image Block, Transform Container) PopupFrame(string name)
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform!.Stretch();
-        var mask = Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
-        Rect(mask).Stretch();
+        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        UiKit.Rect(mask).Stretch();
         var container = GameObject.CreateUI("Container", root.Transform);
         container.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(700, 1000));
         container.AddComponent<CanvasGroup>();
         // the blocker lies over the body: while amounts count up nothing under it can be pressed
-        var block = Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
-        Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(UIPopAnim.BlockSize, UIPopAnim.BlockSize));
+        var block = UiKit.Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
+        UiKit.Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(UIPopAnim.BlockSize, UIPopAnim.BlockSize));
         block.GameObject.SetActive(false);
         return (root, mask, block, container.Transform);
     }
 
     private static Image Card(Transform parent, Vector2 size)
     {
-        var card = Image("Card", parent, _cream, ImageShape.Frame, 32);
+        var card = UiKit.Image("Card", parent, _cream, ImageShape.Frame, 32);
         card.BorderColor = _navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
         card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, new Vector2(0, -20));
-        var inner = Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
+        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, new Vector2(0, -20));
+        var inner = UiKit.Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
         inner.RaycastTarget = false;
-        Rect(inner).Stretch(14, 70, 14, 14);
+        UiKit.Rect(inner).Stretch(14, 70, 14, 14);
         return card;
     }
 
@@ -434,100 +432,44 @@ public static class ResultArt
         float width = cardWidth - 170;
         foreach (float side in new[] { -1f, 1f })
         {
-            var tail = Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, deep, ImageShape.Frame, 14);
+            var tail = UiKit.Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, deep, ImageShape.Frame, 14);
             tail.BorderColor = _navy;
             tail.BorderWidth = 4;
             tail.RaycastTarget = false;
-            Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
+            UiKit.Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
         }
-        var band = Image("Ribbon", card, face, ImageShape.Frame, 18);
+        var band = UiKit.Image("Ribbon", card, face, ImageShape.Frame, 18);
         band.BorderColor = _navy;
         band.BorderWidth = 4;
         band.ShadowOffset = new Vector2(0, 5);
         band.ShadowColor = deep;
         band.RaycastTarget = false;
-        Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 90), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
-        var shine = Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
+        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 90), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
+        var shine = UiKit.Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
         shine.RaycastTarget = false;
-        Rect(shine).AnchorMin = Vector2.Zero;
-        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        Rect(shine).SizeDelta = new Vector2(-20, -6);
-        Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var text = Label("Title", band.Transform, "", 50, Color.White, 5);
+        UiKit.Rect(shine).AnchorMin = Vector2.Zero;
+        UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.45f);
+        UiKit.Rect(shine).SizeDelta = new Vector2(-20, -6);
+        UiKit.Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        var text = UiKit.Label("Title", band.Transform, "", 50, Color.White, 5);
         text.BestFit = true;
         text.MinFontSize = 22;
-        Rect(text).Stretch(24, 4, 24, 8);
+        UiKit.Rect(text).Stretch(24, 4, 24, 8);
         return text;
     }
 
     private static Image IconOn(Transform parent, string name, string sprite, Vector2 size, Vector2 left)
     {
-        var img = Image(name, parent, Color.White, ImageShape.RoundedRect);
+        var img = UiKit.Image(name, parent, Color.White, ImageShape.RoundedRect);
         img.Sprite = sprite;
         img.RaycastTarget = false;
-        Rect(img).Anchor(new Vector2(0, 0.5f), size, left, new Vector2(0, 0.5f));
+        UiKit.Rect(img).Anchor(new Vector2(0, 0.5f), size, left, new Vector2(0, 0.5f));
         return img;
     }
 
     private static void MoveCaption(Button b, float left)
     {
-        if (Caption(b) is { } c) Rect(c).Stretch(left + 40, 4, 10, 10);
+        if (UiKit.Caption(b) is { } c) UiKit.Rect(c).Stretch(left + 40, 4, 10, 10);
     }
 
-    private static Image Image(string name, Transform parent, Color color, ImageShape shape, float radius = 0)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        img.CornerRadius = radius;
-        return img;
-    }
-
-    private static Text Label(string name, Transform parent, string content, float size, Color color, float outline)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var t = go.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.OutlineWidth = outline;
-        t.OutlineColor = _navy;
-        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
-        return t;
-    }
-
-    private static Text Localized(Text text, string key)
-    {
-        text.GameObject.AddComponent<LocalizationText>().SetKey(key);
-        return text;
-    }
-
-    private static Text? Caption(Button b) => b.GetComponentInChildren<Text>();
-
-    private static Button BigButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 28)
-    {
-        var img = Image(name, parent, face, ImageShape.Frame, radius);
-        img.BorderColor = _navy;
-        img.BorderWidth = 4;
-        img.ShadowOffset = new Vector2(0, 7);
-        img.ShadowColor = shadow;
-        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, Math.Max(4, radius - 8));
-        shine.RaycastTarget = false;
-        Rect(shine).AnchorMin = Vector2.Zero;
-        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        Rect(shine).SizeDelta = new Vector2(-16, -6);
-        Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var button = img.GameObject.AddComponent<Button>();
-        button.NormalColor = face;
-        button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
-        button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        button.DisabledColor = Color.FromHex("#9AA0AA");
-        var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
-        label.BestFit = true;
-        label.MinFontSize = 14;
-        Rect(label).Stretch(10, 4, 10, 10);
-        img.GameObject.AddComponent<ButtonEffect>();
-        return button;
-    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Config;
+using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
 
@@ -78,6 +80,46 @@ public static class UiKit
         }
         return b;
     }
+
+    /// <summary>
+    /// The big rounded button of the popups and result screens: the house look at a chosen corner
+    /// radius, a bold outlined caption that shrinks to fit, and press feedback (punch, click, vibration).
+    /// </summary>
+    public static Button BigButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 28)
+    {
+        var img = Image(name, parent, face, ImageShape.Frame, radius);
+        img.BorderColor = Navy;
+        img.BorderWidth = 4;
+        img.ShadowOffset = new Vector2(0, 7);
+        img.ShadowColor = shadow;
+        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, Math.Max(4, radius - 8));
+        shine.RaycastTarget = false;
+        Rect(shine).AnchorMin = Vector2.Zero;
+        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
+        Rect(shine).SizeDelta = new Vector2(-16, -6);
+        Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        var button = img.GameObject.AddComponent<Button>();
+        button.NormalColor = face;
+        button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
+        button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
+        button.DisabledColor = Color.FromHex("#9AA0AA");
+        var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
+        label.BestFit = true;
+        label.MinFontSize = 14;
+        Rect(label).Stretch(10, 4, 10, 10);
+        img.GameObject.AddComponent<ButtonEffect>();
+        return button;
+    }
+
+    /// <summary>Keeps <paramref name="text"/> on the key's text in the interface language (also after a change).</summary>
+    public static Text Localized(Text text, string key)
+    {
+        text.GameObject.AddComponent<LocalizationText>().SetKey(key);
+        return text;
+    }
+
+    /// <summary>A button's caption.</summary>
+    public static Text? Caption(Button b) => b.GetComponentInChildren<Text>();
 
     /// <summary>A full-window interface root that draws above canvases with a lower order.</summary>
     public static Canvas RootCanvas(string name, int sortOrder)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Content;
 
 namespace InkFront.Game.Platform;
 
@@ -48,50 +49,50 @@ public static class HostContent
         var view = root.AddComponent<SponsoredBreak>();
 
         var card = Card("Card", root.Transform, new Vector2(600, 860), _cream);
-        var title = Label("Title", card.Transform, "Sponsored break", 46, Color.White, 4);
-        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
+        var title = UiKit.Label("Title", card.Transform, "Sponsored break", 46, Color.White, 4);
+        UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
 
         // the "video": a framed sky panel that reports a click
-        var rim = Image("Rim", card.Transform, _navy, ImageShape.RoundedRect, 26);
+        var rim = UiKit.Image("Rim", card.Transform, _navy, ImageShape.RoundedRect, 26);
         rim.RaycastTarget = false;
-        Rect(rim).Anchor(new Vector2(0.5f, 0), new Vector2(528, 308), new Vector2(0, 120));
-        var body = Image("Content", card.Transform, _sky, ImageShape.Gradient, 22);
+        UiKit.Rect(rim).Anchor(new Vector2(0.5f, 0), new Vector2(528, 308), new Vector2(0, 120));
+        var body = UiKit.Image("Content", card.Transform, _sky, ImageShape.Gradient, 22);
         body.GradientColor = _skyDeep;
-        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
+        UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
         view.AdBody = Pressable(body);
-        var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
-        Rect(brand).Stretch(20, 40, 20, 120);
-        var tag = Label("Tag", body.Transform, "a message from our sponsors", 26, _cream, 3);
-        Rect(tag).Stretch(20, 170, 20, 60);
+        var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        UiKit.Rect(brand).Stretch(20, 40, 20, 120);
+        var tag = UiKit.Label("Tag", body.Transform, "a message from our sponsors", 26, _cream, 3);
+        UiKit.Rect(tag).Stretch(20, 170, 20, 60);
 
         // the countdown: a big number inside a filling ring
-        var ringBack = Image("RingBack", card.Transform, _navy, ImageShape.Circle);
+        var ringBack = UiKit.Image("RingBack", card.Transform, _navy, ImageShape.Circle);
         ringBack.RaycastTarget = false;
-        Rect(ringBack).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(0, 450));
-        var ring = Image("Ring", ringBack.Transform, _gold, ImageShape.Circle);
+        UiKit.Rect(ringBack).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(0, 450));
+        var ring = UiKit.Image("Ring", ringBack.Transform, _gold, ImageShape.Circle);
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0;
         ring.RaycastTarget = false;
-        Rect(ring).Stretch(6, 6, 6, 6);
-        var face = Image("Face", ringBack.Transform, _skyDeep, ImageShape.Circle);
+        UiKit.Rect(ring).Stretch(6, 6, 6, 6);
+        var face = UiKit.Image("Face", ringBack.Transform, _skyDeep, ImageShape.Circle);
         face.RaycastTarget = false;
-        Rect(face).Stretch(22, 22, 22, 22);
-        var count = Label("Count", ringBack.Transform, "5", 96, Color.White, 6);
-        Rect(count).Stretch();
+        UiKit.Rect(face).Stretch(22, 22, 22, 22);
+        var count = UiKit.Label("Count", ringBack.Transform, "5", 96, Color.White, 6);
+        UiKit.Rect(count).Stretch();
         view.Ring = ring;
         view.CountText = count;
 
-        var hint = Label("Hint", card.Transform, "", 24, _navy, 0);
+        var hint = UiKit.Label("Hint", card.Transform, "", 24, _navy, 0);
         hint.Wrap = true;
-        Rect(hint).Anchor(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, 668));
+        UiKit.Rect(hint).Anchor(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, 668));
         view.HintText = hint;
 
         // close: a clear round button in the corner and a wide one under the card
         var corner = PressButton("CloseCorner", card.Transform, _red, _redDark, "X", 40, radius: 36);
-        Rect(corner).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
+        UiKit.Rect(corner).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
         corner.OnClick += view.Close;
         var close = PressButton("Close", card.Transform, _red, _redDark, "Close", 34);
-        Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(260, 76), new Vector2(0, -30), new Vector2(0.5f, 1));
+        UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(260, 76), new Vector2(0, -30), new Vector2(0.5f, 1));
         view.CloseButton = close;
         view.CloseCaption = close.GetComponentInChildren<Text>();
         return root;
@@ -102,16 +103,16 @@ public static class HostContent
         var root = Dimmer("SponsoredInterstitial", 0.7f);
         var view = root.AddComponent<SponsoredInterstitial>();
         var card = Card("Card", root.Transform, new Vector2(560, 540), _cream);
-        var title = Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
-        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
-        var body = Image("Content", card.Transform, _gold, ImageShape.Gradient, 22);
+        var title = UiKit.Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
+        UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
+        var body = UiKit.Image("Content", card.Transform, _gold, ImageShape.Gradient, 22);
         body.GradientColor = _goldDark;
-        Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
+        UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
         view.AdBody = Pressable(body);
-        var brand = Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
-        Rect(brand).Stretch(20, 20, 20, 20);
+        var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        UiKit.Rect(brand).Stretch(20, 20, 20, 20);
         var skip = PressButton("Skip", card.Transform, _green, _greenDark, "Skip", 32);
-        Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
+        UiKit.Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
         view.SkipButton = skip;
         view.SkipCaption = skip.GetComponentInChildren<Text>();
         return root;
@@ -132,13 +133,13 @@ public static class HostContent
         strip.Color = Color.FromHex("#2E3A66");
         strip.GradientColor = _navy;
         view.AdBody = Pressable(strip);
-        var badge = Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
+        var badge = UiKit.Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
         badge.RaycastTarget = false;
-        Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
-        var ad = Label("Ad", badge.Transform, "AD", 26, _navy, 0);
-        Rect(ad).Stretch();
-        var text = Label("Text", root.Transform, "Your banner here", 30, Color.White, 3);
-        Rect(text).Stretch(110, 0, 24, 0);
+        UiKit.Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
+        var ad = UiKit.Label("Ad", badge.Transform, "AD", 26, _navy, 0);
+        UiKit.Rect(ad).Stretch();
+        var text = UiKit.Label("Text", root.Transform, "Your banner here", 30, Color.White, 3);
+        UiKit.Rect(text).Stretch(110, 0, 24, 0);
         return root;
     }
 
@@ -149,14 +150,14 @@ public static class HostContent
         var root = Dimmer("VelQuitDialog", 0.6f);
         var dialog = root.AddComponent<QuitDialog>();
         var card = Card("Card", root.Transform, new Vector2(540, 380), _cream);
-        var title = Label("Title", card.Transform, "Leave the game?", 44, Color.White, 4);
-        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 70), new Vector2(0, 40));
-        var text = Label("Text", card.Transform, "Your progress is saved.", 28, _navy, 0);
-        Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 60), new Vector2(0, 130));
+        var title = UiKit.Label("Title", card.Transform, "Leave the game?", 44, Color.White, 4);
+        UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 70), new Vector2(0, 40));
+        var text = UiKit.Label("Text", card.Transform, "Your progress is saved.", 28, _navy, 0);
+        UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 60), new Vector2(0, 130));
         var stay = PressButton("Stay", card.Transform, _green, _greenDark, "Stay", 34);
-        Rect(stay).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(-120, -44), new Vector2(0.5f, 1));
+        UiKit.Rect(stay).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(-120, -44), new Vector2(0.5f, 1));
         var leave = PressButton("Leave", card.Transform, _red, _redDark, "Quit", 34);
-        Rect(leave).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(120, -44), new Vector2(0.5f, 1));
+        UiKit.Rect(leave).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(120, -44), new Vector2(0.5f, 1));
         dialog.StayButton = stay;
         dialog.LeaveButton = leave;
         return root;
@@ -194,44 +195,42 @@ public static class HostContent
     {
         var root = Dimmer("VelFeedback", 0.6f);
         var card = Card("Card", root.Transform, new Vector2(520, 300), _cream);
-        var title = Label("Title", card.Transform, "Feedback", 40, Color.White, 4);
-        Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(460, 64), new Vector2(0, 36));
+        var title = UiKit.Label("Title", card.Transform, "Feedback", 40, Color.White, 4);
+        UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(460, 64), new Vector2(0, 36));
         var close = PressButton("Close", card.Transform, _green, _greenDark, "OK", 32);
-        Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
+        UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
         close.OnClick += () => VelManager.Instance?.HideVivoFk();
         return root;
     }
 
     // ---- builders in the house look ----
 
-    private static RectTransform Rect(Component c) => (RectTransform)c.Transform;
-
     /// <summary>A full-window dimmer that catches every pointer below what it carries.</summary>
     private static GameObject Dimmer(string name, float alpha)
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform!.Stretch();
-        var dim = Image("Dim", root.Transform, new Color(0.02f, 0.03f, 0.08f, alpha), ImageShape.RoundedRect);
-        Rect(dim).Stretch();
+        var dim = UiKit.Image("Dim", root.Transform, new Color(0.02f, 0.03f, 0.08f, alpha), ImageShape.RoundedRect);
+        UiKit.Rect(dim).Stretch();
         return root;
     }
 
     /// <summary>A rounded cream card with a navy rim, a drop shadow and a navy title band.</summary>
     private static Image Card(string name, Transform parent, Vector2 size, Color face)
     {
-        var card = Image(name, parent, face, ImageShape.Frame, 30);
+        var card = UiKit.Image(name, parent, face, ImageShape.Frame, 30);
         card.BorderColor = _navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
         card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
-        var band = Image("Band", card.Transform, _skyDeep, ImageShape.RoundedRect, 24);
+        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
+        var band = UiKit.Image("Band", card.Transform, _skyDeep, ImageShape.RoundedRect, 24);
         band.RaycastTarget = false;
-        Rect(band).AnchorMin = Vector2.Zero;
-        Rect(band).AnchorMax = new Vector2(1, 0);
-        Rect(band).Pivot = new Vector2(0.5f, 0);
-        Rect(band).SizeDelta = new Vector2(-20, 90);
-        Rect(band).AnchoredPosition = new Vector2(0, 26);
+        UiKit.Rect(band).AnchorMin = Vector2.Zero;
+        UiKit.Rect(band).AnchorMax = new Vector2(1, 0);
+        UiKit.Rect(band).Pivot = new Vector2(0.5f, 0);
+        UiKit.Rect(band).SizeDelta = new Vector2(-20, 90);
+        UiKit.Rect(band).AnchoredPosition = new Vector2(0, 26);
         return card;
     }
 
@@ -245,35 +244,12 @@ public static class HostContent
         frame.BorderWidth = 4;
         frame.CornerRadius = 18;
         frame.RaycastTarget = false;
-        var t = Label("Title", root.Transform, title, 30, _navy, 0);
-        Rect(t).Stretch(10, 8, 10, 40);
+        var t = UiKit.Label("Title", root.Transform, title, 30, _navy, 0);
+        UiKit.Rect(t).Stretch(10, 8, 10, 40);
         t.BestFit = true;
-        var l = Label("Line", root.Transform, line, 20, Color.FromHex("#5A6380"), 0);
-        Rect(l).Stretch(10, 60, 10, 6);
+        var l = UiKit.Label("Line", root.Transform, line, 20, Color.FromHex("#5A6380"), 0);
+        UiKit.Rect(l).Stretch(10, 60, 10, 6);
         l.BestFit = true;
-    }
-
-    private static Image Image(string name, Transform parent, Color color, ImageShape shape, float radius = 0)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        img.CornerRadius = radius;
-        return img;
-    }
-
-    private static Text Label(string name, Transform parent, string content, float size, Color color, float outline)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var t = go.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.OutlineWidth = outline;
-        t.OutlineColor = _navy;
-        if (outline > 0) t.ShadowOffset = new Vector2(0, 2);
-        return t;
     }
 
     /// <summary>Makes a picture clickable while keeping its own colour (a button tints its graphic).</summary>
@@ -288,7 +264,7 @@ public static class HostContent
 
     private static Button PressButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 24)
     {
-        var img = Image(name, parent, face, ImageShape.Frame, radius);
+        var img = UiKit.Image(name, parent, face, ImageShape.Frame, radius);
         img.BorderColor = _navy;
         img.BorderWidth = 4;
         img.ShadowOffset = new Vector2(0, 6);
@@ -297,9 +273,9 @@ public static class HostContent
         button.NormalColor = face;
         button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
         button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
+        var label = UiKit.Label("Caption", img.Transform, caption, size, Color.White, 3);
         label.BestFit = true;
-        Rect(label).Stretch(8, 2, 8, 6);
+        UiKit.Rect(label).Stretch(8, 2, 8, 6);
         return button;
     }
 }
