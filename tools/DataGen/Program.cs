@@ -31,10 +31,10 @@ public static class Balance
 
     // ---- Waves of the normal levels (level 1 is hand-made, see Level1Groups) ----
     /// <summary>Groups per level, from level 2 to MaxLevel (linear in t).</summary>
-    public const int GroupsAtStart = 4, GroupsAtEnd = 14;
+    public const int GroupsAtStart = 4, GroupsAtEnd = 12;
 
     /// <summary>Infantry group size (linear in t, ±1 at random); vehicles come in a third of that, rocket cars a quarter.</summary>
-    public const double GroupSizeAtStart = 3, GroupSizeAtEnd = 10;
+    public const double GroupSizeAtStart = 3, GroupSizeAtEnd = 9;
 
     /// <summary>Seconds: the first group enters at FirstGroupCd, then one every Gap (linear in t) ± CdJitter, on half seconds.</summary>
     public const double FirstGroupCd = 5, GapAtStart = 13, GapAtEnd = 6, CdJitter = 1.5;
@@ -77,12 +77,12 @@ public static class Balance
     public const int MidBoss = 8;
 
     // ---- Enemy difficulty ("LevelCorrection"): factor = 1 + Linear·(L−1) + Quad·(L−1)² ----
-    public const double EnemyAtkLinear = 0.025, EnemyAtkQuad = 0.0002;
-    public const double EnemyHpLinear = 0.06, EnemyHpQuad = 0.0006;
+    public const double EnemyAtkLinear = 0.012, EnemyAtkQuad = 0.00012;
+    public const double EnemyHpLinear = 0.025, EnemyHpQuad = 0.0003;
 
     // ---- Reinforcement strength ("ReinforcementCorrection"), a little behind the enemies ----
-    public const double ReinforcementAtkLinear = 0.022, ReinforcementAtkQuad = 0.00018;
-    public const double ReinforcementHpLinear = 0.05, ReinforcementHpQuad = 0.0005;
+    public const double ReinforcementAtkLinear = 0.011, ReinforcementAtkQuad = 0.0001;
+    public const double ReinforcementHpLinear = 0.022, ReinforcementHpQuad = 0.00026;
 
     // ---- Event battle ("WaveEvent1", "LevelCorrectionEvent1"); it opens from level 21 ----
     public const int EventWaves = 12;
