@@ -35,7 +35,7 @@ public static class PopupArt
     private static readonly Color _track = Color.FromHex("#C9BC9C");
 
     /// <summary>How much narrower the title ribbon is than its card (its tails and the close cross take the rest).</summary>
-    private const float RibbonInset = 170f;
+    private const float RibbonInset = UiKit.RibbonInset;
 
     /// <summary>Registers every layout of this file.</summary>
     public static void Register()
@@ -339,35 +339,7 @@ public static class PopupArt
     /// with darker folded tails reaching out from under both ends; answers its title text.
     /// </summary>
     private static Text Ribbon(Transform card, float cardWidth, string title)
-    {
-        float width = cardWidth - RibbonInset;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var tail = UiKit.Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, _ribbonDeep, ImageShape.Frame, 14);
-            tail.BorderColor = _navy;
-            tail.BorderWidth = 4;
-            tail.RaycastTarget = false;
-            UiKit.Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
-        }
-        var band = UiKit.Image("Ribbon", card, _ribbon, ImageShape.Frame, 18);
-        band.BorderColor = _navy;
-        band.BorderWidth = 4;
-        band.ShadowOffset = new Vector2(0, 5);
-        band.ShadowColor = _ribbonDeep;
-        band.RaycastTarget = false;
-        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 84), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
-        var shine = UiKit.Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
-        shine.RaycastTarget = false;
-        UiKit.Rect(shine).AnchorMin = Vector2.Zero;
-        UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        UiKit.Rect(shine).SizeDelta = new Vector2(-20, -6);
-        UiKit.Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var text = UiKit.Label("Title", band.Transform, title, 42, Color.White, 4);
-        text.BestFit = true;
-        text.MinFontSize = 22;
-        UiKit.Rect(text).Stretch(24, 4, 24, 8);
-        return text;
-    }
+        => UiKit.Ribbon(card, cardWidth, _ribbon, _ribbonDeep, title);
 
     /// <summary>The round red close cross on the card's top-right corner, clear of the ribbon's tail.</summary>
     private static Button CloseCross(Transform card)

@@ -428,35 +428,7 @@ public static class ResultArt
     }
 
     private static Text Ribbon(Transform card, float cardWidth, Color face, Color deep)
-    {
-        float width = cardWidth - 170;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var tail = UiKit.Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, deep, ImageShape.Frame, 14);
-            tail.BorderColor = _navy;
-            tail.BorderWidth = 4;
-            tail.RaycastTarget = false;
-            UiKit.Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
-        }
-        var band = UiKit.Image("Ribbon", card, face, ImageShape.Frame, 18);
-        band.BorderColor = _navy;
-        band.BorderWidth = 4;
-        band.ShadowOffset = new Vector2(0, 5);
-        band.ShadowColor = deep;
-        band.RaycastTarget = false;
-        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, 90), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
-        var shine = UiKit.Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
-        shine.RaycastTarget = false;
-        UiKit.Rect(shine).AnchorMin = Vector2.Zero;
-        UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.45f);
-        UiKit.Rect(shine).SizeDelta = new Vector2(-20, -6);
-        UiKit.Rect(shine).AnchoredPosition = new Vector2(0, 7);
-        var text = UiKit.Label("Title", band.Transform, "", 50, Color.White, 5);
-        text.BestFit = true;
-        text.MinFontSize = 22;
-        UiKit.Rect(text).Stretch(24, 4, 24, 8);
-        return text;
-    }
+        => UiKit.Ribbon(card, cardWidth, face, deep, "", height: 90, fontSize: 50, outline: 5);
 
     private static Image IconOn(Transform parent, string name, string sprite, Vector2 size, Vector2 left)
     {

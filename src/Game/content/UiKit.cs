@@ -111,6 +111,44 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>How much narrower than its card a title ribbon is (its folded tails hang past it).</summary>
+    public const float RibbonInset = 170f;
+
+    /// <summary>
+    /// The title ribbon straddling the top edge of a card: a band <see cref="RibbonInset"/> narrower than
+    /// the card with folded tails at both ends and a light rim, and its title label (answered).
+    /// </summary>
+    public static Text Ribbon(Transform card, float cardWidth, Color face, Color deep, string title, float height = 84, float fontSize = 42, float outline = 4)
+    {
+        float width = cardWidth - RibbonInset;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var tail = Image(side < 0 ? "RibbonTailL" : "RibbonTailR", card, deep, ImageShape.Frame, 14);
+            tail.BorderColor = Navy;
+            tail.BorderWidth = 4;
+            tail.RaycastTarget = false;
+            Rect(tail).Anchor(new Vector2(0.5f, 0), new Vector2(84, 66), new Vector2(side * ((width / 2) + 2), 16), new Vector2(0.5f, 0.5f));
+        }
+        var band = Image("Ribbon", card, face, ImageShape.Frame, 18);
+        band.BorderColor = Navy;
+        band.BorderWidth = 4;
+        band.ShadowOffset = new Vector2(0, 5);
+        band.ShadowColor = deep;
+        band.RaycastTarget = false;
+        Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
+        var shine = Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
+        shine.RaycastTarget = false;
+        Rect(shine).AnchorMin = Vector2.Zero;
+        Rect(shine).AnchorMax = new Vector2(1, 0.45f);
+        Rect(shine).SizeDelta = new Vector2(-20, -6);
+        Rect(shine).AnchoredPosition = new Vector2(0, 7);
+        var text = Label("Title", band.Transform, title, fontSize, Color.White, outline);
+        text.BestFit = true;
+        text.MinFontSize = 22;
+        Rect(text).Stretch(24, 4, 24, 8);
+        return text;
+    }
+
     /// <summary>Keeps <paramref name="text"/> on the key's text in the interface language (also after a change).</summary>
     public static Text Localized(Text text, string key)
     {
