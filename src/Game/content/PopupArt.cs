@@ -305,34 +305,11 @@ public static class PopupArt
 
     /// <summary>A full-screen popup root with its dimming mask, its touch blocker and its (fading) body.</summary>
     private static (GameObject Root, Image Mask, Image Block, Transform Container) PopupFrame(string name)
-    {
-        var root = GameObject.CreateUI(name);
-        root.RectTransform!.Stretch();
-        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
-        UiKit.Rect(mask).Stretch();
-        var block = UiKit.Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
-        UiKit.Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(3000, 3000));
-        block.GameObject.SetActive(false);
-        var container = GameObject.CreateUI("Container", root.Transform);
-        container.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(700, 1000));
-        container.AddComponent<CanvasGroup>();
-        return (root, mask, block, container.Transform);
-    }
+        => UiKit.PopupFrame(name);
 
     /// <summary>The popup's card: cream with a navy rim and a drop shadow; it takes the touches that miss its buttons.</summary>
     private static Image Card(string name, Transform parent, Vector2 size)
-    {
-        var card = UiKit.Image(name, parent, _cream, ImageShape.Frame, 32);
-        card.BorderColor = _navy;
-        card.BorderWidth = 5;
-        card.ShadowOffset = new Vector2(0, 10);
-        card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
-        var inner = UiKit.Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
-        inner.RaycastTarget = false;
-        UiKit.Rect(inner).Stretch(14, 70, 14, 14);
-        return card;
-    }
+        => UiKit.Card(name, parent, size);
 
     /// <summary>
     /// The title ribbon straddling the top edge of a card, <see cref="RibbonInset"/> narrower than the card,

@@ -390,34 +390,10 @@ public static class ResultArt
     // ---- builders in the house look ----
 
     private static (GameObject Root, Image Mask, Image Block, Transform Container) PopupFrame(string name)
-    {
-        var root = GameObject.CreateUI(name);
-        root.RectTransform!.Stretch();
-        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
-        UiKit.Rect(mask).Stretch();
-        var container = GameObject.CreateUI("Container", root.Transform);
-        container.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(700, 1000));
-        container.AddComponent<CanvasGroup>();
-        // the blocker lies over the body: while amounts count up nothing under it can be pressed
-        var block = UiKit.Image("Block", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
-        UiKit.Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(UIPopAnim.BlockSize, UIPopAnim.BlockSize));
-        block.GameObject.SetActive(false);
-        return (root, mask, block, container.Transform);
-    }
+        => UiKit.PopupFrame(name, blockOverBody: true);
 
     private static Image Card(Transform parent, Vector2 size)
-    {
-        var card = UiKit.Image("Card", parent, _cream, ImageShape.Frame, 32);
-        card.BorderColor = _navy;
-        card.BorderWidth = 5;
-        card.ShadowOffset = new Vector2(0, 10);
-        card.ShadowColor = new Color(0, 0, 0, 0.45f);
-        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, new Vector2(0, -20));
-        var inner = UiKit.Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
-        inner.RaycastTarget = false;
-        UiKit.Rect(inner).Stretch(14, 70, 14, 14);
-        return card;
-    }
+        => UiKit.Card("Card", parent, size, new Vector2(0, -20));
 
     /// <summary>A layout layer over the whole card.</summary>
     private static GameObject Layer(string name, Transform card)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -109,6 +110,48 @@ public static class UiKit
         Rect(label).Stretch(10, 4, 10, 10);
         img.GameObject.AddComponent<ButtonEffect>();
         return button;
+    }
+
+    /// <summary>
+    /// A full-screen popup root with its dimming mask, its touch blocker (hidden) and its fading body.
+    /// With <paramref name="blockOverBody"/> the blocker lies over the body, so nothing in it can be
+    /// pressed while it shows (result screens counting up); otherwise under it.
+    /// </summary>
+    public static (GameObject Root, Image Mask, Image Block, Transform Container) PopupFrame(string name, bool blockOverBody = false)
+    {
+        var root = GameObject.CreateUI(name);
+        root.RectTransform!.Stretch();
+        var mask = Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        Rect(mask).Stretch();
+        Image? block = blockOverBody ? null : Blocker(root.Transform);
+        var container = GameObject.CreateUI("Container", root.Transform);
+        container.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(700, 1000));
+        container.AddComponent<CanvasGroup>();
+        block ??= Blocker(root.Transform);
+        return (root, mask, block, container.Transform);
+    }
+
+    private static Image Blocker(Transform root)
+    {
+        var block = Image("Block", root, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
+        Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(UIPopAnim.BlockSize, UIPopAnim.BlockSize));
+        block.GameObject.SetActive(false);
+        return block;
+    }
+
+    /// <summary>A popup's card: cream with a navy rim and a drop shadow; it takes the touches that miss its buttons.</summary>
+    public static Image Card(string name, Transform parent, Vector2 size, Vector2 offset = default)
+    {
+        var card = Image(name, parent, Cream, ImageShape.Frame, 32);
+        card.BorderColor = Navy;
+        card.BorderWidth = 5;
+        card.ShadowOffset = new Vector2(0, 10);
+        card.ShadowColor = new Color(0, 0, 0, 0.45f);
+        Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, offset);
+        var inner = Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
+        inner.RaycastTarget = false;
+        Rect(inner).Stretch(14, 70, 14, 14);
+        return card;
     }
 
     /// <summary>How much narrower than its card a title ribbon is (its folded tails hang past it).</summary>
