@@ -26,7 +26,7 @@ internal static class GameBoot
         if (!host.RunUntil(() => Launch.Finished, 30)) throw new InvalidOperationException("the game did not start");
         GameData.CurrentLevel = level;
         GameData.TotalLevel = level;
-        GameObject.FindFirst<QuickStartPanel>()!.StartLevel();
+        GameObject.FindFirst<HomeUI>()!.FightStart();
         return host;
     }
 }

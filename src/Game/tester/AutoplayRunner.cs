@@ -129,14 +129,14 @@ public sealed class AutoplayRunner
         return host.RunUntil(() => Launch.Finished, 30) && MainCanvas.Instance is not null;
     }
 
-    /// <summary>Writes the bot's profile for <paramref name="level"/> and starts it with the quick start panel; the panel, or null when the scene has none.</summary>
-    public static QuickStartPanel? StartBattle(int level)
+    /// <summary>Writes the bot's profile for <paramref name="level"/> and starts it from the home screen; the home screen, or null when the scene has none.</summary>
+    public static HomeUI? StartBattle(int level)
     {
         AutoplayDeck.WriteProfile(level);
-        var panel = GameObject.FindFirst<QuickStartPanel>();
-        if (panel is null) return null;
-        panel.StartLevel();
-        return FightManager.Instance.isFightStart ? panel : null;
+        var home = GameObject.FindFirst<HomeUI>();
+        if (home is null) return null;
+        home.FightStart();
+        return FightManager.Instance.isFightStart ? home : null;
     }
 
     private AutoplayResult Battle(HeadlessHost host, int level)

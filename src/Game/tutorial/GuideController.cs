@@ -23,6 +23,19 @@ public class GuideController : Component
         if (m_instance == this) m_instance = null;
     }
 
+    /// <summary>
+    /// Points the guide's hand at <paramref name="ui"/> (offset by <paramref name="clickPos"/>) and waits
+    /// for the tap there; answers the guide layer. No chapter runs yet, so there is no layer to raise.
+    /// </summary>
+    public static GuideController? GuideClick(RectTransform? ui, System.Numerics.Vector2 clickPos) => Instance;
+
+    /// <summary>Takes the guide layer down, if one is up.</summary>
+    public static void ClearGuide()
+    {
+        if (Instance is { } layer) GameObject.Destroy(layer.GameObject);
+        m_instance = null;
+    }
+
     /// <summary>Runs the current step of the first-battle chapter.</summary>
     public virtual void ShowGuide()
     {

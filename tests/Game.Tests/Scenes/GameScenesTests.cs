@@ -49,25 +49,27 @@ public sealed class GameScenesTests : GameHostTest
     {
         Boot();
         Assert.True(Host.RunUntil(() => Launch.Finished, maxSeconds: 10));
-        var panel = GameObject.FindFirst<QuickStartPanel>()!;
-        panel.fightBtn!.Click();
+        var home = GameObject.FindFirst<HomeUI>()!;
+        home.fightStart!.Click();
         Host.Step();
 
         var fm = FightManager.Instance;
         Assert.True(fm.isFightStart);
         Assert.True(fm.waveMaxCount > 0);
-        Assert.False(panel.homeGroup!.ActiveSelf);
-        Assert.True(panel.battleGroup!.ActiveSelf);
-        var first = panel.deckButtons[0];
+        var main = MainCanvas.Instance!;
+        Assert.False(home.GameObject.ActiveSelf);
+        Assert.True(main.fightUI!.GameObject.ActiveSelf);
+        var slots = main.btnBox!.Children.Select(c => c.GameObject.GetComponent<DeckButton>()!).ToList();
+        var first = slots[0];
         Assert.True(first.GameObject.ActiveSelf);
         Assert.True(first.IsSelected);
         Assert.Equal(1001, first.card!.CardId);
-        Assert.False(panel.deckButtons[1].GameObject.ActiveSelf); // empty slot
-        Assert.Equal(first.cardInk, MainCanvas.Instance!.costInk);
+        Assert.False(slots[1].GameObject.ActiveSelf); // empty slot
+        Assert.Equal(first.cardInk, main.costInk);
     }
 }
 
-public sealed class QuickStartProfileTests : GameHostTest
+public sealed class FirstBattleProfileTests : GameHostTest
 {
     public override void Dispose()
     {
@@ -87,7 +89,7 @@ public sealed class QuickStartProfileTests : GameHostTest
         Launch.OnGameStart();
         Host.World.Scenes.LoadScene(StartScene.BuildIndex);
         Assert.True(Host.RunUntil(() => Launch.Finished, maxSeconds: 10));
-        GameObject.FindFirst<QuickStartPanel>()!.fightBtn!.Click();
+        GameObject.FindFirst<HomeUI>()!.fightStart!.Click();
         Host.Step();
         GameData.Coin = 4321;
         FightManager.Instance.EndFight(false); // left or lost: the first battle was still played
