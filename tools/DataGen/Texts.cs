@@ -11,9 +11,12 @@ public sealed record LocalizedText(string Key, string En, string ZhHans, string 
 /// Every text the player sees, grouped by where it shows. This is the translators' file: change a
 /// text here, run the generator, commit "Localization.json". A new key needs all eight languages.
 /// </summary>
-public static class Texts
+public static partial class Texts
 {
-    public static readonly LocalizedText[] All =
+    /// <summary>Every key, in the file's order: the shared texts first, then each screen's own file.</summary>
+    public static readonly LocalizedText[] All = [.. General, .. BattleScreen, .. HomeScreen, .. HomePopups];
+
+    private static LocalizedText[] General =>
     [
         // ---------------------------------------------------------------- shared words
 
@@ -26,6 +29,16 @@ public static class Texts
             De: "Gratis",
             Fr: "Gratuit",
             Ru: "Бесплатно"),
+
+        new("notice_coming_soon",
+            En: "Coming soon!",
+            ZhHans: "敬请期待！",
+            ZhHant: "敬請期待！",
+            Ja: "近日公開！",
+            Ko: "곧 만나요!",
+            De: "Kommt bald!",
+            Fr: "Bientôt disponible !",
+            Ru: "Скоро будет!"),
 
         new("general_accomplish",
             En: "Done!",

@@ -55,6 +55,7 @@ public sealed class GlobalGameTip : Component
         public const string ConditionNotEnough = "tiaojianbuzu";
         public const string TaskRefresh = "renwuyishuaxin";
         public const string AddExp = "zengjia100jingyanzhi";
+        public const string ComingSoon = "notice_coming_soon";
     }
 
     /// <summary>
@@ -89,6 +90,9 @@ public sealed class GlobalGameTip : Component
     public static GlobalGameTip? ShowKey(string key) => Show(LocalizationControl.GetString(key));
 
     public static void ShowNoAdsTip() => ShowKey(TipsName.NoAds);
+
+    /// <summary>A control whose feature is not in the game yet says so instead of doing nothing.</summary>
+    public static void ShowComingSoonTip() => ShowKey(TipsName.ComingSoon);
 
     public static void ShowCoinNotEnoughTip() => ShowKey(TipsName.CoinNotEnough);
 
