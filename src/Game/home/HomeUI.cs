@@ -4,8 +4,10 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.Battle.Field;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
+using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Home;
@@ -55,22 +57,68 @@ public class HomeUI : Component
         StartNormalLevel();
     }
 
-    /// <summary>Starts the current level: the level, the battle screen and its buttons, the boxes; the home screen goes.</summary>
+    /// <summary>
+    /// Starts the current level (the fight button, the map's start button, the bonus offer's refusal):
+    /// the level, the battle screen and its buttons, the boxes; the home screen goes.
+    /// </summary>
     public virtual void StartNormalLevel()
     {
-        var main = MainCanvas.Instance;
+        PluginManager.Instance?.Event_LevelStarted(GameData.TotalLevel);
         FightManager.Instance.InitFightLevel(GameData.CurrentLevel);
         SceneArrangementBox.Instance?.ClearBox();
-        // the troop buttons take their cards first: the battle screen selects the first of them
+        ShowBattleScreen(canLeave: true);
+        TowerBox.Instance?.InitBox();
+        AirShipBox.Instance?.InitBox();
+        PlaneBox.Instance?.InitBox();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Starts the bonus level <paramref name="bonusId"/> (its video was watched): fought without towers, airships or planes.</summary>
+    public virtual void StartBonusLevel(int bonusId)
+    {
+        PluginManager.Instance?.Event_AdsPos("bounsLevel");
+        GameData.SetBonusState(bonusId, 1);
+        FightManager.Instance.InitFightBonus(bonusId);
+        GameObject.SetActive(false);
+        ShowBattleScreen(canLeave: false);
+        SceneArrangementBox.Instance?.BonusMap();
+        TowerBox.Instance?.ClearBox();
+        AirShipBox.Instance?.ClearBox();
+        PlaneBox.Instance?.ClearBox();
+    }
+
+    /// <summary>Starts the event battle when a try is left; answers whether it started.</summary>
+    public virtual bool StartEventBattle()
+    {
+        if (GameData.EventCount <= 0) return false;
+        int free = (int)GloBalModel.Instance.GetFloat(GlobalNum.Event1FreeTimes);
+        if (GameData.EventCount == free)
+        {
+            GameData.ReEventTime = (int)(GameTimer.From1970Timestamp() + (long)GloBalModel.Instance.GetFloat(GlobalNum.Event1Recovery));
+        }
+        GameData.EventCount--;
+        OrloPoolManager.Instance?.Clear<ParticleEffect>();
+        PluginManager.Instance?.CustomEvent("event_bug_start");
+        FightManager.Instance.InitFightEvent(GameData.CurrentLevel);
+        GameObject.SetActive(false);
+        ShowBattleScreen(canLeave: false);
+        SceneArrangementBox.Instance?.EventMap();
+        TowerBox.Instance?.InitBox();
+        AirShipBox.Instance?.InitBox();
+        PlaneBox.Instance?.InitBox();
+        return true;
+    }
+
+    /// <summary>Shows the battle screen and sets up its buttons; the troop buttons take their cards first, as the screen selects the first of them.</summary>
+    private static void ShowBattleScreen(bool canLeave)
+    {
+        var main = MainCanvas.Instance;
         main?.InitBtnbox();
         var fight = main?.fightUI;
-        if (fight.Alive())
-        {
-            fight!.GameObject.SetActive(true);
-            fight.InitBtnBox();
-        }
-        TowerBox.Instance?.InitBox();
-        GameObject.SetActive(false);
+        if (!fight.Alive()) return;
+        fight!.GameObject.SetActive(true);
+        fight.InitBtnBox();
+        if (!canLeave) fight.CloseBackBtn();
     }
 
     /// <summary>Refreshes the crate buttons and the level-gated buttons.</summary>
