@@ -7,19 +7,29 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.BattleUI;
 
 /// <summary>
-/// A troop button bound to one battle-deck slot: shows the card's name, its ink price and the key
-/// that selects it, glows while its troop is the one being drawn, and hides when the slot is empty.
+/// A troop button bound to one battle-deck slot: shows the card's icon, name, ink price and the key
+/// that selects it, glows while its troop is the one being drawn, lights up while the commander's
+/// infantry skill boosts the troops, and hides when the slot is empty.
 /// </summary>
 public sealed class DeckButton : UpgradeBtn
 {
     private static readonly Color Rim = Color.FromHex("#1B2340");
     private static readonly Color SelectedRim = Color.FromHex("#FFD23F");
 
+    /// <summary>A selected button stands a little larger than the others.</summary>
+    private const float SelectedScale = 1.06f;
+
     /// <summary>The deck slot 0 … 3.</summary>
     public int index;
 
     public Text? nameText;
     public Text? costText;
+    /// <summary>The troop's picture (the card's icon sprite).</summary>
+    public Image? icon;
+    /// <summary>The soft halo behind the button while it is selected.</summary>
+    public Image? glow;
+    /// <summary>The highlight of the commander's infantry skill.</summary>
+    public Image? light;
     /// <summary>The button's face; its rim turns gold while selected.</summary>
     public Image? face;
     public Button? button;
@@ -48,6 +58,7 @@ public sealed class DeckButton : UpgradeBtn
         var row = TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(card.CardId, Math.Max(1, GameData.GetCardLevel(card.CardId)));
         cardInk = row?.InkConsume ?? 0;
         if (nameText is not null) nameText.Content = LocalizationControl.GetString(card.CardName);
+        if (icon is not null) icon.Sprite = card.IconName;
         if (costText is not null) costText.Content = cardInk.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         UnSelected();
     }
@@ -60,6 +71,8 @@ public sealed class DeckButton : UpgradeBtn
             face.BorderColor = SelectedRim;
             face.BorderWidth = 7;
         }
+        if (glow is not null) glow.GameObject.SetActive(true);
+        Transform.LocalScale = new System.Numerics.Vector3(SelectedScale);
     }
 
     public override void UnSelected()
@@ -70,5 +83,19 @@ public sealed class DeckButton : UpgradeBtn
             face.BorderColor = Rim;
             face.BorderWidth = 4;
         }
+        if (glow is not null) glow.GameObject.SetActive(false);
+        Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>Lights the button (the commander's infantry skill is on).</summary>
+    public void FootManLight()
+    {
+        if (light is not null) light.GameObject.SetActive(true);
+    }
+
+    /// <summary>Takes the skill's light off.</summary>
+    public void CloseLight()
+    {
+        if (light is not null) light.GameObject.SetActive(false);
     }
 }

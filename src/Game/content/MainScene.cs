@@ -22,6 +22,9 @@ public static class MainScene
     public static readonly Vector3 CameraPosition = new(0, 58, -46);
     public static readonly Vector3 CameraLookAt = new(0, 0, 6);
 
+    /// <summary>The reinforcement spawn points: each card's troops stand in rows of four from its point.</summary>
+    public static readonly Vector3[] ReinforcementPoints = [new(-17, 0, -15), new(-4.5f, 0, -15), new(8, 0, -15)];
+
     public static void Build()
     {
         var camGo = new GameObject("Main Camera");
@@ -46,6 +49,14 @@ public static class MainScene
         soldiersGo.AddComponent<SoldiersBox>();
         var soldiers = soldiersGo.Transform;
         new GameObject("EnemyBox").AddComponent<EnemyBox>();
+
+        // where the reinforcement offer's troops come in, card i at point i: side by side in front of the base
+        var reinforcements = new GameObject(SupportPop.SpawnRootName);
+        for (int i = 0; i < ReinforcementPoints.Length; i++)
+        {
+            new GameObject("Point" + i).Transform.SetParent(reinforcements.Transform, worldPositionStays: false);
+            reinforcements.Transform.GetChild(i).LocalPosition = ReinforcementPoints[i];
+        }
 
         BuildInterface(soldiers);
     }

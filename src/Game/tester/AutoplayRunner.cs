@@ -1,6 +1,7 @@
 using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
@@ -136,6 +137,8 @@ public sealed class AutoplayRunner
         var home = GameObject.FindFirst<HomeUI>();
         if (home is null) return null;
         home.FightStart();
+        // from level 5 the battle waits for the reinforcement offer: the bot takes nothing
+        GameObject.FindFirst<SupportPop>()?.CloseClick();
         return FightManager.Instance.isFightStart ? home : null;
     }
 
