@@ -21,6 +21,7 @@ public static class GameContent
         InkBarArt.Register();
         PopupArt.Register();
         ResultArt.Register();
+        HomePopupArt.Register();
         SupportArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
