@@ -51,8 +51,8 @@ public sealed class DesktopApp : IDisposable
         OpenWindow();
         RaylibAudioDevice.Install();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
-        _sprites = new SpriteCatalogue();
         _world = new WorldRenderer();
+        _sprites = new SpriteCatalogue(new UnitPortraits(_world));
         _interface = new InterfaceRenderer(_fonts, _sprites);
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
@@ -60,6 +60,12 @@ public sealed class DesktopApp : IDisposable
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
         InternalSDK.Vibrator = (ms, amplitude) => _nudge.Start(_clock.RealSeconds, ms, amplitude);
+        if (_options.IconSheet is { } sheet)
+        {
+            // the unit resources the portraits are made from, without starting the game
+            GameContent.RegisterAll();
+            return IconSheet.Write(sheet, _sprites, _fonts, () => _clock.RealSeconds) ? 0 : 1;
+        }
         if (_options.Demo || _options.BenchUnits > 0)
         {
             var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
@@ -132,6 +138,8 @@ public sealed class DesktopApp : IDisposable
         FeedInput(scriptTime);
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
+
+        Guard("interface pictures", _interface!.Prepare);
 
         var cam = InkFront.Engine.Camera.Main;
         Raylib.BeginDrawing();

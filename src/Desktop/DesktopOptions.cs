@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--icon-sheet FILE]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>Levels the autoplay bot plays headless, without a window (null = play in the window).</summary>
     public (int From, int To)? Autoplay { get; init; }
 
+    /// <summary>Write the gallery of every interface picture to this PNG and exit (null = play).</summary>
+    public string? IconSheet { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -64,7 +67,8 @@ public sealed record DesktopOptions
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
         var demo = new Option<bool>("--demo") { Description = "show the renderer and widget demo instead of the game" };
         var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay };
+        var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, iconSheet };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -107,6 +111,7 @@ public sealed record DesktopOptions
             ReviewBuild = result.GetValue(reviewBuild),
             Demo = result.GetValue(demo),
             Autoplay = levels,
+            IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
         };
     }
 

@@ -34,6 +34,33 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
     /// <summary>Whether unchanged layers are shown from their cached pictures.</summary>
     public bool UseCache { get; set; } = true;
 
+    /// <summary>
+    /// Makes the textures the coming frame's pictures need (sprites at their sizes), before any drawing
+    /// starts: they cannot be made while a layer's picture is being drawn.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var canvas in GameObject.FindAll<Canvas>())
+        {
+            if (canvas.IsActiveAndEnabled) PrepareNode(canvas.Transform);
+        }
+    }
+
+    private void PrepareNode(Engine.Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
+        foreach (var c in go.Components)
+        {
+            if (c is Image { Enabled: true, Sprite: { Length: > 0 } sprite })
+            {
+                var r = rt.CanvasRect;
+                sprites.Prepare(sprite, MathF.Max(r.Width, r.Height) * Canvas.ScaleFactor);
+            }
+        }
+        foreach (var child in t.Children) PrepareNode(child);
+    }
+
     public void Draw()
     {
         _frame++;

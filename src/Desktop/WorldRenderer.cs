@@ -386,6 +386,70 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var r in _tinted) DrawModelMeshes(r.Model!, r.WorldMatrix, r.PartColor);
     }
 
+    /// <summary>
+    /// Draws a few models into the current target (a picture being made: a card portrait, the model
+    /// stage), lit like the battlefield, mirrored like the world view so they are not seen
+    /// back to front, with a soft shadow of <paramref name="shadowSize"/> on the ground at
+    /// <paramref name="groundY"/> (0 for none) and the given particle effects.
+    /// </summary>
+    public void DrawPreview(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> models, Camera3D cam, float groundY, float shadowSize, IReadOnlyList<ParticleEffect>? particles = null)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        Raylib.BeginMode3D(cam);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        try
+        {
+            if (shadowSize > 0)
+            {
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                float h = shadowSize / 2;
+                var c = (cam.Target with { Y = groundY + 0.02f });
+                Rlgl.SetTexture(_particleTexture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(16, 24, 40, 120);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex3f(c.X - h, c.Y, c.Z - h);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex3f(c.X - h, c.Y, c.Z + h);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex3f(c.X + h, c.Y, c.Z + h);
+                Rlgl.TexCoord2f(1, 0);
+                Rlgl.Vertex3f(c.X + h, c.Y, c.Z - h);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.EnableDepthMask();
+            }
+            foreach (var (model, world) in models) DrawModelMeshes(model, world, part => part.Color);
+            if (particles is { Count: > 0 })
+            {
+                Rlgl.DisableDepthMask();
+                foreach (var fx in particles)
+                {
+                    for (int i = 0; i < fx.Particles.Count; i++)
+                    {
+                        var p = fx.Particles[i];
+                        float size = fx.SizeAt(p);
+                        if (size > 0) Raylib.DrawBillboard(cam, _particleTexture, fx.WorldPosition(p), size, ToRay(fx.ColorAt(p)));
+                    }
+                }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
+        }
+        finally
+        {
+            Raylib.EndShaderMode();
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
+        }
+    }
+
     /// <summary>Whether a sphere around a world point can be seen (tested against the view's side planes).</summary>
     private bool InView(Vector3 p, float radius)
     {

@@ -3,25 +3,73 @@ namespace InkFront.Desktop.Tests;
 public sealed class SpriteCatalogueTests
 {
     [Theory]
-    [InlineData("Texture/frameN", ProceduralIcon.BarFrame)]
-    [InlineData("Texture/frameM", ProceduralIcon.BarFrameReady)]
-    [InlineData("Texture/levelup", ProceduralIcon.ArrowUp)]
-    [InlineData("Texture/unlevelup", ProceduralIcon.ArrowUpGrey)]
-    [InlineData("Texture/upgradebutton", ProceduralIcon.ButtonGreen)]
-    [InlineData("Texture/unupgradebutton", ProceduralIcon.ButtonGrey)]
-    [InlineData("Texture/equipbutton", ProceduralIcon.ButtonBlue)]
-    [InlineData("Texture/remove", ProceduralIcon.ButtonRed)]
-    [InlineData("Texture/jindutiaoneiman", ProceduralIcon.BarFull)]
-    [InlineData("Texture/jindutiaoneibuman", ProceduralIcon.BarPartial)]
-    [InlineData("Texture/kaK", ProceduralIcon.EmptySlot)]
-    [InlineData("Texture/gangkui", ProceduralIcon.Helmet)]
-    [InlineData("Texture/bugsicon", ProceduralIcon.Bug)]
-    [InlineData("Texture/videoB", ProceduralIcon.Video)]
-    [InlineData("Texture/goldcoinW", ProceduralIcon.Coin)]
-    [InlineData("Icon/diamond", ProceduralIcon.Diamond)]
-    [InlineData("somewhere/unknown", ProceduralIcon.Tile)]
-    public void Sprite_names_without_a_picture_get_a_fitting_procedural_one(string name, ProceduralIcon expected)
+    [InlineData("Texture/frameN", ProceduralIcon.BarFrame, 0)]
+    [InlineData("Texture/frameM", ProceduralIcon.BarFrameReady, 0)]
+    [InlineData("Texture/levelup", ProceduralIcon.ArrowUp, 0)]
+    [InlineData("Texture/unlevelup", ProceduralIcon.ArrowUpGrey, 0)]
+    [InlineData("Texture/upgradebutton", ProceduralIcon.ButtonGreen, 0)]
+    [InlineData("Texture/unupgradebutton", ProceduralIcon.ButtonGrey, 0)]
+    [InlineData("Texture/equipbutton", ProceduralIcon.ButtonBlue, 0)]
+    [InlineData("Texture/remove", ProceduralIcon.ButtonRed, 0)]
+    [InlineData("Texture/jindutiaoneiman", ProceduralIcon.BarFull, 0)]
+    [InlineData("Texture/jindutiaoneibuman", ProceduralIcon.BarPartial, 0)]
+    [InlineData("Texture/kaK", ProceduralIcon.EmptySlot, 0)]
+    [InlineData("Texture/gangkui", ProceduralIcon.Helmet, 0)]
+    [InlineData("Icon/gangkui", ProceduralIcon.Helmet, 0)]
+    [InlineData("Texture/bugsicon", ProceduralIcon.Bug, 0)]
+    [InlineData("Texture/videoB", ProceduralIcon.Video, 0)]
+    [InlineData("Icon/videob", ProceduralIcon.Video, 0)]
+    [InlineData("Texture/goldcoinW", ProceduralIcon.Coin, 0)]
+    [InlineData("Icon/diamond", ProceduralIcon.Diamond, 0)]
+    // whole names win over the loose rules: these contain "ink", "star", "coin" or "box"
+    [InlineData("Icon/inkboost", ProceduralIcon.InkBoost, 0)]
+    [InlineData("skill_param_ink", ProceduralIcon.ParamInk, 0)]
+    [InlineData("Icon/chest2", ProceduralIcon.Chest2, 0)]
+    [InlineData("supply cratePB", ProceduralIcon.Chest2, 0)]
+    [InlineData("supply crateB", ProceduralIcon.Chest1, 0)]
+    [InlineData("Icon/settings", ProceduralIcon.Settings, 0)]
+    [InlineData("circleW", ProceduralIcon.CircleWhite, 0)]
+    [InlineData("circleY", ProceduralIcon.CircleYellow, 0)]
+    [InlineData("circleB", ProceduralIcon.CircleBlue, 0)]
+    // numbered families carry their number
+    [InlineData("circle_0", ProceduralIcon.RarityRing, 0)]
+    [InlineData("circle_3", ProceduralIcon.RarityRing, 3)]
+    [InlineData("ColorBG_2", ProceduralIcon.RarityBackdrop, 2)]
+    [InlineData("Color_1", ProceduralIcon.RarityPlate, 1)]
+    [InlineData("card_icon_1005", ProceduralIcon.CardPortrait, 1005)]
+    [InlineData("Texture/card_icon_9999", ProceduralIcon.CardPortrait, 9999)]
+    [InlineData("commander_icon_3004", ProceduralIcon.CommanderPortrait, 3004)]
+    [InlineData("skill_icon_301", ProceduralIcon.SkillTile, 301)]
+    [InlineData("skill_icon_301_fight", ProceduralIcon.SkillBadge, 301)]
+    // a family name with no number is not one of the family
+    [InlineData("card_icon_", ProceduralIcon.Tile, 0)]
+    [InlineData("skill_icon_x_fight", ProceduralIcon.Tile, 0)]
+    [InlineData("Icon/coins_pile", ProceduralIcon.Coin, 0)]
+    [InlineData("somewhere/unknown", ProceduralIcon.Tile, 0)]
+    public void Sprite_names_without_a_picture_get_a_fitting_procedural_one(string name, ProceduralIcon expected, int arg)
     {
-        Assert.Equal(expected, SpriteCatalogue.Classify(name));
+        Assert.Equal(new SpriteKind(expected, arg), SpriteKinds.Resolve(name));
+    }
+
+    [Theory]
+    [InlineData(40, false, 64)]
+    [InlineData(64, false, 128)]
+    [InlineData(120, false, 256)]
+    [InlineData(2000, false, 512)]
+    [InlineData(0, false, 64)]
+    [InlineData(40, true, 128)]
+    public void Pictures_are_baked_at_a_power_of_two_above_the_shown_size(float pixels, bool portrait, int expected)
+    {
+        Assert.Equal(expected, SpriteCatalogue.BakeSize(pixels, portrait));
+    }
+
+    [Theory]
+    [InlineData("Texture/frameN", true)]
+    [InlineData("ColorBG_1", true)]
+    [InlineData("Icon/coin", false)]
+    [InlineData("card_icon_1001", false)]
+    public void Only_bars_buttons_and_backdrops_stretch(string name, bool stretches)
+    {
+        Assert.Equal(stretches, SpriteKinds.Resolve(name).Stretches);
     }
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using InkFront.Engine;
+using InkFront.Game.Config;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace InkFront.Desktop;
+
+/// <summary>
+/// The developer gallery: every named picture of the interface on one labelled sheet, on light and
+/// dark cells alternately, then a row of a few at 40, 64 and 120 pixels and tinted, written as a PNG.
+/// </summary>
+public static class IconSheet
+{
+    private const int Columns = 10;
+    private const int Cell = 128;
+    private const int Picture = 104;
+    private const int LabelHeight = 24;
+    private const float LabelSize = 14;
+
+    private static readonly string[] _textures = ["goldcoinw", "videob", "bugsicon", "gangkui", "framen", "framem", "levelup", "unlevelup", "upgradebutton", "unupgradebutton", "equipbutton", "remove", "jindutiaoneiman", "jindutiaoneibuman", "kak"];
+
+    /// <summary>Every sprite name the sheet shows, in its order.</summary>
+    public static List<string> Names()
+    {
+        var names = new List<string>();
+        foreach (string leaf in SpriteKinds.ExactNames)
+        {
+            if (leaf.StartsWith("skill_param_", StringComparison.Ordinal) || leaf.StartsWith("circle", StringComparison.Ordinal) || leaf.Contains(' ')) continue;
+            if (Array.IndexOf(_textures, leaf) >= 0) continue;
+            names.Add("Icon/" + leaf);
+        }
+        names.AddRange(["circleW", "circleY", "circleB"]);
+        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("circle_" + r);
+        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("ColorBG_" + r);
+        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("Color_" + r);
+        foreach (string t in _textures) names.Add("Texture/" + t);
+        names.Add("supply crateB");
+        names.Add("supply cratePB");
+        foreach (string leaf in SpriteKinds.ExactNames.Where(n => n.StartsWith("skill_param_", StringComparison.Ordinal))) names.Add(leaf);
+        foreach (var skill in CommanderSkillModel.Instance.Records.Select(s => s.SkillIcon).Distinct())
+        {
+            names.Add(skill);
+            names.Add(skill + "_fight");
+        }
+        foreach (var card in CardModel.Instance.TroopCard.Concat(CardModel.Instance.BaseCard)) names.Add(card.IconName);
+        foreach (var c in CommonderModel.Instance.Records) names.Add(c.IconName);
+        return names;
+    }
+
+    /// <summary>Draws the sheet and saves it; false when it could not be written.</summary>
+    public static bool Write(string path, SpriteCatalogue sprites, FontSet fonts, Func<double> clock)
+    {
+        var names = Names();
+        int rows = (names.Count + Columns - 1) / Columns;
+        int width = Columns * Cell;
+        int sizesTop = rows * (Cell + LabelHeight);
+        int height = sizesTop + 170;
+
+        string[] samples = ["Icon/coin", "Icon/shop", "Icon/lock", "Icon/spin", "card_icon_1005", "commander_icon_3001", "skill_icon_202_fight"];
+        int[] sampleSizes = [40, 64, 120];
+        double start = clock();
+        foreach (string n in names) sprites.Prepare(n, Picture);
+        foreach (string n in samples)
+        {
+            foreach (int s in sampleSizes) sprites.Prepare(n, s);
+        }
+        double baked = clock();
+        Log.Info($"icon sheet: {sprites.BakedCount} pictures baked in {(baked - start) * 1000:F0} ms");
+        foreach (string n in names) fonts.Require(Label(n));
+        fonts.Require("40 px 64 px 120 px tinted");
+        fonts.RebuildIfNeeded();
+
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RColor(59, 91, 169, 255));
+        for (int i = 0; i < names.Count; i++)
+        {
+            int col = i % Columns, row = i / Columns;
+            float x = col * Cell, y = row * (Cell + LabelHeight);
+            bool dark = (row + col) % 2 == 1;
+            Raylib.DrawRectangleRec(new Rectangle(x + 2, y + 2, Cell - 4, Cell + LabelHeight - 4), dark ? new RColor(36, 48, 79, 255) : new RColor(255, 246, 224, 255));
+            float px = (Cell - Picture) / 2f;
+            var pic = new Rectangle(x + px, y + 8, Picture, Picture);
+            if (SpriteKinds.Resolve(names[i]).Stretches && IsBar(names[i])) pic = new Rectangle(x + 10, y + 50, Cell - 20, 28);
+            sprites.Draw(names[i], pic, RColor.White);
+            string label = Label(names[i]);
+            float size = LabelSize;
+            while (size > 9 && fonts.Measure(label, size).X > Cell - 6) size -= 1;
+            var m = fonts.Measure(label, size);
+            fonts.DrawLine(label, new Vector2(MathF.Round(x + ((Cell - m.X) / 2)), y + Cell + 2), size, dark ? RColor.White : new RColor(27, 35, 64, 255));
+        }
+
+        float sx = 12;
+        float sy = sizesTop + 12;
+        foreach (string n in samples)
+        {
+            foreach (int s in sampleSizes)
+            {
+                sprites.Draw(n, new Rectangle(sx, sy + 120 - s, s, s), RColor.White);
+                sx += s + 6;
+            }
+            sx += 6;
+        }
+        // a tinted draw: the coin and the lock greyed out, the star in red
+        sprites.Draw("Icon/coin", new Rectangle(width - 64, sy + 70, 50, 50), new RColor(130, 130, 130, 255));
+        sprites.Draw("Icon/star", new Rectangle(width - 64, sy + 14, 50, 50), new RColor(255, 90, 90, 255));
+        fonts.DrawLine("40 px 64 px 120 px", new Vector2(12, sizesTop + 140), 16, RColor.White);
+        fonts.DrawLine("tinted", new Vector2(width - 64, sizesTop + 140), 16, RColor.White);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        if (ok) Log.Info($"icon sheet of {names.Count} pictures saved to {full}");
+        else Log.Error($"cannot save the icon sheet to {full}");
+        return ok;
+    }
+
+    private static bool IsBar(string name) => SpriteKinds.Resolve(name).Icon is ProceduralIcon.BarFrame or ProceduralIcon.BarFrameReady or ProceduralIcon.BarFull or ProceduralIcon.BarPartial
+        or ProceduralIcon.ButtonGreen or ProceduralIcon.ButtonGrey or ProceduralIcon.ButtonBlue or ProceduralIcon.ButtonRed;
+
+    private static string Label(string name) => name[(name.LastIndexOf('/') + 1)..];
+}

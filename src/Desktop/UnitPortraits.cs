@@ -1,0 +1,213 @@
+using System.Numerics;
+using InkFront.Engine;
+using InkFront.Game.Battle.Effects;
+using InkFront.Game.Config;
+using InkFront.Game.Content;
+using Raylib_cs;
+using EColor = InkFront.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace InkFront.Desktop;
+
+/// <summary>
+/// The pictures of the cards: each unit's own low-poly model, the one the battlefield draws, seen
+/// from the front at three-quarters and a little from above, framed to fill the picture, standing on
+/// a soft shadow in front of a round backdrop in its rarity colour. Troop cards show their troop,
+/// the headquarters cards the fortress, the tower, an airship and the fighter plane, the ink card
+/// an ink drop, commanders their commander. The models come from the unit resources, built once off
+/// the scene and thrown away after their parts were read.
+/// </summary>
+public sealed class UnitPortraits(WorldRenderer world)
+{
+    /// <summary>Turn of the view from straight ahead, and its height, in degrees.</summary>
+    private const float Yaw = 35;
+    private const float Pitch = 20;
+    private const float FieldOfView = 26;
+
+    private readonly Dictionary<(bool Commander, int Id), Subject> _subjects = [];
+
+    /// <summary>What a portrait shows: a model (parts with their placements) or a pictogram, and the rarity.</summary>
+    private sealed record Subject(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts, ProceduralIcon? Pictogram, int Rarity);
+
+    /// <summary>Paints a portrait into the texture being baked (call between its begin and end), over <paramref name="size"/> pixels.</summary>
+    public void Paint(SpriteKind kind, int size)
+    {
+        var subject = SubjectOf(kind);
+        var color = IconPainter.RarityColor(subject.Rarity);
+        float half = size / 2f;
+        var center = new Vector2(half, half);
+        float radius = size * 0.46f;
+        Raylib.DrawCircleV(center, radius + (size * 0.035f), IconPen.Outline);
+        Raylib.DrawCircleGradient((int)half, (int)half, radius, IconPen.Lighten(color, 0.78f), IconPen.Lighten(color, 0.3f));
+        Raylib.DrawRing(center, radius * 0.86f, radius * 0.92f, 200, 300, 32, new RColor(255, 255, 255, 110));
+        if (subject.Pictogram is { } icon)
+        {
+            float s = size * 0.62f;
+            IconPainter.Paint(new SpriteKind(icon), new Rectangle(half - (s / 2), half - (s / 2), s, s), RColor.White);
+            return;
+        }
+        if (subject.Parts.Count == 0) return;
+        var (min, max) = Bounds(subject.Parts);
+        var look = (min + max) / 2;
+        float yaw = Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
+        var toCamera = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        float distance = FitDistance(min, max, look, toCamera);
+        var cam = new Camera3D
+        {
+            Position = look + (toCamera * distance),
+            Target = look,
+            Up = Vector3.UnitY,
+            FovY = FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        float footprint = MathF.Max(max.X - min.X, max.Z - min.Z);
+        world.DrawPreview(subject.Parts, cam, min.Y, footprint * 1.1f);
+    }
+
+    /// <summary>The camera distance at which every corner of the box fits the view, with a little room.</summary>
+    private static float FitDistance(Vector3 min, Vector3 max, Vector3 look, Vector3 toCamera)
+    {
+        var forward = -toCamera;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var up = Vector3.Cross(forward, right);
+        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        float d = 0.1f;
+        for (int i = 0; i < 8; i++)
+        {
+            var c = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z) - look;
+            float z = Vector3.Dot(c, forward);
+            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, right)) / tan) - z);
+            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, up)) / tan) - z);
+        }
+        // the box's far corners are mostly empty: a little closer fills the picture with the model itself
+        return d * 0.86f;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (model, world) in parts)
+        {
+            foreach (var part in model.Parts)
+            {
+                var m = part.LocalMatrix * world;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+                    var p = Vector3.Transform(corner, m);
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+            }
+        }
+        return (min, max);
+    }
+
+    private Subject SubjectOf(SpriteKind kind)
+    {
+        bool commander = kind.Icon == ProceduralIcon.CommanderPortrait;
+        if (_subjects.TryGetValue((commander, kind.Arg), out var s)) return s;
+        s = commander ? CommanderSubject(kind.Arg) : CardSubject(kind.Arg);
+        _subjects[(commander, kind.Arg)] = s;
+        return s;
+    }
+
+    private static Subject CommanderSubject(int id)
+    {
+        var vo = CommonderModel.Instance.GetCommonderById(id);
+        if (vo is null)
+        {
+            Log.Error($"UnitPortraits: no commander {id} for its picture");
+            return new Subject([], ProceduralIcon.Helmet, 0);
+        }
+        return new Subject(ModelOf(UnitPrefabs.CommanderFolder + vo.ModelName), null, vo.CardRarity);
+    }
+
+    private static Subject CardSubject(int id)
+    {
+        var vo = CardModel.Instance.GetCardById(id);
+        if (vo is null)
+        {
+            Log.Error($"UnitPortraits: no card {id} for its picture");
+            return new Subject([], ProceduralIcon.Cards, 0);
+        }
+        return id switch
+        {
+            9999 => new Subject([], ProceduralIcon.Ink, vo.CardRarity),
+            2001 => new Subject(ModelOf(BaseArt.StagePath + "1"), null, vo.CardRarity),
+            2002 => new Subject(ModelOf(TowerBox.TowerPath), null, vo.CardRarity),
+            2003 => new Subject([(Airship, Matrix4x4.Identity)], null, vo.CardRarity),
+            2004 => new Subject([(Plane, Matrix4x4.Identity)], null, vo.CardRarity),
+            _ => new Subject(ModelOf(UnitPrefabs.TroopFolder + vo.ModelName), null, vo.CardRarity),
+        };
+    }
+
+    /// <summary>The visible model parts of a unit resource, in the resource's own space (empty when there is no such resource).</summary>
+    private static List<(ModelDefinition, Matrix4x4)> ModelOf(string path)
+    {
+        var list = new List<(ModelDefinition, Matrix4x4)>();
+        if (!Resources.HasPrefab(path))
+        {
+            Log.Error($"UnitPortraits: no unit resource \"{path}\" for a card picture");
+            return list;
+        }
+        // built inactive: none of its behaviours runs, nothing of it is drawn in the world
+        var go = Resources.LoadPrefab(path)!.Instantiate(null, active: false);
+        try
+        {
+            var rootInverse = Matrix4x4.Invert(go.Transform.LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+            foreach (var r in go.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+            {
+                if (r.Model is null || !r.Enabled || !ShownUnder(r.Transform, go.Transform)) continue;
+                list.Add((r.Model, r.WorldMatrix * rootInverse));
+            }
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(go);
+        }
+        return list;
+    }
+
+    /// <summary>Whether an object would show with its resource: itself and everything between it and the root active.</summary>
+    private static bool ShownUnder(Engine.Transform t, Engine.Transform root)
+    {
+        for (var x = t; x is not null && x != root; x = x.Parent)
+        {
+            if (!x.GameObject.ActiveSelf) return false;
+        }
+        return true;
+    }
+
+    private static readonly EColor _envelope = EColor.FromHex("#C9D2DC");
+    private static readonly EColor _envelopeDark = EColor.FromHex("#8D99A8");
+    private static readonly EColor _stripe = EColor.FromHex("#E2503F");
+    private static readonly EColor _gondola = EColor.FromHex("#5A6470");
+    private static readonly EColor _hull = EColor.FromHex("#6F8A4E");
+    private static readonly EColor _hullDark = EColor.FromHex("#4F6638");
+    private static readonly EColor _glass = EColor.FromHex("#7FD3FF");
+
+    /// <summary>The airship of the headquarters card: an envelope with a red band, tail fins and a gondola.</summary>
+    private static readonly ModelDefinition Airship = new("portrait_airship",
+    [
+        new ModelPart(PrimitiveShape.Capsule, new Vector3(0, 1.6f, 0), new Vector3(1.7f, 4.4f, 1.7f), _envelope) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
+        new ModelPart(PrimitiveShape.Cylinder, new Vector3(0, 1.6f, 0.9f), new Vector3(1.76f, 0.3f, 1.76f), _stripe) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 2.5f, -1.9f), new Vector3(0.12f, 0.9f, 0.8f), _envelopeDark),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 1.6f, -1.9f), new Vector3(1.9f, 0.12f, 0.8f), _envelopeDark),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.55f, 0.2f), new Vector3(0.6f, 0.42f, 1.3f), _gondola),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.6f, 0.86f), new Vector3(0.5f, 0.22f, 0.06f), _glass),
+    ]);
+
+    /// <summary>The fighter plane of the headquarters card.</summary>
+    private static readonly ModelDefinition Plane = new("portrait_plane",
+    [
+        new ModelPart(PrimitiveShape.Capsule, new Vector3(0, 0.7f, 0), new Vector3(0.7f, 3.6f, 0.7f), _hull) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
+        new ModelPart(PrimitiveShape.Cone, new Vector3(0, 0.7f, 2.05f), new Vector3(0.5f, 0.6f, 0.5f), _hullDark) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.62f, 0.1f), new Vector3(3.6f, 0.1f, 0.9f), _hullDark),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.75f, -1.45f), new Vector3(1.4f, 0.08f, 0.45f), _hullDark),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 1.1f, -1.45f), new Vector3(0.08f, 0.7f, 0.5f), _hull),
+        new ModelPart(PrimitiveShape.Sphere, new Vector3(0, 1.0f, 0.7f), new Vector3(0.42f, 0.34f, 0.8f), _glass),
+        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.62f, 0.1f), new Vector3(0.9f, 0.12f, 0.3f), _stripe),
+    ]);
+}
