@@ -30,7 +30,8 @@ public static class SupportArt
         pop.block = block;
         pop.container = container;
 
-        var card = UiKit.Card("Image", container, new Vector2(680, 820));
+        // a little above the centre, so the native-ad frame at the bottom stays clear of the card
+        var card = UiKit.Card("Image", container, new Vector2(680, 796), new Vector2(0, -70));
         UiKit.Localized(UiKit.Ribbon(card.Transform, 680, _ribbon, _ribbonDeep, ""), "ui_support_title");
 
         var tip = UiKit.Localized(UiKit.Label("Tip", card.Transform, "", 30, UiKit.Navy, 0), "ui_support_tip");
@@ -55,7 +56,7 @@ public static class SupportArt
         for (int i = 0; i < 3; i++) BuildCard(box.Transform, i, -212 + (i * 212));
 
         var all = UiKit.BigButton("BuyAllBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 38);
-        UiKit.Rect(all).Anchor(new Vector2(0.5f, 0), new Vector2(420, 100), new Vector2(0, 560), new Vector2(0.5f, 0));
+        UiKit.Rect(all).Anchor(new Vector2(0.5f, 0), new Vector2(420, 100), new Vector2(0, 550), new Vector2(0.5f, 0));
         if (UiKit.Caption(all) is { } allCaption)
         {
             UiKit.Localized(allCaption, "ui_support_all");
@@ -68,7 +69,7 @@ public static class SupportArt
         pop.buyAllBtn = all;
 
         var close = UiKit.BigButton("CloseBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 38);
-        UiKit.Rect(close).Anchor(new Vector2(0.5f, 0), new Vector2(320, 92), new Vector2(0, 684), new Vector2(0.5f, 0));
+        UiKit.Rect(close).Anchor(new Vector2(0.5f, 0), new Vector2(320, 92), new Vector2(0, 670), new Vector2(0.5f, 0));
         if (UiKit.Caption(close) is { } closeCaption) UiKit.Localized(closeCaption, "ui_btn_fight");
         pop.closeBtn = close;
         return root;

@@ -1,0 +1,332 @@
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Config;
+using InkFront.Game.Content;
+using InkFront.Game.Core;
+using InkFront.Game.Home;
+using InkFront.Game.Platform;
+using InkFront.Game.Profile;
+using InkFront.Game.Store;
+using InkFront.Game.Tests.Platform;
+using InkFront.Game.Tutorial;
+
+namespace InkFront.Game.Tests.BattleUI;
+
+/// <summary>
+/// The game's own scenes booted headless into the home screen for a player past the tutorial, with a
+/// fresh profile, English texts and a scripted host for the videos.
+/// </summary>
+public abstract class FightSceneTest : PlatformTest
+{
+    private readonly IKeyValueStore _previousStore = Prefs.Store;
+    private readonly Func<SystemLanguage> _deviceLanguage = LocalizationControl.SystemLanguageSource;
+
+    protected FightSceneTest()
+    {
+        Prefs.Store = new InMemoryKeyValueStore();
+        LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
+        LocalizationControl.ResetForTests();
+        ResetBattle();
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        Canvas.ScaleFactor = 1;
+        GuideData.GuideOver();
+        GameContent.RegisterAll();
+        MainScene.RegisterScenes(Host.World.Scenes);
+        Launch.OnGameStart();
+        Host.World.Scenes.LoadScene(StartScene.BuildIndex);
+        Assert.True(Host.RunUntil(() => Launch.Finished, maxSeconds: 10));
+        HostBridge = InstallScriptedHost();
+    }
+
+    protected ScriptedHost HostBridge { get; }
+
+    protected static FightManager Fm => FightManager.Instance;
+
+    protected static FightUI Fight => MainCanvas.Instance!.fightUI!;
+
+    protected static HomeUI Home => MainCanvas.Instance!.homeUI!;
+
+    /// <summary>Starts <paramref name="level"/> from the fight button and lets the screen run one frame.</summary>
+    protected void StartLevel(int level)
+    {
+        GameData.CurrentLevel = level;
+        Home.FightStart();
+        Host.Step();
+    }
+
+    /// <summary>Holds <paramref name="key"/> down for one frame.</summary>
+    protected void PressKey(string key)
+    {
+        Input.SetKeys([key]);
+        Host.Step();
+        Input.SetKeys([]);
+        Host.Step();
+    }
+
+    protected static bool NoticeShown(string key)
+        => GameObject.FindAll<GlobalGameTip>().Any(t => t.txtInfo?.Content == LocalizationControl.GetString(key));
+
+    private static void ResetBattle()
+    {
+        var fm = FightManager.Instance;
+        fm.isFightEvent = fm.isFightBouns = fm.isPau = fm.isFightStart = fm.isRevive = fm.isIronCurtain = false;
+        fm.CoinValue = 0;
+        Time.TimeScale = 1;
+        EntityManager.Instance.ClearAll();
+        EntityManager.Instance.strongHold = null;
+    }
+
+    public override void Dispose()
+    {
+        ResetBattle();
+        Input.SetKeys([]);
+        LocalizationControl.SystemLanguageSource = _deviceLanguage;
+        LocalizationControl.ResetForTests();
+        Prefs.Store = _previousStore;
+        base.Dispose();
+    }
+}
+
+[Collection("Host")]
+public sealed class FightScreenTests : FightSceneTest
+{
+    private float DomeSeconds => GloBalModel.Instance.GetFloat(GlobalNum.IronCurtainDuration);
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Up_to_level_4_the_battle_starts_at_once_and_from_level_5_it_waits_for_the_reinforcement_offer(int level, bool startsAtOnce)
+    {
+        StartLevel(level);
+
+        Assert.Equal(startsAtOnce, Fm.isFightStart);
+        var offer = GameObject.FindFirst<SupportPop>();
+        Assert.Equal(!startsAtOnce, offer is not null);
+        if (startsAtOnce) return;
+        Assert.True(Fm.isPau); // the battle is held while the offer is up
+        Host.RunSeconds(1);
+        Assert.False(Fm.isFightStart);
+
+        offer!.CloseClick();
+        Assert.True(Fm.isFightStart);
+        Assert.False(Fm.isPau);
+    }
+
+    [Fact]
+    public void The_first_filled_deck_slot_is_the_troop_selected_at_the_start()
+    {
+        Prefs.SetInt("BattleCard0", -1);
+        Prefs.SetInt("BattleCard1", 1002);
+        Prefs.SetInt("CardLevel1002", 1);
+        StartLevel(1);
+
+        var main = MainCanvas.Instance!;
+        Assert.Equal((Enums.EntityType)1002, main.HoldType);
+        var buttons = main.btnBox!.Children.Select(c => c.GameObject.GetComponent<DeckButton>()!).ToList();
+        Assert.False(buttons[0].GameObject.ActiveSelf);
+        Assert.True(buttons[1].IsSelected);
+        Assert.Equal(buttons[1].cardInk, main.costInk);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_dome_tap_restarts_its_duration_only_when_its_video_pays(bool secondVideoPays)
+    {
+        StartLevel(1);
+        Fight.IronCurtainClick();
+        Host.Step();
+        Assert.True(Fm.isIronCurtain);
+        Assert.True(Fight.IronCurtainVfx!.GameObject.ActiveInHierarchy);
+
+        Host.RunSeconds(DomeSeconds * 0.6f);
+        if (!secondVideoPays) HostBridge.Video = VideoAnswer.Fails;
+        Fight.IronCurtainClick();
+        Host.Step();
+        Host.RunSeconds(DomeSeconds * 0.6f);
+
+        Assert.Equal(secondVideoPays, Fm.isIronCurtain);
+        Assert.Equal(secondVideoPays, Fight.IronCurtainVfx.GameObject.ActiveSelf);
+        if (!secondVideoPays) return;
+        Host.RunSeconds(DomeSeconds * 0.5f);
+        Assert.False(Fm.isIronCurtain);
+    }
+
+    [Fact]
+    public void The_end_of_the_battle_takes_the_dome_down()
+    {
+        StartLevel(1);
+        Fight.IronCurtainClick();
+        Host.Step();
+        Assert.True(Fm.isIronCurtain);
+
+        Fm.EndFight(false);
+
+        Assert.False(Fm.isIronCurtain);
+        Assert.False(Fight.IronCurtainVfx!.GameObject.ActiveSelf);
+        Assert.False(Fight.CurtainClosePending);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, false)] // the first strike is free
+    [InlineData(1, 0, true, false)] // spent and none stored: a video pays
+    [InlineData(1, 3, false, true)]
+    [InlineData(0, 2, false, true)]
+    public void The_strike_button_shows_the_video_price_or_the_stored_strikes(int nuclearFirst, int stored, bool videoIcon, bool count)
+    {
+        GameData.NuclearFirst = nuclearFirst;
+        StoreData.NukeCount = stored;
+        StartLevel(1);
+
+        Assert.True(Fight.nuclearBtn!.GameObject.ActiveSelf); // videos are available
+        Assert.Equal(videoIcon, Fight.nuclearVideoIcon!.ActiveSelf);
+        Assert.Equal(count, Fight.nuclearCountBadge!.ActiveSelf);
+        if (count) Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Fight.nuclearCountText!.Content);
+    }
+
+    [Fact]
+    public void Without_the_strike_panel_the_nuke_button_only_says_it_is_coming_and_spends_nothing()
+    {
+        GameData.NuclearFirst = 1;
+        StoreData.NukeCount = 2;
+        StartLevel(1);
+
+        Fight.NuclearClick();
+        Host.Step();
+
+        Assert.True(NoticeShown(GlobalGameTip.TipsName.ComingSoon));
+        Assert.Equal(2, StoreData.NukeCount);
+        Assert.Equal(0, HostBridge.Count(HostMethod.showRewardVideoAd));
+    }
+
+    [Theory]
+    [InlineData(VideoAnswer.PaysOut, true)]
+    [InlineData(VideoAnswer.Fails, false)]
+    public void With_the_free_strike_spent_and_none_stored_the_strike_panel_opens_after_a_video(VideoAnswer answer, bool opens)
+    {
+        Resources.RegisterPrefab(FightUI.NuclearPopPath, () => GameObject.CreateUI("nuclearPop"));
+        GameData.NuclearFirst = 1;
+        StoreData.NukeCount = 0;
+        HostBridge.Video = answer;
+        StartLevel(1);
+
+        Fight.NuclearClick();
+        Host.Step();
+
+        Assert.Equal(opens, GameObject.Find("nuclearPop") is not null);
+    }
+
+    [Fact]
+    public void A_normal_level_is_left_at_once_by_the_back_button()
+    {
+        StartLevel(1);
+        Fight.BackClick();
+
+        Assert.False(Fm.isFightStart);
+        Assert.False(Fight.GameObject.ActiveSelf);
+        Assert.True(Home.GameObject.ActiveSelf);
+        Assert.Null(GameObject.FindFirst<AlertPop>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_the_event_battle_asks_with_the_game_stopped_and_no_resumes_at_normal_speed(bool leave)
+    {
+        GameData.CurrentLevel = 1;
+        GameData.EventCount = 3;
+        Assert.True(Home.StartEventBattle());
+        Host.Step();
+        Assert.True(Fm.isFightEvent);
+
+        Fight.ShowBackBtn();
+        Fight.BackClick();
+        Host.Step();
+
+        var alert = GameObject.FindFirst<AlertPop>();
+        Assert.NotNull(alert);
+        Assert.Equal(0, Time.TimeScale);
+        Assert.True(Fm.isFightStart);
+
+        if (leave) alert!.OnClickYes();
+        else alert!.OnClickNO();
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal(1, Time.TimeScale);
+        Assert.Equal(!leave, Fm.isFightStart);
+        Assert.Equal(!leave, Fight.GameObject.ActiveSelf);
+        Assert.Equal(leave, Home.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_button_hidden_for_a_bonus_or_event_start_comes_back_after_five_seconds()
+    {
+        StartLevel(1);
+        Fight.CloseBackBtn();
+        Assert.False(Fight.backBtn!.GameObject.ActiveSelf);
+
+        Host.RunSeconds(FightUI.BackButtonDelay - 0.5f);
+        Assert.False(Fight.backBtn.GameObject.ActiveSelf);
+        Host.RunSeconds(1);
+        Assert.True(Fight.backBtn.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Space_pauses_the_battle_and_space_again_resumes_it()
+    {
+        StartLevel(1);
+
+        PressKey(PausePop.Key);
+        var pause = GameObject.FindFirst<PausePop>();
+        Assert.NotNull(pause);
+        Assert.True(Fm.isPau);
+        Assert.Equal(0, Time.TimeScale);
+        var main = MainCanvas.Instance!;
+        main.RestInk = 0;
+        Host.RunSeconds(2);
+        Assert.Equal(0, main.RestInk); // the clock stands: no refill while paused
+        Assert.NotNull(GameObject.FindFirst<PausePop>());
+
+        PressKey(PausePop.Key);
+        Host.RunSeconds(0.5f);
+
+        Assert.True(pause!.Closed);
+        Assert.Null(GameObject.FindFirst<PausePop>());
+        Assert.False(Fm.isPau);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(Fm.isFightStart);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_from_the_pause_overlay_takes_the_back_buttons_way(bool eventBattle)
+    {
+        if (eventBattle)
+        {
+            GameData.CurrentLevel = 1;
+            GameData.EventCount = 3;
+            Assert.True(Home.StartEventBattle());
+            Host.Step();
+        }
+        else
+        {
+            StartLevel(1);
+        }
+        Fight.PauseClick();
+        Host.Step();
+
+        Fight.Pause!.Leave();
+        Host.Step();
+
+        Assert.False(Fm.isPau);
+        Assert.Null(Fight.Pause);
+        // the event battle asks first, with the game stopped; a normal level goes home at once
+        Assert.Equal(eventBattle, GameObject.FindFirst<AlertPop>() is not null);
+        Assert.Equal(eventBattle, Fm.isFightStart);
+        Assert.Equal(eventBattle ? 0 : 1, Time.TimeScale);
+    }
+}
