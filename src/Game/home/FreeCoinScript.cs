@@ -91,7 +91,6 @@ public class FreeCoinScript : MonoSingleton<FreeCoinScript>
 
     private float _motionTime;
     private float _restY;
-    private bool _claiming;
 
     protected override void OnCreate()
     {
@@ -139,17 +138,15 @@ public class FreeCoinScript : MonoSingleton<FreeCoinScript>
     /// <summary>The tap on the drop: a video, then the coins.</summary>
     public void OnClickFreeCoin()
     {
-        if (state == DropCoinState.Disable || _claiming) return;
+        if (state == DropCoinState.Disable) return;
         if (!VideoReady())
         {
             GlobalGameTip.ShowNoAdsTip();
             return;
         }
-        _claiming = true;
         PluginManager.Instance.ShowRewardsAd(VideoPlacement, ok =>
         {
-            _claiming = false;
-            if (!IsAlive) return;
+            if (!IsAlive || state == DropCoinState.Disable) return;
             if (!ok)
             {
                 GlobalGameTip.ShowNoAdsTip();
