@@ -26,6 +26,7 @@ public sealed class DesktopApp : IDisposable
     private SpriteCatalogue? _sprites;
     private WorldRenderer? _world;
     private InterfaceRenderer? _interface;
+    private ModelStageView? _stage;
     private bool _windowOpen;
     private bool _focused = true;
     private bool _minimized;
@@ -53,7 +54,8 @@ public sealed class DesktopApp : IDisposable
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         _world = new WorldRenderer();
         _sprites = new SpriteCatalogue(new UnitPortraits(_world));
-        _interface = new InterfaceRenderer(_fonts, _sprites);
+        _stage = new ModelStageView(_world);
+        _interface = new InterfaceRenderer(_fonts, _sprites, _stage);
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
         _host = new GameHost(_clock, _store, _options.Seed);
@@ -64,7 +66,7 @@ public sealed class DesktopApp : IDisposable
         {
             // the unit resources the portraits are made from, without starting the game
             GameContent.RegisterAll();
-            return IconSheet.Write(sheet, _sprites, _fonts, () => _clock.RealSeconds) ? 0 : 1;
+            return IconSheet.Write(sheet, _sprites, _fonts, () => _clock.RealSeconds, _stage, () => _host.Step(0)) ? 0 : 1;
         }
         if (_options.Demo || _options.BenchUnits > 0)
         {
@@ -330,6 +332,7 @@ public sealed class DesktopApp : IDisposable
         TextMetrics.Measurer = null;
         _world?.Dispose();
         _interface?.Dispose();
+        _stage?.Dispose();
         _sprites?.Dispose();
         _fonts?.Dispose();
         RaylibAudioDevice.Uninstall();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle.Effects;
 using InkFront.Game.Config;
+using InkFront.Game.Content;
+using InkFront.Game.Home;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -49,13 +52,14 @@ public static class IconSheet
     }
 
     /// <summary>Draws the sheet and saves it; false when it could not be written.</summary>
-    public static bool Write(string path, SpriteCatalogue sprites, FontSet fonts, Func<double> clock)
+    public static bool Write(string path, SpriteCatalogue sprites, FontSet fonts, Func<double> clock, ModelStageView? stageView = null, Action? step = null)
     {
         var names = Names();
         int rows = (names.Count + Columns - 1) / Columns;
         int width = Columns * Cell;
         int sizesTop = rows * (Cell + LabelHeight);
-        int height = sizesTop + 170;
+        int stageTop = sizesTop + 170;
+        int height = stageTop + (stageView is null ? 0 : StageHeight + 40);
 
         string[] samples = ["Icon/coin", "Icon/shop", "Icon/lock", "Icon/spin", "card_icon_1005", "commander_icon_3001", "skill_icon_202_fight"];
         int[] sampleSizes = [40, 64, 120];
@@ -68,7 +72,8 @@ public static class IconSheet
         double baked = clock();
         Log.Info($"icon sheet: {sprites.BakedCount} pictures baked in {(baked - start) * 1000:F0} ms");
         foreach (string n in names) fonts.Require(Label(n));
-        fonts.Require("40 px 64 px 120 px tinted");
+        var stages = stageView is null ? [] : PrepareStages(stageView, step);
+        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss");
         fonts.RebuildIfNeeded();
 
         var target = Raylib.LoadRenderTexture(width, height);
@@ -107,6 +112,18 @@ public static class IconSheet
         sprites.Draw("Icon/star", new Rectangle(width - 64, sy + 14, 50, 50), new RColor(255, 90, 90, 255));
         fonts.DrawLine("40 px 64 px 120 px", new Vector2(12, sizesTop + 140), 16, RColor.White);
         fonts.DrawLine("tinted", new Vector2(width - 64, sizesTop + 140), 16, RColor.White);
+        if (stageView is not null)
+        {
+            fonts.DrawLine("model stage: commander 3006, bonus boss", new Vector2(12, stageTop + 8), 16, RColor.White);
+            float x = 12;
+            foreach (var (raw, rect) in stages)
+            {
+                var r = new Rectangle(x, stageTop + 32, rect.Width, rect.Height);
+                Raylib.DrawRectangleRounded(r, 0.1f, 8, new RColor(36, 48, 94, 255));
+                stageView.Draw(raw, r, RColor.White);
+                x += rect.Width + 16;
+            }
+        }
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -119,6 +136,47 @@ public static class IconSheet
         if (ok) Log.Info($"icon sheet of {names.Count} pictures saved to {full}");
         else Log.Error($"cannot save the icon sheet to {full}");
         return ok;
+    }
+
+    private const int StageHeight = 220;
+
+    /// <summary>
+    /// Puts a commander and then a bonus boss on the model stage the way the card screens and the
+    /// bonus offer do, and has the stage's picture made for a raw image of each (one size each).
+    /// </summary>
+    private static List<(RawImage Raw, Rectangle Rect)> PrepareStages(ModelStageView view, Action? step)
+    {
+        var list = new List<(RawImage, Rectangle)>();
+        var stage = ModelShowPoint.Instance ?? new GameObject("ModelShowPoint").AddComponent<ModelShowPoint>();
+        step?.Invoke();
+        var canvas = GameObject.CreateUI("IconSheetStage");
+        canvas.AddComponent<Canvas>();
+        var commander = CommonderModel.Instance.GetCommonderById(3006);
+        var boss = BonusMonsterModel.Instance.Records.FirstOrDefault();
+        var shows = new List<Action>();
+        if (commander is not null) shows.Add(() => stage.ShowTowerModel(UnitPrefabs.CommanderFolder + commander.ModelName, 2.5f));
+        if (boss is not null)
+        {
+            shows.Add(() =>
+            {
+                if (stage.ShowTowerModel(BounsPage.BossFolder + boss.ModelName, BounsPage.BossScale) is { } go)
+                {
+                    go.Transform.LocalPosition = BounsPage.BossPosition;
+                    go.Transform.LocalRotation = MathX.FromEulerDegrees(BounsPage.BossEuler);
+                }
+            });
+        }
+        for (int i = 0; i < shows.Count; i++)
+        {
+            shows[i]();
+            step?.Invoke();
+            var raw = ModelShowPoint.AddView(canvas.Transform, "View" + i);
+            var rect = new Rectangle(0, 0, 300 + (i * 60), StageHeight);
+            view.BeginFrame();
+            view.Prepare(raw, rect);
+            list.Add((raw, rect));
+        }
+        return list;
     }
 
     private static bool IsBar(string name) => SpriteKinds.Resolve(name).Icon is ProceduralIcon.BarFrame or ProceduralIcon.BarFrameReady or ProceduralIcon.BarFull or ProceduralIcon.BarPartial

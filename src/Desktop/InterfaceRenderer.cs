@@ -15,7 +15,7 @@ namespace InkFront.Desktop;
 /// once into a picture of its own and shown as one quad until anything in it changes. Outlined text
 /// and rounded frames are costly, and most of a screen stands still while a bar or a timer moves.
 /// </summary>
-public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : IDisposable
+public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, ModelStageView? stage = null) : IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -40,10 +40,12 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
     /// </summary>
     public void Prepare()
     {
+        stage?.BeginFrame();
         foreach (var canvas in GameObject.FindAll<Canvas>())
         {
             if (canvas.IsActiveAndEnabled) PrepareNode(canvas.Transform);
         }
+        stage?.EndFrame();
     }
 
     private void PrepareNode(Engine.Transform t)
@@ -56,6 +58,10 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
             {
                 var r = rt.CanvasRect;
                 sprites.Prepare(sprite, MathF.Max(r.Width, r.Height) * Canvas.ScaleFactor);
+            }
+            else if (c is RawImage { Enabled: true } raw)
+            {
+                stage?.Prepare(raw, ToPixels(rt.CanvasRect));
             }
         }
         foreach (var child in t.Children) PrepareNode(child);
@@ -218,6 +224,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
                             break;
                         }
                     case Panel:
+                    case RawImage:
                         Add(r);
                         break;
                 }
@@ -273,7 +280,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
         public RenderTexture2D Target { get; set; }
     }
 
-    private static void Hash(Engine.Transform t, ref HashCode h)
+    private void Hash(Engine.Transform t, ref HashCode h)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
@@ -321,6 +328,12 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
                 case RectMask:
                     h.Add(1);
                     break;
+                case RawImage raw:
+                    h.Add(raw.TextureKey);
+                    h.Add(raw.Color);
+                    h.Add(raw.UvRect);
+                    h.Add(stage?.VersionOf(raw, ToPixels(rt.CanvasRect)) ?? 0);
+                    break;
             }
         }
         foreach (var child in t.Children) Hash(child, ref h);
@@ -364,6 +377,9 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites) : 
                     break;
                 case Panel panel:
                     DrawRounded(rect, panel.CornerRadius * Canvas.ScaleFactor, Tint(panel.Color, alpha));
+                    break;
+                case RawImage raw:
+                    stage?.Draw(raw, rect, Tint(raw.Color, alpha));
                     break;
             }
         }

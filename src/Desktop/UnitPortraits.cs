@@ -51,7 +51,8 @@ public sealed class UnitPortraits(WorldRenderer world)
         var look = (min + max) / 2;
         float yaw = Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
         var toCamera = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
-        float distance = FitDistance(min, max, look, toCamera);
+        // the box's far corners are mostly empty: a little closer fills the picture with the model itself
+        float distance = FitDistance(min, max, look, toCamera, FieldOfView, 1) * 0.86f;
         var cam = new Camera3D
         {
             Position = look + (toCamera * distance),
@@ -64,26 +65,31 @@ public sealed class UnitPortraits(WorldRenderer world)
         world.DrawPreview(subject.Parts, cam, min.Y, footprint * 1.1f);
     }
 
-    /// <summary>The camera distance at which every corner of the box fits the view, with a little room.</summary>
-    private static float FitDistance(Vector3 min, Vector3 max, Vector3 look, Vector3 toCamera)
+    /// <summary>
+    /// The camera distance, looking at <paramref name="look"/> from the side of <paramref name="toCamera"/>,
+    /// at which every corner of the box fits a view of <paramref name="fovY"/> degrees and the aspect.
+    /// </summary>
+    internal static float FitDistance(Vector3 min, Vector3 max, Vector3 look, Vector3 toCamera, float fovY, float aspect)
     {
-        var forward = -toCamera;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var forward = -Vector3.Normalize(toCamera);
+        var side = Vector3.Cross(Vector3.UnitY, forward);
+        var right = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
         var up = Vector3.Cross(forward, right);
-        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        float tanY = MathF.Tan(fovY * MathX.Deg2Rad / 2);
+        float tanX = tanY * MathF.Max(0.1f, aspect);
         float d = 0.1f;
         for (int i = 0; i < 8; i++)
         {
             var c = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z) - look;
             float z = Vector3.Dot(c, forward);
-            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, right)) / tan) - z);
-            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, up)) / tan) - z);
+            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, right)) / tanX) - z);
+            d = MathF.Max(d, (MathF.Abs(Vector3.Dot(c, up)) / tanY) - z);
         }
-        // the box's far corners are mostly empty: a little closer fills the picture with the model itself
-        return d * 0.86f;
+        return d;
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> parts)
+    /// <summary>The box around every part of some placed models.</summary>
+    internal static (Vector3 Min, Vector3 Max) Bounds(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> parts)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

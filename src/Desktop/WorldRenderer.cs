@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle.Effects;
 using Raylib_cs;
 using EColor = InkFront.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -257,9 +258,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         foreach (var list in _batches.Values) list.Clear();
         _tinted.Clear();
+        var cam = InkFront.Engine.Camera.Main;
+        bool showStage = cam is not null && cam.CullingLayers.Contains(ModelShowPoint.ShowLayer);
         foreach (var r in RenderRegistry<ModelRenderer>.Items)
         {
             if (r.Model is null || !InView(r.Transform.Position, r.Model.CullRadius * r.Scale)) continue;
+            // the model stage has a camera of its own (the interface shows its picture)
+            if (!showStage && r.GameObject.Layer == ModelShowPoint.ShowLayer) continue;
             if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
             list.Add(r);
         }
@@ -395,6 +400,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void DrawPreview(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> models, Camera3D cam, float groundY, float shadowSize, IReadOnlyList<ParticleEffect>? particles = null)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(0.1, 1000);
         Rlgl.SetCullFace(0);
         Raylib.BeginMode3D(cam);
         Rlgl.MatrixMode(MatrixMode.Projection);

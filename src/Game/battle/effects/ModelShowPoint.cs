@@ -19,6 +19,12 @@ public class ModelShowPoint : MonoSingleton<ModelShowPoint>
 {
     public const string ShowLayer = "ShowModel";
 
+    /// <summary>
+    /// The name under which the stage camera's picture is shown in the interface: a <see cref="RawImage"/>
+    /// with this key (see <see cref="AddView"/>) shows the model standing on the stage while it shows.
+    /// </summary>
+    public const string PictureKey = "ModelShowPoint";
+
     /// <summary>Where the stage stands unless the scene placed it: far behind and above the battle camera.</summary>
     public static readonly Vector3 StagePosition = new(0, 400, -3000);
 
@@ -93,6 +99,20 @@ public class ModelShowPoint : MonoSingleton<ModelShowPoint>
         _model = go;
         SetRig(true, light: true);
         return go;
+    }
+
+    /// <summary>
+    /// A picture of the stage filling <paramref name="parent"/>'s rectangle, for the screens that show a
+    /// model (it lets pointer hits through). The stage camera's view is framed to that rectangle.
+    /// </summary>
+    public static RawImage AddView(Transform parent, string name = "ModelView")
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.RectTransform!.Stretch();
+        var view = go.AddComponent<RawImage>();
+        view.TextureKey = PictureKey;
+        view.RaycastTarget = false;
+        return view;
     }
 
     /// <summary>Takes the model off the stage at once.</summary>
