@@ -562,7 +562,8 @@ public class FightUI : Component
     public void PauseClick()
     {
         var fm = FightManager.Instance;
-        if (!fm.isFightStart || fm.isPau || Pause is not null) return;
+        // a stopped clock belongs to another panel (the leave question, a placement panel): it keeps it
+        if (!fm.isFightStart || fm.isPau || Pause is not null || Time.TimeScale == 0) return;
         Pause = PausePop.Open();
     }
 

@@ -282,16 +282,26 @@ public static class FightArt
     /// <summary>The translucent dome the screen lays over the base while it is up.</summary>
     private static Image Dome(Transform parent)
     {
-        var dome = Deco(UiKit.Image("IronCurtainVfx", parent, _domeBlue.WithAlpha(0.24f), ImageShape.Circle));
+        // a light shell: the body, a brighter cap over the upper half and a glint, all see-through
+        var dome = Deco(UiKit.Image("IronCurtainVfx", parent, _domeBlue.WithAlpha(0.2f), ImageShape.Circle));
         UiKit.Rect(dome).Anchor(new Vector2(0.5f, 0.5f), new Vector2(400, 300));
-        var rim = Deco(UiKit.Image("Rim", dome.Transform, _domeBlue.WithAlpha(0.3f), ImageShape.Circle));
-        UiKit.Rect(rim).Stretch(0, 0, 0, 0);
-        var core = Deco(UiKit.Image("Core", dome.Transform, Color.White.WithAlpha(0.1f), ImageShape.Circle));
-        UiKit.Rect(core).Stretch(26, 20, 26, 30);
-        var shine = Deco(UiKit.Image("Shine", dome.Transform, Color.White.WithAlpha(0.35f), ImageShape.Circle));
-        shine.GameObject.RectTransform!.AnchorMin = new Vector2(0.2f, 0.12f);
-        shine.GameObject.RectTransform!.AnchorMax = new Vector2(0.45f, 0.3f);
-        shine.GameObject.RectTransform!.SizeDelta = Vector2.Zero;
+        var cap = Deco(UiKit.Image("Cap", dome.Transform, Color.White.WithAlpha(0.1f), ImageShape.Circle));
+        cap.GameObject.RectTransform!.AnchorMin = new Vector2(0.08f, 0.02f);
+        cap.GameObject.RectTransform!.AnchorMax = new Vector2(0.92f, 0.55f);
+        cap.GameObject.RectTransform!.SizeDelta = Vector2.Zero;
+        var glint = Deco(UiKit.Image("Glint", dome.Transform, Color.White.WithAlpha(0.28f), ImageShape.Circle));
+        glint.GameObject.RectTransform!.AnchorMin = new Vector2(0.24f, 0.08f);
+        glint.GameObject.RectTransform!.AnchorMax = new Vector2(0.4f, 0.16f);
+        glint.GameObject.RectTransform!.SizeDelta = Vector2.Zero;
+        // the shell's edge: a ring of bright sparks
+        const int sparks = 40;
+        for (int i = 0; i < sparks; i++)
+        {
+            float a = i * MathF.Tau / sparks;
+            var spark = Deco(UiKit.Image("Spark" + i, dome.Transform, Color.FromHex("#E6FDFF").WithAlpha(0.75f), ImageShape.Circle));
+            var at = new Vector2(0.5f + (0.5f * MathF.Cos(a)), 0.5f + (0.5f * MathF.Sin(a)));
+            UiKit.Rect(spark).Anchor(at, new Vector2(i % 2 == 0 ? 12 : 8, i % 2 == 0 ? 12 : 8));
+        }
         dome.GameObject.SetActive(false);
         return dome;
     }
