@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
 
 namespace InkFront.Game.Content;
@@ -34,6 +35,7 @@ public static class FightArt
         var go = GameObject.CreateUI("FightUI", root);
         go.RectTransform!.Stretch();
         var fight = go.AddComponent<FightUI>();
+        fight.enemyBox = EnemyBox.Instance;
         main.fightUI = fight;
 
         // under everything else: the dome over the base and the pointers to enemies out of sight
@@ -163,7 +165,7 @@ public static class FightArt
         fight.nuclearVideoIcon = video.GameObject;
         video.GameObject.SetActive(false);
 
-        var tip = Tip(parent, "NukeTips", "ui_battle_nuke_tip", new Vector2(1, 1), new Vector2(-158, -444), new Vector2(1, 1));
+        var tip = Tip(parent, "NukeTips", "ui_battle_nuke_tip", new Vector2(1, 1), new Vector2(-158, -444), new Vector2(1, 1), 260);
         fight.nukeTips = tip;
 
         var dome = RoundButton(parent, "IronCurtainBtn", "Icon/dome", _teal, _tealDark, new Vector2(-22, -610), "ui_battle_dome");
@@ -192,7 +194,7 @@ public static class FightArt
         (fight.skill1Btn, fight.skill1Icon, fight.skill1CDMask) = SkillButton(panel.Transform, "Skill1Btn", 134);
         (fight.skill2Btn, fight.skill2Icon, fight.skill2CDMask) = SkillButton(panel.Transform, "Skill2Btn", 232);
 
-        fight.skillTips = Tip(parent, "SkillTips", "ui_battle_skill_tip", new Vector2(0, 1), new Vector2(20, -470), new Vector2(0, 1));
+        fight.skillTips = Tip(parent, "SkillTips", "ui_battle_skill_tip", new Vector2(0, 1), new Vector2(20, -470), new Vector2(0, 1), 280);
         panel.GameObject.SetActive(false);
     }
 
@@ -347,14 +349,14 @@ public static class FightArt
     }
 
     /// <summary>A hint bubble (hidden until the screen shows it).</summary>
-    private static GameObject Tip(Transform parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 pivot)
+    private static GameObject Tip(Transform parent, string name, string key, Vector2 anchor, Vector2 offset, Vector2 pivot, float width)
     {
         var bubble = Deco(UiKit.Image(name, parent, UiKit.Cream, ImageShape.Frame, 24));
         bubble.BorderColor = UiKit.Navy;
         bubble.BorderWidth = 4;
         bubble.ShadowOffset = new Vector2(0, 6);
         bubble.ShadowColor = new Color(0, 0, 0, 0.35f);
-        UiKit.Rect(bubble).Anchor(anchor, new Vector2(300, 92), offset, pivot);
+        UiKit.Rect(bubble).Anchor(anchor, new Vector2(width, 92), offset, pivot);
         var text = UiKit.Localized(UiKit.Label("Text", bubble.Transform, "", 26, UiKit.Navy, outline: 0), key);
         text.Wrap = true;
         text.BestFit = true;

@@ -156,6 +156,34 @@ public sealed class FightScreenTests : FightSceneTest
     }
 
     [Fact]
+    public void A_boss_group_entering_slides_the_boss_banner_in_and_out_again()
+    {
+        Resources.OverrideText(
+            ConfigLoader.PlatformDocPath(WaveModel.FileName),
+            """[{"level":1,"EnemyId":1,"Num":1,"Formation":1,"Cd":0.5,"BossEnemy":1},{"level":1,"EnemyId":1,"Num":1,"Formation":1,"Cd":60,"BossEnemy":0}]""");
+        Singleton<WaveModel>.ResetForTests();
+        try
+        {
+            StartLevel(1);
+            var banner = Fight.bossImage!;
+            Assert.False(banner.GameObject.ActiveSelf);
+
+            Host.RunSeconds(1);
+            Assert.True(banner.GameObject.ActiveSelf);
+            Assert.False(Fight.eventImage!.GameObject.ActiveSelf);
+
+            Host.RunSeconds(FightUI.BannerSlideSeconds * 2 + FightUI.BannerBlinkSeconds * 6);
+            Assert.False(banner.GameObject.ActiveSelf);
+            Assert.Equal(0, banner.GameObject.RectTransform!.AnchoredPosition.X);
+        }
+        finally
+        {
+            Resources.ClearTextOverrides();
+            Singleton<WaveModel>.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void The_end_of_the_battle_takes_the_dome_down()
     {
         StartLevel(1);
