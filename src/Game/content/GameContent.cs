@@ -21,6 +21,7 @@ public static class GameContent
         InkBarArt.Register();
         PopupArt.Register();
         ResultArt.Register();
+        MapArt.Register();
         HomePopupArt.Register();
         SupportArt.Register();
         SoundArt.RegisterAll();
