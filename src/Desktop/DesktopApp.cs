@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
@@ -53,7 +54,7 @@ public sealed class DesktopApp : IDisposable
         RaylibAudioDevice.Install();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         _world = new WorldRenderer();
-        _sprites = new SpriteCatalogue(new UnitPortraits(_world));
+        _sprites = new SpriteCatalogue(new UnitPortraits(_world), () => _clock.RealSeconds);
         _stage = new ModelStageView(_world);
         _interface = new InterfaceRenderer(_fonts, _sprites, _stage);
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
@@ -78,6 +79,7 @@ public sealed class DesktopApp : IDisposable
         {
             // The game: its content, then the start scene, which loads the main scene and fades out.
             GameContent.RegisterAll();
+            WarmUpPictures();
             MainScene.RegisterScenes(_host.World.Scenes);
             Launch.OnGameStart();
             _host.World.Scenes.LoadScene(StartScene.BuildIndex);
@@ -85,6 +87,19 @@ public sealed class DesktopApp : IDisposable
         foreach (var t in GameObject.FindAll<Text>(includeInactive: true)) _fonts.Require(t.Content);
 
         return _options.BenchUnits > 0 ? RunBench() : RunFrames();
+    }
+
+    /// <summary>
+    /// Bakes a pictogram and a card portrait before the first frame: the first picture drawn into a
+    /// texture costs tens of milliseconds once (the software renderer sets up its paths), better paid
+    /// behind the launch screen than when the home screen first shows.
+    /// </summary>
+    private void WarmUpPictures()
+    {
+        double start = _clock.RealSeconds;
+        _sprites!.Prepare("Icon/coin", 40);
+        if (CardModel.Instance.TroopCard.FirstOrDefault() is { } card) _sprites.Prepare(card.IconName, 100);
+        Log.Info($"[Desktop] interface pictures warmed up in {(_clock.RealSeconds - start) * 1000:F0} ms");
     }
 
     private int RunFrames()

@@ -63,6 +63,7 @@ public static class IconSheet
 
         string[] samples = ["Icon/coin", "Icon/shop", "Icon/lock", "Icon/spin", "card_icon_1005", "commander_icon_3001", "skill_icon_202_fight"];
         int[] sampleSizes = [40, 64, 120];
+        sprites.FrameBudgetMs = double.PositiveInfinity; // the sheet wants every picture now
         double start = clock();
         foreach (string n in names) sprites.Prepare(n, Picture);
         foreach (string n in samples)

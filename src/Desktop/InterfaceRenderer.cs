@@ -40,6 +40,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
     /// </summary>
     public void Prepare()
     {
+        sprites.BeginFrame();
         stage?.BeginFrame();
         foreach (var canvas in GameObject.FindAll<Canvas>())
         {
@@ -298,6 +299,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
                     h.Add(i.Color);
                     h.Add(i.CornerRadius);
                     h.Add(i.Sprite);
+                    if (i.Sprite is { Length: > 0 } sprite) h.Add(sprites.IsReady(sprite, MathF.Max(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor));
                     h.Add(i.Shape);
                     h.Add(i.BorderColor);
                     h.Add(i.BorderWidth);

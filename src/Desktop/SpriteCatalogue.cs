@@ -9,8 +9,8 @@ namespace InkFront.Desktop;
 /// Resolves sprite names ("Texture/frame1", "Icon/coin" ...). A picture file under the resources root
 /// (name + ".png") is drawn when there is one; otherwise the picture <see cref="SpriteKinds"/> picks for
 /// the name. Pictograms and card portraits are painted once into textures (at a power-of-two size of
-/// about twice the largest size they are shown at, with smaller copies for smooth edges) and drawn as one
-/// tinted quad from then on; bars, buttons and backdrops that stretch over rectangles of any shape are
+/// one and a half to three times the size they are shown at, so the filtered quad smooths their edges)
+/// and drawn as one tinted quad from then on; bars, buttons and backdrops that stretch over rectangles of any shape are
 /// drawn directly, being only two or three rounded rectangles.
 /// <para>
 /// Textures are made in <see cref="Prepare"/>, which must run outside any other texture being drawn
@@ -18,7 +18,7 @@ namespace InkFront.Desktop;
 /// A name drawn before it was prepared is painted directly that time.
 /// </para>
 /// </summary>
-public sealed class SpriteCatalogue(UnitPortraits? portraits = null) : IDisposable
+public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double>? clock = null) : IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -33,8 +33,27 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null) : IDisposab
     private readonly Dictionary<(SpriteKind Kind, int Size), RenderTexture2D> _baked = [];
     private readonly Dictionary<SpriteKind, int> _largest = [];
 
+    private double _spentSeconds;
+
     /// <summary>Pictures baked so far.</summary>
     public int BakedCount => _baked.Count;
+
+    /// <summary>
+    /// Milliseconds of baking a frame may spend (with a clock): a screen opening with many new pictures
+    /// gets them over a few frames instead of one long one, the rest painted directly meanwhile.
+    /// </summary>
+    public double FrameBudgetMs { get; set; } = 12;
+
+    /// <summary>Starts a frame's baking budget.</summary>
+    public void BeginFrame() => _spentSeconds = 0;
+
+    /// <summary>Whether a name shown at <paramref name="pixels"/> draws from its final picture (so a cached layer may keep it).</summary>
+    public bool IsReady(string name, float pixels)
+    {
+        if (LoadFile(name) is not null) return true;
+        var kind = KindOf(name);
+        return kind.Stretches || _baked.ContainsKey((kind, BakeSize(pixels, kind.IsPortrait)));
+    }
 
     /// <summary>The procedural picture a sprite name gets when there is no picture file for it.</summary>
     public static ProceduralIcon Classify(string name) => SpriteKinds.Resolve(name).Icon;
@@ -42,7 +61,7 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null) : IDisposab
     /// <summary>The size a picture shown at <paramref name="pixels"/> is baked at.</summary>
     public static int BakeSize(float pixels, bool portrait)
     {
-        int want = (int)MathF.Ceiling(MathF.Max(1, pixels) * 1.6f);
+        int want = (int)MathF.Ceiling(MathF.Max(1, pixels) * 1.5f);
         int size = 64;
         while (size < want && size < 512) size *= 2;
         return portrait ? Math.Max(size, 128) : size;
@@ -64,7 +83,10 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null) : IDisposab
         if (kind.Stretches || (kind.IsPortrait && portraits is null)) return;
         int size = BakeSize(pixels, kind.IsPortrait);
         if (_baked.ContainsKey((kind, size))) return;
+        if (clock is not null && _spentSeconds * 1000 >= FrameBudgetMs) return;
+        double start = clock?.Invoke() ?? 0;
         _baked[(kind, size)] = Bake(kind, size);
+        if (clock is not null) _spentSeconds += clock() - start;
         if (!_largest.TryGetValue(kind, out int largest) || largest < size) _largest[kind] = size;
     }
 
@@ -140,8 +162,7 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null) : IDisposab
             Raylib.EndTextureMode();
         }
         var tex = rt.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return rt with { Texture = tex };
     }
