@@ -40,7 +40,8 @@ public sealed class ModelStageView(WorldRenderer world) : IDisposable
         if (!Handles(image.TextureKey)) return 0;
         Gather();
         if (!_showing) return 0;
-        return _views.TryGetValue(SizeOf(pixels), out var v) ? HashCode.Combine(v.Signature, v.Texture.Id) : 1;
+        // what stands on the stage, and whether the picture of this size exists yet
+        return HashCode.Combine(_signature, _views.TryGetValue(SizeOf(pixels), out var v) && v.Drawn);
     }
 
     /// <summary>Draws the stage into the picture of a raw image's size, when it changed (call outside other textures).</summary>
