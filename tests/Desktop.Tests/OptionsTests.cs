@@ -14,7 +14,7 @@ public sealed class OptionsTests
         try
         {
             var o = DesktopOptions.Parse(
-                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250"],
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--icon-sheet", "docs/icons.png"],
                 out string? error);
             Assert.Null(error);
             Assert.NotNull(o);
@@ -25,6 +25,7 @@ public sealed class OptionsTests
             Assert.Equal((800, 600), o.Window);
             Assert.Equal(script, o.Script);
             Assert.Equal(250, o.BenchUnits);
+            Assert.Equal("docs/icons.png", o.IconSheet);
         }
         finally
         {
@@ -40,6 +41,7 @@ public sealed class OptionsTests
         Assert.Equal(0, o!.Frames);
         Assert.Null(o.Window);
         Assert.Equal(12345, o.Seed);
+        Assert.Null(o.IconSheet);
         Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
     }
 
