@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Home;
+using InkFront.Game.Platform;
 
 namespace InkFront.Game.Content;
 
@@ -37,6 +38,9 @@ public static class HomePopupArt
     /// <summary>Fall speed of the parachute coin bag, interface units per second (about 6 s from the top to the fight button).</summary>
     public const float DropSpeed = 160f;
 
+    /// <summary>How far the cards of the popups that show the native-ad frame sit above the screen's middle, so the frame leaves them clear.</summary>
+    private const float NativeClearance = 30f;
+
     private static readonly Color _navy = UiKit.Navy;
     private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
     private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
@@ -70,6 +74,7 @@ public static class HomePopupArt
         var (root, mask, _, container) = UiKit.PopupFrame("BounsPage");
         mask.Color = new Color(0, 0, 0, 0.75f);
         var page = root.AddComponent<BounsPage>();
+        root.AddComponent<VelPushItemLimit>();
         var card = UiKit.Card("Card", container, new Vector2(640, 900), new Vector2(0, -30));
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_bonus_title");
 
@@ -78,7 +83,7 @@ public static class HomePopupArt
         stage.BorderColor = _navy;
         stage.BorderWidth = 4;
         stage.RaycastTarget = false;
-        UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(540, 330), new Vector2(0, 70));
+        UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(540, 300), new Vector2(0, 70));
         var light = UiKit.Image("Spot", stage.Transform, new Color(1, 0.85f, 0.4f, 0.22f), ImageShape.Circle);
         light.RaycastTarget = false;
         UiKit.Rect(light).Anchor(new Vector2(0.5f, 1), new Vector2(360, 90), new Vector2(0, -24), new Vector2(0.5f, 0.5f));
@@ -88,17 +93,17 @@ public static class HomePopupArt
         tag.BorderColor = _navy;
         tag.BorderWidth = 3;
         tag.RaycastTarget = false;
-        UiKit.Rect(tag).Anchor(new Vector2(0.5f, 0), new Vector2(170, 46), new Vector2(0, 14));
+        UiKit.Rect(tag).Anchor(new Vector2(0, 0), new Vector2(150, 46), new Vector2(16, 16));
         UiKit.Rect(UiKit.Localized(UiKit.Label("Text", tag.Transform, "", 28), "ui_bonus_boss")).Stretch(6, 2, 6, 6);
 
         var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, _navy, 0), "ui_bonus_content");
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 18;
-        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 90), new Vector2(0, 414));
+        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 84), new Vector2(0, 378));
 
-        page.coinText = Tile(card.Transform, "CoinTile", "Icon/coin", new Vector2(-120, 516), _gold);
-        page.diamText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(120, 516), _gem);
+        page.coinText = Tile(card.Transform, "CoinTile", "Icon/coin", new Vector2(-120, 472), _gold, 140);
+        page.diamText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(120, 472), _gem, 140);
 
         var fight = UiKit.BigButton("FightBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 40);
         UiKit.Rect(fight).Anchor(new Vector2(0.5f, 1), new Vector2(400, 112), new Vector2(0, -126), new Vector2(0.5f, 1));
@@ -118,6 +123,7 @@ public static class HomePopupArt
         var root = GameObject.CreateUI("EventPage");
         root.RectTransform!.Stretch();
         var page = root.AddComponent<EventPage>();
+        root.AddComponent<VelPushItemLimit>();
         var bg = UiKit.Image("BG", root.Transform, Color.FromHex("#2B1F55"), ImageShape.RoundedRect);
         bg.GradientColor = Color.FromHex("#4A2F86");
         UiKit.Rect(bg).Stretch();
@@ -171,7 +177,7 @@ public static class HomePopupArt
         var locked = UiKit.Image("EventMask", card.Transform, _navy.WithAlpha(0.82f), ImageShape.Frame, 26);
         locked.BorderColor = _navy;
         locked.BorderWidth = 3;
-        UiKit.Rect(locked).Anchor(new Vector2(0.5f, 1), new Vector2(540, 170), new Vector2(0, -76), new Vector2(0.5f, 1));
+        UiKit.Rect(locked).Anchor(new Vector2(0.5f, 1), new Vector2(540, 186), new Vector2(0, -58), new Vector2(0.5f, 1));
         UiKit.Rect(Icon(locked.Transform, "Lock", "Icon/lock", new Vector2(70, 70))).Anchor(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(40, 0), new Vector2(0, 0.5f));
         var lockText = UiKit.Localized(UiKit.Label("Text", locked.Transform, "", 34, Color.White, 3), "ui_event_locked");
         lockText.BestFit = true;
@@ -191,7 +197,7 @@ public static class HomePopupArt
         drop.dropSpeed = DropSpeed;
 
         var body = GameObject.CreateUI("ContainerBtn", root.Transform);
-        body.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 250), new Vector2(0, -FreeCoinScript.StartHeight), new Vector2(0.5f, 1));
+        body.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 270), new Vector2(0, -FreeCoinScript.StartHeight), new Vector2(0.5f, 1));
         var hit = body.AddComponent<Image>();
         hit.Color = new Color(0, 0, 0, 0);
         var button = body.AddComponent<Button>();
@@ -200,19 +206,13 @@ public static class HomePopupArt
         drop.containerBtn = body;
         drop.ClickedBtn = button;
 
-        // the parachute: a canopy with stripes and its lines; it squashes toward the bag from its bottom
+        // the parachute: canopy and cords; it squashes toward the bag from its bottom
         var chute = GameObject.CreateUI("Parachute", body.Transform);
-        chute.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 130), new Vector2(0, 110), new Vector2(0.5f, 1));
+        chute.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 170), new Vector2(0.5f, 1));
         var canopy = UiKit.Image("Canopy", chute.Transform, Color.White, ImageShape.RoundedRect);
         canopy.Sprite = "Icon/parachute";
         canopy.RaycastTarget = false;
-        UiKit.Rect(canopy).Anchor(new Vector2(0.5f, 0), new Vector2(170, 96));
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var line = UiKit.Image(side < 0 ? "LineL" : "LineR", chute.Transform, _navy.WithAlpha(0.7f), ImageShape.RoundedRect, 2);
-            line.RaycastTarget = false;
-            UiKit.Rect(line).Anchor(new Vector2(0.5f, 0), new Vector2(4, 40), new Vector2(side * 42, 90));
-        }
+        UiKit.Rect(canopy).Stretch();
         drop.parachute = chute.Transform;
 
         // the coin bag with its amount
@@ -222,7 +222,7 @@ public static class HomePopupArt
         bag.ShadowOffset = new Vector2(0, 6);
         bag.ShadowColor = _navy.WithAlpha(0.4f);
         bag.RaycastTarget = false;
-        UiKit.Rect(bag).Anchor(new Vector2(0.5f, 1), new Vector2(108, 96), new Vector2(0, -46), new Vector2(0.5f, 1));
+        UiKit.Rect(bag).Anchor(new Vector2(0.5f, 0), new Vector2(108, 96), new Vector2(0, 118), new Vector2(0.5f, 0));
         var knot = UiKit.Image("Knot", bag.Transform, Color.FromHex("#8E5A22"), ImageShape.Frame, 8);
         knot.BorderColor = _navy;
         knot.BorderWidth = 3;
@@ -244,11 +244,12 @@ public static class HomePopupArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("EarningsPop");
         var pop = root.AddComponent<EarningsPop>();
+        root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
 
-        var card = UiKit.Card("Card", container, new Vector2(620, 780));
+        var card = UiKit.Card("Card", container, new Vector2(620, 780), new Vector2(0, -NativeClearance - 40));
         UiKit.Localized(Ribbon(card.Transform, 620), "ui_idle_title");
         pop.closeBtn = CloseCross(card.Transform);
         var picture = Icon(card.Transform, "Idle", "Icon/idle", new Vector2(120, 120));
@@ -313,6 +314,7 @@ public static class HomePopupArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("CurAddCoin");
         var pop = root.AddComponent<CurAddCoin>();
+        root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
@@ -320,7 +322,7 @@ public static class HomePopupArt
         pop.maxCoinCount = LargeCoinPack;
         pop.normalCoinCost = SmallCoinPackCost;
 
-        var card = UiKit.Card("Card", container, new Vector2(640, 700));
+        var card = UiKit.Card("Card", container, new Vector2(640, 680), new Vector2(0, -NativeClearance));
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_addcoin_title");
         pop.closeBtn = CloseCross(card.Transform);
 
@@ -341,7 +343,7 @@ public static class HomePopupArt
         pop.freeCostText = PriceFace(free, "Icon/video");
         pop.freeBtn = free;
 
-        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 486);
+        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 482);
         return root;
     }
 
@@ -351,12 +353,13 @@ public static class HomePopupArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("CurAddDiam");
         var pop = root.AddComponent<CurAddDiam>();
+        root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
         pop.normalDiamCount = DiamondPack;
 
-        var card = UiKit.Card("Card", container, new Vector2(600, 700));
+        var card = UiKit.Card("Card", container, new Vector2(600, 680), new Vector2(0, -NativeClearance));
         UiKit.Localized(Ribbon(card.Transform, 600), "ui_adddiam_title");
         pop.closeBtn = CloseCross(card.Transform);
 
@@ -370,7 +373,7 @@ public static class HomePopupArt
         pop.norDiamVidoeIcon = free.Transform.Find("PriceIcon")?.GameObject;
         pop.freeBtn = free;
 
-        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 486);
+        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 482);
         return root;
     }
 
@@ -380,6 +383,7 @@ public static class HomePopupArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("VideoForDiamPop");
         var pop = root.AddComponent<VideoForDiamPop>();
+        root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
@@ -410,31 +414,32 @@ public static class HomePopupArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("InkPop");
         var pop = root.AddComponent<InkPop>();
+        root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
 
-        var card = UiKit.Card("Card", container, new Vector2(640, 860));
+        var card = UiKit.Card("Card", container, new Vector2(640, 730), new Vector2(0, -NativeClearance - 20));
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_extraink_title");
         pop.closeBtn = CloseCross(card.Transform);
 
-        var glow = UiKit.Image("Glow", card.Transform, UiKit.Ink.WithAlpha(0.16f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", card.Transform, Color.FromHex("#DCE6FF"), ImageShape.Circle);
         glow.RaycastTarget = false;
         UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(-90, 62));
         UiKit.Rect(Icon(card.Transform, "Ink", "Icon/inkboost", new Vector2(140, 140))).Anchor(new Vector2(0.5f, 0), new Vector2(140, 140), new Vector2(-90, 92));
         pop.inkcountText = UiKit.Label("InkCount", card.Transform, "+0", 76, Color.FromHex("#7FA2FF"), 5);
         pop.inkcountText.Alignment = TextAlign.Left;
-        UiKit.Rect(pop.inkcountText).Anchor(new Vector2(0.5f, 0), new Vector2(220, 100), new Vector2(90, 112));
+        UiKit.Rect(pop.inkcountText).Anchor(new Vector2(0.5f, 0), new Vector2(200, 100), new Vector2(120, 112));
         var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 28, _navy, 0), "ui_extraink_content");
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 18;
-        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 76), new Vector2(0, 240));
+        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 64), new Vector2(0, 232));
 
         // the time left: a clock and a bar that empties as the boost runs out
         var track = UiKit.Image("TimeBar", card.Transform, _navy, ImageShape.RoundedRect, 20);
         track.RaycastTarget = false;
-        UiKit.Rect(track).Anchor(new Vector2(0.5f, 0), new Vector2(460, 50), new Vector2(24, 334));
+        UiKit.Rect(track).Anchor(new Vector2(0.5f, 0), new Vector2(460, 50), new Vector2(24, 310));
         var fill = UiKit.Image("TimeImage", track.Transform, UiKit.Ink, ImageShape.RoundedRect, 16);
         fill.FillMethod = FillMethod.Horizontal;
         fill.GradientColor = Color.FromHex("#7FA2FF");
@@ -443,23 +448,23 @@ public static class HomePopupArt
         pop.timeImage = fill;
         pop.timeRemainingText = UiKit.Label("TimeRemaining", track.Transform, "00:00:00", 30, Color.White, 3);
         UiKit.Rect(pop.timeRemainingText).Stretch(4, 0, 4, 3);
-        UiKit.Rect(Icon(card.Transform, "Clock", "Icon/clock", new Vector2(64, 64))).Anchor(new Vector2(0.5f, 0), new Vector2(64, 64), new Vector2(-232, 327));
+        UiKit.Rect(Icon(card.Transform, "Clock", "Icon/clock", new Vector2(64, 64))).Anchor(new Vector2(0.5f, 0), new Vector2(64, 64), new Vector2(-232, 303));
 
         // the two ways to buy: diamonds and a video, each with the time it adds under it
         var diam = UiKit.BigButton("DiamBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 40, radius: 24);
-        UiKit.Rect(diam).Anchor(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(-136, 420));
+        UiKit.Rect(diam).Anchor(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(-136, 388));
         pop.diamCostText = PriceFace(diam, "Icon/diamond");
         pop.diamBtn = diam;
         pop.diamTimeText = UiKit.Label("DiamTime", card.Transform, "", 28, _navy, 0);
-        UiKit.Rect(pop.diamTimeText).Anchor(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(-136, 528));
+        UiKit.Rect(pop.diamTimeText).Anchor(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(-136, 494));
         var free = UiKit.BigButton("FreeBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 40, radius: 24);
-        UiKit.Rect(free).Anchor(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(136, 420));
+        UiKit.Rect(free).Anchor(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(136, 388));
         UiKit.Localized(PriceFace(free, "Icon/video"), "general_free");
         pop.freeBtn = free;
         pop.freeTimeText = UiKit.Label("FreeTime", card.Transform, "", 28, _navy, 0);
-        UiKit.Rect(pop.freeTimeText).Anchor(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(136, 528));
+        UiKit.Rect(pop.freeTimeText).Anchor(new Vector2(0.5f, 0), new Vector2(240, 40), new Vector2(136, 494));
 
-        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 606);
+        (pop.diamCountBox, pop.diamCount) = MarksRow(card.Transform, 558);
         return root;
     }
 
@@ -485,14 +490,15 @@ public static class HomePopupArt
     }
 
     /// <summary>A reward tile: an icon over its big amount.</summary>
-    private static Text Tile(Transform parent, string name, string icon, Vector2 at, Color textColor)
+    private static Text Tile(Transform parent, string name, string icon, Vector2 at, Color textColor, float height = 150)
     {
         var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.Frame, 20);
         tile.BorderColor = _navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
-        UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(190, 150), at);
-        UiKit.Rect(Icon(tile.Transform, "Icon", icon, new Vector2(78, 78))).Anchor(new Vector2(0.5f, 0), new Vector2(78, 78), new Vector2(0, 12));
+        UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(190, height), at);
+        float iconSize = height - 72;
+        UiKit.Rect(Icon(tile.Transform, "Icon", icon, new Vector2(iconSize, iconSize))).Anchor(new Vector2(0.5f, 0), new Vector2(iconSize, iconSize), new Vector2(0, 12));
         var text = UiKit.Label("Amount", tile.Transform, "X0", 42, textColor, 4);
         text.BestFit = true;
         text.MinFontSize = 20;
