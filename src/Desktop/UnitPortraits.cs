@@ -29,6 +29,13 @@ public sealed class UnitPortraits(WorldRenderer world)
     /// <summary>What a portrait shows: a model (parts with their placements) or a pictogram, and the rarity.</summary>
     private sealed record Subject(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts, ProceduralIcon? Pictogram, int Rarity);
 
+    /// <summary>What a portrait shows: the number of model parts, or the pictogram standing in for a model.</summary>
+    public (int Parts, ProceduralIcon? Pictogram) Describe(SpriteKind kind)
+    {
+        var s = SubjectOf(kind);
+        return (s.Parts.Count, s.Pictogram);
+    }
+
     /// <summary>Paints a portrait into the texture being baked (call between its begin and end), over <paramref name="size"/> pixels.</summary>
     public void Paint(SpriteKind kind, int size)
     {
