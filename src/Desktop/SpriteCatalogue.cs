@@ -72,6 +72,8 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         if (_kinds.TryGetValue(name, out var kind)) return kind;
         kind = SpriteKinds.Resolve(name);
         _kinds[name] = kind;
+        // once per name: a screen asks for a picture nobody painted
+        if (kind.Icon == ProceduralIcon.Tile && LoadFile(name) is null) Log.Warning($"SpriteCatalogue: no picture for the sprite \"{name}\"; a plain tile stands in");
         return kind;
     }
 
