@@ -21,24 +21,25 @@ public static class MapArt
     public const int Columns = 5;
     public const float ColumnStep = 120f;
     public const float FirstColumn = 120f;
-    public const float BottomRow = 940f;
+    public const float BottomRow = 905f;
     public const float RowStep = 190f;
     public const float NodeSize = 84f;
     public const float BossSize = 104f;
     public const float BonusSize = 66f;
 
-    /// <summary>How far a bonus node sits from its level's node, clear of the road.</summary>
-    public const float BonusReach = 100f;
+    /// <summary>How far up and to the side a bonus node sits from its level's node.</summary>
+    public const float BonusReach = 95f;
+    public const float BonusSide = 60f;
 
-    private sealed record Theme(string Top, string Bottom, string Road, string RoadRim, string Node, string NodeDeep, string Decor, string DecorDeep, string Accent);
+    private sealed record Theme(string Top, string Bottom, string Road, string RoadRim, string Node, string NodeDeep, string Decor, string DecorDeep);
 
     private static readonly Theme[] _themes =
     [
-        new("#8FDB74", "#3E9B4F", "#F6E7BE", "#B89B5E", "#3DA5FF", "#1D5FA8", "#2F8A3C", "#1E5E28", "#FFD23F"),
-        new("#FBE3A0", "#D9A24E", "#FFF6DF", "#B07A35", "#FF9F1C", "#B8620A", "#5FA34A", "#C98B3E", "#E8505B"),
-        new("#E6F4FF", "#93BCE6", "#FFFFFF", "#7FA3C8", "#3D7BE8", "#2A52B0", "#2F6B5A", "#FFFFFF", "#9AE4FF"),
-        new("#C9C1AE", "#6F6A5E", "#EDE4CD", "#8A8170", "#9B59E0", "#5E2F99", "#8C8577", "#5C574C", "#7CD67A"),
-        new("#7A2E2A", "#2B1313", "#FFB36B", "#A3502A", "#E8505B", "#8C1F28", "#3A2222", "#FF7A1A", "#FFC93C"),
+        new("#8FDB74", "#3E9B4F", "#F6E7BE", "#B89B5E", "#3DA5FF", "#1D5FA8", "#2F8A3C", "#1E5E28"),
+        new("#FBE3A0", "#D9A24E", "#FFF6DF", "#B07A35", "#FF9F1C", "#B8620A", "#5FA34A", "#C98B3E"),
+        new("#E6F4FF", "#93BCE6", "#FFFFFF", "#7FA3C8", "#3D7BE8", "#2A52B0", "#2F6B5A", "#FFFFFF"),
+        new("#C9C1AE", "#6F6A5E", "#EDE4CD", "#8A8170", "#9B59E0", "#5E2F99", "#8C8577", "#5C574C"),
+        new("#7A2E2A", "#2B1313", "#FFB36B", "#A3502A", "#E8505B", "#8C1F28", "#3A2222", "#FF7A1A"),
     ];
 
     /// <summary>The resource of page <paramref name="page"/> (1 … 5).</summary>
@@ -68,8 +69,15 @@ public static class MapArt
         return new Vector2(FirstColumn + (column * ColumnStep), BottomRow - (row * RowStep) + wave);
     }
 
-    /// <summary>Where a bonus node of level node <paramref name="index"/> goes: below the node at a row's end (the road turns up there), else above.</summary>
-    public static Vector2 BonusOffset(int index) => index % Columns == Columns - 1 ? new Vector2(0, BonusReach) : new Vector2(0, -BonusReach);
+    /// <summary>
+    /// Where a bonus node of level node <paramref name="index"/> goes: up and towards the middle of the
+    /// page, into the open square between four level nodes and clear of the road.
+    /// </summary>
+    public static Vector2 BonusOffset(int page, int index)
+    {
+        float inward = NodePoint(page, index).X > 360 ? -BonusSide : BonusSide;
+        return new Vector2(inward, -BonusReach);
+    }
 
     private static GameObject BuildPage(int page)
     {
@@ -111,7 +119,7 @@ public static class MapArt
         UiKit.Rect(back).Anchor(new Vector2(0.5f, 0.5f), new Vector2(56, 56));
 
         map.startBtn = UiKit.BigButton("StartBtn", root.Transform, UiKit.Green, UiKit.GreenDark, "", 60, radius: 36);
-        UiKit.Rect(map.startBtn).Anchor(new Vector2(0.5f, 1), new Vector2(420, 128), new Vector2(0, -HomeArt.BottomRoom - 64));
+        UiKit.Rect(map.startBtn).Anchor(new Vector2(0.5f, 1), new Vector2(420, 128), new Vector2(0, -HomeArt.BottomRoom));
         var caption = UiKit.Caption(map.startBtn)!;
         UiKit.Localized(caption, "ui_btn_fight");
         UiKit.Rect(caption).Stretch(110, 6, 24, 12);
@@ -168,9 +176,9 @@ public static class MapArt
         var go = GameObject.CreateUI("Node" + index.ToString(CultureInfo.InvariantCulture), parent);
         go.RectTransform!.Anchor(Vector2.Zero, new Vector2(BossSize, BossSize), NodePoint(page, index));
         var node = go.AddComponent<NormalMapNode>();
-        node.bonusOffset = BonusOffset(index);
+        node.bonusOffset = BonusOffset(page, index);
 
-        node.norAnim = Glow(go.Transform, "NorAnim", NodeSize + 26, Color.FromHex(theme.Accent));
+        node.norAnim = Glow(go.Transform, "NorAnim", NodeSize + 26, UiKit.Gold);
         node.bossAnim = Glow(go.Transform, "BossAnim", BossSize + 30, Color.FromHex("#FF7A5A"));
 
         var nor = Disc(go.Transform, "NorNode", NodeSize, Color.FromHex(theme.Node), Color.White);
@@ -246,18 +254,23 @@ public static class MapArt
         node.nextVex = vex.GameObject;
     }
 
-    /// <summary>The player's flag: a pole standing at the upper right of its node with the banner on top.</summary>
+    /// <summary>
+    /// The player's flag: a pole standing beside its node with the banner on top; its body leans to the
+    /// side of the node away from the node's bonus place (<see cref="MainMap.FlagLean"/>).
+    /// </summary>
     private static RectTransform Flag(Transform parent)
     {
         var go = GameObject.CreateUI("Flag", parent);
         go.RectTransform!.Anchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var shadow = UiKit.Image("Shadow", go.Transform, new Color(0, 0, 0, 0.25f), ImageShape.Circle);
+        var body = GameObject.CreateUI("Body", go.Transform);
+        body.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var shadow = UiKit.Image("Shadow", body.Transform, new Color(0, 0, 0, 0.25f), ImageShape.Circle);
         shadow.RaycastTarget = false;
         UiKit.Rect(shadow).Anchor(new Vector2(0.5f, 0.5f), new Vector2(36, 14), new Vector2(30, -24));
-        var pole = UiKit.Image("Pole", go.Transform, UiKit.Navy, ImageShape.RoundedRect, 3);
+        var pole = UiKit.Image("Pole", body.Transform, UiKit.Navy, ImageShape.RoundedRect, 3);
         pole.RaycastTarget = false;
         UiKit.Rect(pole).Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 96), new Vector2(26, -24), new Vector2(0.5f, 1));
-        var banner = UiKit.Image("Banner", go.Transform, Color.White);
+        var banner = UiKit.Image("Banner", body.Transform, Color.White);
         banner.Sprite = "Icon/flag";
         banner.RaycastTarget = false;
         UiKit.Rect(banner).Anchor(new Vector2(0.5f, 0.5f), new Vector2(70, 70), new Vector2(52, -96));

@@ -265,6 +265,7 @@ public class HomeUI : Component
         {
             long since = GameTimer.From1970Timestamp() - GameData.LastIdleCoinTime;
             idle.Alpha = since < GloBalModel.Instance.GetFloat(GlobalNum.IdleRewardRemindTime) ? 0 : 1;
+            idle.BlocksRaycasts = idle.Alpha > 0; // no invisible button to tap by chance
         }
     }
 

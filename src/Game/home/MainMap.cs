@@ -48,6 +48,21 @@ public class MainMap : Component
 
     private bool _starting;
 
+    protected override void OnEnable()
+    {
+        // the host's cross-promotion item would cover the page
+        if (VelManager.Instance is { } vel && vel.IsAlive)
+        {
+            vel.AddPushLimit(this);
+            vel.ShowPushItem(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (VelManager.Instance is { } vel && vel.IsAlive) vel.LessAndCheckPush(this);
+    }
+
     protected override void OnStart()
     {
         if (startBtn is not null) startBtn.OnClick += OnClickStart;
@@ -152,12 +167,24 @@ public class MainMap : Component
         return new Vector2((c.X - p.X) / (scale.X == 0 ? 1 : scale.X), (c.Y - p.Y) / (scale.Y == 0 ? 1 : scale.Y));
     }
 
+    /// <summary>How far the flag's body shifts to stand on the left of a node whose bonus place is on its right.</summary>
+    public const float FlagLean = 80f;
+
     /// <summary>Stands the flag on <paramref name="node"/>.</summary>
     public void PlaceFlag(Transform node)
     {
         if (flag is null) return;
         flag.AnchorMin = flag.AnchorMax = Vector2.Zero;
         flag.AnchoredPosition = FlagPoint(node);
+        Lean(node);
+    }
+
+    /// <summary>The flag stands beside its node, on the side away from the node's bonus place.</summary>
+    private void Lean(Transform node)
+    {
+        if (flag?.Find("Body") is not RectTransform body) return;
+        bool bonusRight = node.GameObject.GetComponent<NormalMapNode>() is { } n && n.bonusOffset.X > 0;
+        body.AnchoredPosition = new Vector2(bonusRight ? -FlagLean : 0, 0);
     }
 
     /// <summary>The node the flag stands on (level nodes first), or null.</summary>
@@ -191,6 +218,7 @@ public class MainMap : Component
         startBtn?.GameObject.SetActive(false);
         if (flag is not null && pos >= 0 && pos < normalMapNodes.Count)
         {
+            Lean(normalMapNodes[pos].Transform);
             flag.AnchorMoveTo(FlagPoint(normalMapNodes[pos].Transform), FlagWalkSeconds).SetEase(Ease.InOutQuad).OnComplete(StartLevel);
         }
         else

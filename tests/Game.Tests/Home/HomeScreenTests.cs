@@ -1,0 +1,262 @@
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Home;
+using InkFront.Game.Platform;
+using InkFront.Game.Profile;
+using InkFront.Game.Store;
+
+namespace InkFront.Game.Tests.HomeScreen;
+
+/// <summary>The home screen's rules that need no scene: the map page of a level, the card price, the markers.</summary>
+public sealed class HomeRuleTests : GameHostTest
+{
+    private readonly IKeyValueStore _previousStore = Prefs.Store;
+
+    public HomeRuleTests() => Prefs.Store = new InMemoryKeyValueStore();
+
+    public override void Dispose()
+    {
+        ABTest.fixedConfig = new FixPlayerConfig();
+        Prefs.Store = _previousStore;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, "UI/Map")]
+    [InlineData(20, "UI/Map")]
+    [InlineData(21, "UI/Map2")]
+    [InlineData(40, "UI/Map2")]
+    [InlineData(41, "UI/Map3")]
+    [InlineData(80, "UI/Map4")]
+    [InlineData(81, "UI/Map5")]
+    [InlineData(100, "UI/Map5")]
+    [InlineData(101, "UI/Map2")] // the four later pages take turns
+    [InlineData(121, "UI/Map3")]
+    public void Each_block_of_twenty_levels_has_its_map_page(int level, string path)
+        => Assert.Equal(path, HomeUI.MapPathFor(level));
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(3, 175)]
+    [InlineData(10, 350)]
+    public void A_card_costs_100_coins_and_25_more_for_each_card_bought(int bought, int price)
+        => Assert.Equal(price, HomeUI.CardPrice(bought));
+
+    [Theory]
+    [InlineData(175, true, HomeUI.BuyLook.Coins)]
+    [InlineData(174, true, HomeUI.BuyLook.Video)]
+    [InlineData(174, false, HomeUI.BuyLook.Short)]
+    [InlineData(175, false, HomeUI.BuyLook.Coins)]
+    public void Short_of_coins_the_purchase_offers_the_video_or_reads_red(int coin, bool video, HomeUI.BuyLook look)
+        => Assert.Equal(look, HomeUI.PriceLook(coin, 175, video));
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)] // the sixth pack
+    [InlineData(6, false)]
+    [InlineData(11, true)]
+    public void Every_sixth_diamond_pack_is_a_gift(int bought, bool free)
+        => Assert.Equal(free, HomeUI.NextDiamPackIsFree(bought));
+
+    /// <summary>How a card is held: level, copies, whether its detail was seen; the player's coins.</summary>
+    public static TheoryData<string, int, int, int, int, bool> MarkerCases => new()
+    {
+        // nothing owned, nothing collected
+        { "fresh", 0, 0, 0, 0, false },
+        // a troop card with the copies for its next level (level 1 needs 2)
+        { "troop 1002", 1, 2, 1, 0, true },
+        { "troop 1002", 1, 1, 1, 0, false },
+        // a found card whose detail was never opened
+        { "troop 1003", 1, 0, 0, 0, true },
+        // at its top level a card never lights the marker, seen or not
+        { "troop 1001", 15, 99, 0, 0, false },
+        // base card and the ink card follow the troop rule
+        { "base 2002", 1, 2, 1, 0, true },
+        { "ink 9999", 2, 3, 1, 0, true },
+        // a commander (common) at level 1 needs 2 copies and 200 coins
+        { "commander 3001", 1, 2, 1, 200, true },
+        { "commander 3001", 1, 2, 1, 199, false },
+        { "commander 3001", 1, 1, 1, 5000, false },
+        // a new commander lights at any level
+        { "commander 3001", 4, 0, 0, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkerCases))]
+    public void The_card_collection_marker_lights_for_an_upgrade_or_a_new_card(string card, int level, int count, int seen, int coin, bool lit)
+    {
+        int id = card == "fresh" ? 0 : int.Parse(card.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        GameData.Coin = coin;
+        if (id != 0)
+        {
+            GameData.SetCardLevel(id, level, false);
+            GameData.SetCardCount(id, count);
+            if (seen == 1) GameData.SetShowCardcount(id);
+        }
+        Assert.Equal(lit, HomeUI.TroopRedLit());
+    }
+
+    [Theory]
+    // level, free switch (1: diamonds), free diamonds left, free cards left, lit
+    [InlineData(5, 0, 0, 1, true)]
+    [InlineData(5, 0, 1, 0, false)] // the card box counts unless the switch says diamonds
+    [InlineData(5, 1, 1, 0, true)]
+    [InlineData(4, 0, 0, 1, false)] // not before the store opens
+    public void The_store_marker_shows_a_waiting_free_pack(int level, int freeGems, int diamonds, int cards, bool lit)
+    {
+        ABTest.fixedConfig.storeFreeGems = freeGems;
+        GameData.CurrentLevel = level;
+        StoreData.FreeDiamCount = diamonds;
+        StoreData.FreeCardCount = cards;
+        StoreData.FreeDiamTime = 0;
+        StoreData.FreeCardTime = 0;
+        Assert.Equal(lit, HomeUI.MallRedLit());
+    }
+
+    [Theory]
+    // level (6 has none, 7 offers bonus level 1), state of bonus level 1, bonus switch, offered
+    [InlineData(7, 0, 1, true)]
+    [InlineData(7, -1, 1, false)] // declined
+    [InlineData(7, 1, 1, false)] // fought
+    [InlineData(7, 0, 0, false)] // bonus levels off
+    [InlineData(6, 0, 1, false)]
+    public void A_level_first_offers_its_bonus_level_while_the_player_has_not_decided(int level, int state, int bonusOn, bool offered)
+    {
+        ABTest.fixedConfig.bonusLevel = bonusOn;
+        GameData.SetBonusState(1, state);
+        Assert.Equal(offered, HomeUI.OffersBonusLevel(level));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(12, 0, 1)]
+    [InlineData(12, 19, 20)]
+    [InlineData(20, 19, 20)]
+    [InlineData(21, 0, 21)]
+    [InlineData(39, 5, 26)]
+    [InlineData(101, 0, 101)]
+    public void A_map_page_covers_the_block_of_twenty_levels_that_holds_the_current_one(int current, int node, int level)
+        => Assert.Equal(level, MainMap.LevelOfNode(current, node));
+}
+
+/// <summary>The real home screen: its gates, its price, the fight button.</summary>
+public sealed class HomeScreenTests : HomeScreenFixture
+{
+    private static bool Shows(Button? b) => b is not null && b.GameObject.ActiveSelf;
+
+    [Theory]
+    // level: event, battle pass, ink boost, lucky spin, idle earnings
+    [InlineData(1, false, false, false, false, false)]
+    [InlineData(2, false, true, false, false, false)]
+    [InlineData(4, false, true, false, false, false)]
+    [InlineData(5, false, true, true, true, true)]
+    [InlineData(8, false, true, true, true, true)]
+    [InlineData(9, true, true, true, true, true)]
+    public void Buttons_show_from_their_levels(int level, bool eventBtn, bool pass, bool ink, bool spin, bool idle)
+    {
+        AtLevel(level);
+        Assert.Equal(
+            (eventBtn, pass, ink, spin, idle),
+            (Shows(Home.eventButton), Shows(Home.battlePassBtn), Shows(Home.addInkButton), Shows(Home.luckySpinBtn), Shows(Home.IdleButton)));
+        Assert.True(Shows(Home.tRoopButton));
+        Assert.True(Shows(Home.StoreButton));
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Below_level_5_the_store_and_the_top_ups_only_say_when_they_open(int level, bool notice)
+    {
+        AtLevel(level);
+        foreach (var button in new[] { Home.StoreButton, Home.addCoinBtn, Home.addDiamBtn })
+        {
+            button!.Click();
+            Host.Step();
+            Assert.Equal(notice, NoticeShown(GlobalGameTip.TipsName.UnlockLevel4));
+            foreach (var tip in GameObject.FindAll<GlobalGameTip>()) GameObject.Destroy(tip.GameObject);
+            Host.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 175, "175", HomeUI.CoinSprite, false, true)]
+    [InlineData(3, 174, "175", HomeUI.VideoSprite, true, true)] // a video pays the card instead
+    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, true)]
+    public void The_buy_button_shows_the_price_or_the_video(int bought, int coin, string price, string sprite, bool free, bool red)
+    {
+        GameData.BuyCount = bought;
+        GameData.Coin = coin;
+        Home.UpdateUI();
+        Assert.Equal(price, Home.costText!.Content);
+        Assert.Equal(sprite, Home.costImage!.Sprite);
+        Assert.Equal(free, Home.costFreeText!.GameObject.ActiveSelf);
+        Assert.Equal(!free, Home.costText.GameObject.ActiveSelf);
+        Assert.Equal(red, Home.buyRed!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_takes_no_coins_while_nothing_can_show_the_card()
+    {
+        GameData.Coin = 500;
+        Home.buyCards!.Click();
+        Host.Step();
+        Assert.Equal(500, GameData.Coin);
+        Assert.Equal(0, GameData.BuyCount);
+        Assert.True(NoticeShown(GlobalGameTip.TipsName.ComingSoon));
+    }
+
+    [Fact]
+    public void Buying_with_coins_pays_the_price_and_shows_the_card()
+    {
+        int shown = 0;
+        Resources.RegisterPrefab(HomeUI.CardRevealPath, () =>
+        {
+            shown++;
+            return GameObject.CreateUI("GetCardPanel");
+        });
+        GameData.Coin = 500;
+        GameData.BuyCount = 2; // 150
+        Home.buyCards!.Click();
+        Assert.Equal(350, GameData.Coin);
+        Assert.Equal(3, GameData.BuyCount);
+        Assert.Equal(1, shown);
+        Assert.Equal("175", Home.costText!.Content);
+    }
+
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(0, false, true)]
+    public void The_big_map_switch_picks_the_map_or_the_fight_button(int bigMap, bool map, bool fight)
+    {
+        ABTest.fixedConfig.bigMap = bigMap;
+        Home.UpdateUI();
+        Assert.Equal((map, fight), (Shows(Home.mapBtn), Shows(Home.fightStart)));
+        Assert.Same(map ? Home.mapBtn : Home.fightStart, Home.FightEntry);
+    }
+
+    [Theory]
+    // bonus level 1 of level 7: its state; whether the battle starts (else the offer opens)
+    [InlineData(0, false)]
+    [InlineData(-1, true)]
+    [InlineData(1, true)]
+    public void The_fight_button_offers_an_undecided_bonus_level_first(int state, bool starts)
+    {
+        AtLevel(7);
+        GameData.SetBonusState(1, state);
+        Home.FightStart();
+        Host.Step();
+        Assert.Equal(starts, BattleShown);
+        Assert.Equal(!starts, Opened<BounsPage>() is not null);
+        Assert.False(Home.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_home_screen_gives_the_coin_drop_a_new_try()
+    {
+        var drop = FreeCoinScript.Instance!;
+        drop.FreeCoinTimes = 0;
+        Home.GameObject.SetActive(false);
+        Assert.Equal(1, drop.FreeCoinTimes);
+    }
+}
