@@ -73,3 +73,16 @@ public sealed class SpriteCatalogueTests
         Assert.Equal(stretches, SpriteKinds.Resolve(name).Stretches);
     }
 }
+
+public sealed class IconSheetTests
+{
+    [Fact]
+    public void The_developer_sheet_shows_every_kind_of_picture()
+    {
+        Engine.Log.EchoToConsole = false;
+        var shown = IconSheet.Names().Select(n => SpriteKinds.Resolve(n).Icon).ToHashSet();
+        var missing = Enum.GetValues<ProceduralIcon>().Where(k => k != ProceduralIcon.Tile && !shown.Contains(k)).ToList();
+        Assert.Empty(missing);
+        Assert.DoesNotContain(ProceduralIcon.Tile, shown);
+    }
+}
