@@ -59,7 +59,11 @@ public static class IconSheet
         int width = Columns * Cell;
         int sizesTop = rows * (Cell + LabelHeight);
         int stageTop = sizesTop + 170;
-        int height = stageTop + (stageView is null ? 0 : StageHeight + 40);
+        int smallTop = stageTop + (stageView is null ? 0 : StageHeight + 40);
+        var small = names.Where(n => n.StartsWith("Icon/", StringComparison.Ordinal)).ToList();
+        int smallPerRow = (width - 24) / (SmallSize + 8);
+        int smallRows = (small.Count + smallPerRow - 1) / smallPerRow;
+        int height = smallTop + 28 + (2 * smallRows * (SmallSize + 8)) + 12;
 
         string[] samples = ["Icon/coin", "Icon/shop", "Icon/lock", "Icon/spin", "card_icon_1005", "commander_icon_3001", "skill_icon_202_fight"];
         int[] sampleSizes = [40, 64, 120];
@@ -70,11 +74,12 @@ public static class IconSheet
         {
             foreach (int s in sampleSizes) sprites.Prepare(n, s);
         }
+        foreach (string n in small) sprites.Prepare(n, SmallSize);
         double baked = clock();
         Log.Info($"icon sheet: {sprites.BakedCount} pictures baked in {(baked - start) * 1000:F0} ms");
         foreach (string n in names) fonts.Require(Label(n));
         var stages = stageView is null ? [] : PrepareStages(stageView, step);
-        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss");
+        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss; every icon at 44 px on light and dark");
         fonts.RebuildIfNeeded();
 
         var target = Raylib.LoadRenderTexture(width, height);
@@ -125,6 +130,19 @@ public static class IconSheet
                 x += rect.Width + 16;
             }
         }
+        // the icons at the small end of their sizes, on the two kinds of background the screens use
+        fonts.DrawLine("every icon at 44 px on light and dark", new Vector2(12, smallTop + 4), 16, RColor.White);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float top = smallTop + 28 + (pass * smallRows * (SmallSize + 8));
+            Raylib.DrawRectangleRec(new Rectangle(8, top - 4, width - 16, (smallRows * (SmallSize + 8)) + 4), pass == 0 ? new RColor(255, 246, 224, 255) : new RColor(36, 48, 79, 255));
+            for (int i = 0; i < small.Count; i++)
+            {
+                float x = 12 + (i % smallPerRow * (SmallSize + 8));
+                float y = top + (i / smallPerRow * (SmallSize + 8));
+                sprites.Draw(small[i], new Rectangle(x, y, SmallSize, SmallSize), RColor.White);
+            }
+        }
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -140,6 +158,7 @@ public static class IconSheet
     }
 
     private const int StageHeight = 220;
+    private const int SmallSize = 44;
 
     /// <summary>
     /// Puts a commander and then a bonus boss on the model stage the way the card screens and the
