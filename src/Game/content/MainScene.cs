@@ -23,7 +23,7 @@ public static class MainScene
     public static readonly Vector3 CameraLookAt = new(0, 0, 6);
 
     /// <summary>The reinforcement spawn points: each card's troops stand in rows of four from its point.</summary>
-    public static readonly Vector3[] ReinforcementPoints = [new(-17, 0, -15), new(-4.5f, 0, -15), new(8, 0, -15)];
+    public static readonly Vector3[] ReinforcementPoints = [new(-12, 0, -12), new(-4.5f, 0, 10), new(3, 0, -12)];
 
     public static void Build()
     {
@@ -50,7 +50,7 @@ public static class MainScene
         var soldiers = soldiersGo.Transform;
         new GameObject("EnemyBox").AddComponent<EnemyBox>();
 
-        // where the reinforcement offer's troops come in, card i at point i: side by side in front of the base
+        // where the reinforcement offer's troops come in, card i at point i: two groups in front of the base and one behind it, clear of the screen's buttons
         var reinforcements = new GameObject(SupportPop.SpawnRootName);
         for (int i = 0; i < ReinforcementPoints.Length; i++)
         {
