@@ -94,6 +94,7 @@ internal static class IconPainter
             case ProceduralIcon.Play: pen.Group(p => p.Poly(White, new Vector2(24, 12), new Vector2(24, 88), new Vector2(88, 50))); break;
             case ProceduralIcon.Hand: Hand(pen, pressed: false); break;
             case ProceduralIcon.HandPressed: Hand(pen, pressed: true); break;
+            case ProceduralIcon.Pointer: pen.Group(p => p.Poly(White, new Vector2(4, 50), new Vector2(96, 8), new Vector2(64, 50), new Vector2(96, 92))); break;
             case ProceduralIcon.CircleWhite: LevelCircle(pen, new RColor(250, 250, 250, 255)); break;
             case ProceduralIcon.CircleYellow: LevelCircle(pen, new RColor(255, 196, 36, 255)); break;
             case ProceduralIcon.CircleBlue: LevelCircle(pen, new RColor(61, 140, 255, 255)); break;

@@ -54,6 +54,9 @@ public enum ProceduralIcon
     Hand,
     HandPressed,
 
+    /// <summary>The edge-of-screen pointer of an off-screen enemy group: a wedge pointing left.</summary>
+    Pointer,
+
     /// <summary>The level strip's circles: past, current and coming levels.</summary>
     CircleWhite,
     CircleYellow,
@@ -138,6 +141,7 @@ public static class SpriteKinds
         ["ink"] = ProceduralIcon.Ink,
         ["star"] = ProceduralIcon.Star,
         ["arrow"] = ProceduralIcon.ArrowDown,
+        ["leader_arrow"] = ProceduralIcon.Pointer,
         ["shop"] = ProceduralIcon.Shop,
         ["cards"] = ProceduralIcon.Cards,
         ["spin"] = ProceduralIcon.Spin,

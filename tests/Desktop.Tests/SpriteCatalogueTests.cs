@@ -45,6 +45,7 @@ public sealed class SpriteCatalogueTests
     [InlineData("card_icon_", ProceduralIcon.Tile, 0)]
     [InlineData("skill_icon_x_fight", ProceduralIcon.Tile, 0)]
     [InlineData("Icon/coins_pile", ProceduralIcon.Coin, 0)]
+    [InlineData("Texture/UI/leader_arrow", ProceduralIcon.Pointer, 0)]
     [InlineData("somewhere/unknown", ProceduralIcon.Tile, 0)]
     public void Sprite_names_without_a_picture_get_a_fitting_procedural_one(string name, ProceduralIcon expected, int arg)
     {
