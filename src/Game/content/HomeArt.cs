@@ -52,6 +52,13 @@ public static class HomeArt
         home.bottomBox = bottom.Transform;
         Bottom(bottom.Transform, home);
 
+        home.popIns =
+        [
+            home.StoreButton!.Transform, home.eventButton!.Transform, home.tRoopButton!.Transform, home.battlePassBtn!.Transform,
+            home.addInkButton!.Transform, home.luckySpinBtn!.Transform, home.normalTreasure!.Transform, home.IdleButton!.Transform,
+            home.maxTreasure!.Transform, home.buyCards!.Transform,
+        ];
+
         // the parachute coin drop floats over everything of the screen
         if (Resources.HasPrefab(FreeCoinScript.ResourcePath)) home.freeCoin = Resources.Instantiate(FreeCoinScript.ResourcePath, go.Transform);
         return home;

@@ -127,7 +127,13 @@ public class HomeUI : Component
 
     /// <summary>A video for the card purchase is ready.</summary>
     public bool adReady;
+
+    /// <summary>The buttons that pop in, one after the other, each time the screen shows.</summary>
+    public List<Transform> popIns = [];
 #pragma warning restore IDE1006
+
+    public const float PopInSeconds = 0.32f;
+    public const float PopInStagger = 0.04f;
 
     /// <summary>How often a flying reward landed (the counters refresh on it).</summary>
     public int TreasureRefreshes { get; private set; }
@@ -209,6 +215,29 @@ public class HomeUI : Component
         vel?.SetCloseBanner(false);
         ShowAddDiam();
         vel?.GetServerConfig();
+        if (Launch.Finished) PopIn();
+        else StartCoroutine(PopInAfterLaunch());
+    }
+
+    /// <summary>The first showing happens behind the launch screen: the buttons pop in once it is gone.</summary>
+    private IEnumerator<object?> PopInAfterLaunch()
+    {
+        while (!Launch.Finished) yield return null;
+        PopIn();
+    }
+
+    /// <summary>The visible buttons grow in with a little overshoot, a few hundredths of a second apart.</summary>
+    private void PopIn()
+    {
+        float delay = 0;
+        foreach (var t in popIns)
+        {
+            if (!t.Alive() || !t.GameObject.ActiveInHierarchy) continue;
+            Tweens.Kill(t);
+            t.LocalScale = new Vector3(0.3f);
+            t.ScaleTo(1f, PopInSeconds).SetDelay(delay).SetEase(Ease.OutBack).SetUpdate(true);
+            delay += PopInStagger;
+        }
     }
 
     /// <summary>The push item may show again (a popup that held it back closed).</summary>
