@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle.Effects;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
@@ -84,11 +85,13 @@ public static class HomePopupArt
         stage.BorderWidth = 4;
         stage.RaycastTarget = false;
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(540, 300), new Vector2(0, 70));
-        var light = UiKit.Image("Spot", stage.Transform, new Color(1, 0.85f, 0.4f, 0.22f), ImageShape.Circle);
+        var light = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
         light.RaycastTarget = false;
         UiKit.Rect(light).Anchor(new Vector2(0.5f, 1), new Vector2(360, 90), new Vector2(0, -24), new Vector2(0.5f, 0.5f));
         var boss = Icon(stage.Transform, "Boss", "Icon/boss", new Vector2(220, 220));
         UiKit.Rect(boss).Anchor(new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, -12));
+        page.bossIcon = boss.GameObject;
+        ModelShowPoint.AddView(stage.Transform, "BossView");
         var tag = UiKit.Image("BossTag", stage.Transform, _red, ImageShape.Frame, 18);
         tag.BorderColor = _navy;
         tag.BorderWidth = 3;
@@ -370,6 +373,7 @@ public static class HomePopupArt
         var free = UiKit.BigButton("FreeBtn", pack.Tile, UiKit.Green, UiKit.GreenDark, "", 40, radius: 24);
         UiKit.Rect(free).Anchor(new Vector2(0.5f, 1), new Vector2(250, 86), new Vector2(0, -18), new Vector2(0.5f, 1));
         pop.freeCostText = PriceFace(free, "Icon/video");
+        UiKit.Rect(pop.freeCostText).Stretch(14, 4, 14, 10); // centred, so it stays so when the free pack hides the video icon
         pop.norDiamVidoeIcon = free.Transform.Find("PriceIcon")?.GameObject;
         pop.freeBtn = free;
 

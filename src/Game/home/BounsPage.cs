@@ -39,6 +39,9 @@ public sealed class BounsPage : Component
     public Button? fightBtn;
     public Button? noBtn;
 
+    /// <summary>The boss's picture, shown while no model stands on the stage.</summary>
+    public GameObject? bossIcon;
+
     /// <summary>The offered bonus level; null when the current level leads to none.</summary>
     public BonusLevelVO? BonusLevel;
 
@@ -68,14 +71,17 @@ public sealed class BounsPage : Component
         BonusLevel = BonusLevelModel.Instance.GetBonusLevelById(_bonusId);
         if (BonusLevel is null) return;
         var monster = BonusMonsterModel.Instance.GetBonusMonsterById(BonusLevel.BonusLevelMonster);
-        if (monster is not null && ModelShowPoint.Instance is { } stage)
+        if (monster is not null)
         {
+            // the scene's model stage, or one of our own when the scene has none
+            var stage = ModelShowPoint.Instance ?? new GameObject(nameof(ModelShowPoint)).AddComponent<ModelShowPoint>();
             var boss = stage.ShowTowerModel(BossFolder + monster.ModelName, BossScale);
             if (boss is not null)
             {
                 boss.Transform.LocalPosition = BossPosition;
                 boss.Transform.LocalRotation = MathX.FromEulerDegrees(BossEuler);
                 boss.GetComponentInChildren<AnimBase>()?.PlayShowAnim();
+                bossIcon?.SetActive(false);
             }
         }
         if (diamText is not null) diamText.Content = "X" + BonusLevel.BonusLevelGems;
@@ -116,8 +122,15 @@ public sealed class BounsPage : Component
 
     private void Leave()
     {
+        _answered = true;
         ModelShowPoint.Instance?.ClearModel(ClearDelay);
         GameObject.Destroy(GameObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // removed some other way (a scene change): the boss must not stay on the stage
+        if (!_answered) ModelShowPoint.Instance?.ClearModel(ClearDelay);
     }
 
     private static void Lower(Button? button, float by)

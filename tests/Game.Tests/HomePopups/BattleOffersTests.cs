@@ -22,6 +22,7 @@ public sealed class BattleOffersTests : HomePopupFixture
         Assert.Equal(1, page.BonusLevel!.BonusLevelID);
         Assert.NotNull(stage.Model);
         Assert.Equal(BounsPage.BossPosition, stage.Model!.Transform.LocalPosition);
+        Assert.False(page.bossIcon!.ActiveSelf); // the model stands in for the picture
     }
 
     [Theory]
