@@ -461,7 +461,7 @@ public class FightUI : Component
     /// <summary>The nuke hint, for 5 s.</summary>
     public void ShowNukeGuide()
     {
-        if (nukeTips is null) return;
+        if (nukeTips is null || !IsAlive) return;
         nukeTips.SetActive(true);
         _hideNukeTips?.Cancel();
         _hideNukeTips = Invoke(() => SetActive(nukeTips, false), NukeTipSeconds);
@@ -470,7 +470,7 @@ public class FightUI : Component
     /// <summary>The commander-skill hint, for 3 s.</summary>
     public void ShowHeroGuide()
     {
-        if (skillTips is null) return;
+        if (skillTips is null || !IsAlive) return;
         skillTips.SetActive(true);
         _hideHeroTips?.Cancel();
         _hideHeroTips = Invoke(() => SetActive(skillTips, false), HeroTipSeconds);

@@ -305,6 +305,8 @@ public sealed class FightScreenTests : FightSceneTest
     [Fact]
     public void Space_pauses_the_battle_and_space_again_resumes_it()
     {
+        Prefs.SetInt("BattleCard1", 1002);
+        Prefs.SetInt("CardLevel1002", 1);
         StartLevel(1);
 
         PressKey(PausePop.Key);
@@ -317,6 +319,8 @@ public sealed class FightScreenTests : FightSceneTest
         Host.RunSeconds(2);
         Assert.Equal(0, main.RestInk); // the clock stands: no refill while paused
         Assert.NotNull(GameObject.FindFirst<PausePop>());
+        PressKey("2");
+        Assert.Equal((Enums.EntityType)1001, main.HoldType); // nor do the troop keys work
 
         PressKey(PausePop.Key);
         Host.RunSeconds(0.5f);
@@ -326,6 +330,8 @@ public sealed class FightScreenTests : FightSceneTest
         Assert.False(Fm.isPau);
         Assert.Equal(1, Time.TimeScale);
         Assert.True(Fm.isFightStart);
+        PressKey("2");
+        Assert.Equal((Enums.EntityType)1002, main.HoldType);
     }
 
     [Theory]
