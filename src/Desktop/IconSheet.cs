@@ -65,7 +65,7 @@ public static class IconSheet
         int smallRows = (small.Count + smallPerRow - 1) / smallPerRow;
         int height = smallTop + 28 + (2 * smallRows * (SmallSize + 8)) + 12;
 
-        string[] samples = ["Icon/coin", "Icon/shop", "Icon/lock", "Icon/spin", "card_icon_1005", "commander_icon_3001", "skill_icon_202_fight"];
+        string[] samples = ["Icon/coin", "Icon/shop", "card_icon_1005", "skill_icon_202_fight"];
         int[] sampleSizes = [40, 64, 120];
         sprites.FrameBudgetMs = double.PositiveInfinity; // the sheet wants every picture now
         double start = clock();
@@ -75,11 +75,12 @@ public static class IconSheet
             foreach (int s in sampleSizes) sprites.Prepare(n, s);
         }
         foreach (string n in small) sprites.Prepare(n, SmallSize);
+        sprites.Prepare("Texture/UI/leader_arrow", 48);
         double baked = clock();
         Log.Info($"icon sheet: {sprites.BakedCount} pictures baked in {(baked - start) * 1000:F0} ms");
         foreach (string n in names) fonts.Require(Label(n));
         var stages = stageView is null ? [] : PrepareStages(stageView, step);
-        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss; every icon at 44 px on light and dark");
+        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss; every icon at 44 px on light and dark turned");
         fonts.RebuildIfNeeded();
 
         var target = Raylib.LoadRenderTexture(width, height);
@@ -118,6 +119,9 @@ public static class IconSheet
         sprites.Draw("Icon/star", new Rectangle(width - 64, sy + 14, 50, 50), new RColor(255, 90, 90, 255));
         fonts.DrawLine("40 px 64 px 120 px", new Vector2(12, sizesTop + 140), 16, RColor.White);
         fonts.DrawLine("tinted", new Vector2(width - 64, sizesTop + 140), 16, RColor.White);
+        // turned pictures: the enemy pointer at three angles
+        for (int i = 0; i < 3; i++) sprites.Draw("Texture/UI/leader_arrow", new Rectangle(780 + (i * 64), stageTop + 60, 48, 48), new RColor(230, 60, 40, 255), -60 * (i + 1));
+        fonts.DrawLine("turned", new Vector2(780, stageTop + 8), 16, RColor.White);
         if (stageView is not null)
         {
             fonts.DrawLine("model stage: commander 3006, bonus boss", new Vector2(12, stageTop + 8), 16, RColor.White);

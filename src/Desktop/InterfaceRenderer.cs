@@ -208,6 +208,12 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
                 {
                     case Image i:
                         Add(r);
+                        if (i.Sprite is { Length: > 0 } && ScreenTurn(t) != 0)
+                        {
+                            // a turned picture reaches past its rectangle's sides, up to its diagonal
+                            float grow = MathF.Max(r.Width, r.Height) * 0.3f;
+                            Add(new Rectangle(r.X - grow, r.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow)));
+                        }
                         if (i.ShadowOffset != Vector2.Zero) Add(new Rectangle(r.X + (i.ShadowOffset.X * s), r.Y + (i.ShadowOffset.Y * s), r.Width, r.Height));
                         break;
                     case Text x when x.Content.Length > 0:
@@ -287,6 +293,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
         h.Add(go);
         h.Add(rt.CanvasRect);
+        h.Add(t.LocalRotation);
         foreach (var c in go.Components)
         {
             h.Add(c.Enabled);
@@ -448,7 +455,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
             else DrawRounded(sh, radius, shColor);
         }
 
-        if (image.Sprite is { Length: > 0 } sprite && sprites.Draw(sprite, rect, color))
+        if (image.Sprite is { Length: > 0 } sprite && sprites.Draw(sprite, rect, color, ScreenTurn(image.Transform)))
         {
             return;
         }
@@ -480,6 +487,22 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
                 DrawRounded(filled, radius, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// An element's turn in the screen plane in raylib's sense (degrees clockwise on the screen; the
+    /// interface turns counter-clockwise for positive angles), or 0 when it is tipped out of the plane or
+    /// mirrored, as a card is halfway through a flip: only pictures turned flat in the plane draw turned.
+    /// </summary>
+    public static float ScreenTurn(Engine.Transform t)
+    {
+        var q = t.Rotation;
+        if (q == Quaternion.Identity) return 0;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        var y = Vector3.Transform(Vector3.UnitY, q);
+        if ((x.X * x.X) + (x.Y * x.Y) < 0.25f || (x.X * y.Y) - (x.Y * y.X) <= 0) return 0;
+        float ccw = MathF.Atan2(x.Y, x.X) * MathX.Rad2Deg;
+        return MathF.Abs(ccw) < 0.01f ? 0 : -ccw;
     }
 
     private static void DrawEllipse(Rectangle r, RColor c)

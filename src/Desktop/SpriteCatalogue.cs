@@ -92,8 +92,11 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         if (!_largest.TryGetValue(kind, out int largest) || largest < size) _largest[kind] = size;
     }
 
-    /// <summary>Draws the sprite into the rectangle (pixels), tinted; false when nothing could be drawn.</summary>
-    public bool Draw(string name, Rectangle r, RColor tint)
+    /// <summary>
+    /// Draws the sprite into the rectangle (pixels), tinted, a baked picture turned by <paramref name="turn"/>
+    /// degrees (clockwise on the screen) about the rectangle's centre; false when nothing could be drawn.
+    /// </summary>
+    public bool Draw(string name, Rectangle r, RColor tint, float turn = 0)
     {
         if (LoadFile(name) is { } tex)
         {
@@ -112,9 +115,9 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         {
             // a pictogram's picture holds the 100-unit box plus its margins; the box lands on the centred square
             float full = kind.IsPortrait ? side : side * (100 + (2 * Margin)) / 100;
-            var dest = new Rectangle(r.X + ((r.Width - full) / 2), r.Y + ((r.Height - full) / 2), full, full);
+            var dest = new Rectangle(r.X + (r.Width / 2), r.Y + (r.Height / 2), full, full);
             var t = rt.Texture;
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, Vector2.Zero, 0, tint);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), dest, new Vector2(full / 2, full / 2), turn, tint);
             return true;
         }
         if (kind.IsPortrait)

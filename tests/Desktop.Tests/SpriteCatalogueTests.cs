@@ -87,3 +87,28 @@ public sealed class IconSheetTests
         Assert.DoesNotContain(ProceduralIcon.Tile, shown);
     }
 }
+
+public sealed class ScreenTurnTests : IDisposable
+{
+    private readonly Engine.HeadlessHost _host = new(frameSeconds: 0.05f);
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 90f, 0f, -90f)] // counter-clockwise in the interface is anticlockwise on the screen
+    [InlineData(0f, 0f, 30f, 60f, -90f)] // turns add up through the parents
+    [InlineData(0f, 0f, -45f, 0f, 45f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f)] // a card seen from the back: mirrored, not turned
+    [InlineData(0f, 90f, 0f, 0f, 0f)] // edge-on halfway through a flip
+    public void Pictures_turn_with_their_element_only_flat_in_the_screen(float parentX, float parentY, float parentZ, float childZ, float expected)
+    {
+        var parent = Engine.GameObject.CreateUI("Parent");
+        parent.Transform.LocalEulerAngles = new System.Numerics.Vector3(parentX, parentY, parentZ);
+        var child = Engine.GameObject.CreateUI("Child", parent.Transform);
+        child.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, childZ);
+        float turn = InterfaceRenderer.ScreenTurn(child.Transform);
+        float diff = ((turn - expected) % 360 + 540) % 360 - 180;
+        Assert.True(MathF.Abs(diff) < 0.01f, $"turn {turn}, expected {expected}");
+    }
+}
