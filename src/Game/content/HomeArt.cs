@@ -25,7 +25,10 @@ public static class HomeArt
 
     /// <summary>Side buttons: size and the tops of the rows (the left column leaves the host's push item its place at mid-height).</summary>
     public const float SideSize = 112f;
-    public static readonly float[] LeftRows = [286, 428, 736, 878];
+    public static readonly float[] LeftRows = [286, 428];
+
+    /// <summary>The lower left rows, from the screen's middle (the push item covers the middle ±75).</summary>
+    public static readonly float[] LeftLowRows = [88, 222];
     public static readonly float[] RightRows = [286, 428, 570, 730];
 
     /// <summary>Room kept free above the bottom edge for the banner.</summary>
@@ -178,8 +181,8 @@ public static class HomeArt
 
         (home.StoreButton, home.mallRed) = SideButton(left, "StoreButton", LeftRows[0], UiKit.Orange, UiKit.OrangeDark, "Icon/shop", "ui_home_store");
         (home.tRoopButton, home.troopRed) = SideButton(left, "TroopButton", LeftRows[1], UiKit.Blue, UiKit.BlueDark, "Icon/cards", "ui_home_cards");
-        (home.luckySpinBtn, home.spinRed) = SideButton(left, "LuckySpinBtn", LeftRows[2], _pink, _pinkDark, "Icon/spin", "ui_home_spin");
-        (home.IdleButton, _) = SideButton(left, "IdleButton", LeftRows[3], _teal, _tealDark, "Icon/idle", "ui_home_idle");
+        (home.luckySpinBtn, home.spinRed) = SideButton(left, "LuckySpinBtn", LeftLowRows[0], _pink, _pinkDark, "Icon/spin", "ui_home_spin", fromMiddle: true);
+        (home.IdleButton, _) = SideButton(left, "IdleButton", LeftLowRows[1], _teal, _tealDark, "Icon/idle", "ui_home_idle", fromMiddle: true);
         home.IdleButton.GameObject.AddComponent<CanvasGroup>();
 
         (home.eventButton, home.eventRed) = SideButton(right, "EventButton", RightRows[0], _red, _redDark, "Icon/event", "ui_home_event");
@@ -211,14 +214,14 @@ public static class HomeArt
     }
 
     /// <summary>A large rounded side button: the pictogram first (the store greys it), the gloss, the caption over its lower edge and the red dot.</summary>
-    private static (Button Button, GameObject Red) SideButton(Transform column, string name, float top, Color face, Color shadow, string icon, string key)
+    private static (Button Button, GameObject Red) SideButton(Transform column, string name, float top, Color face, Color shadow, string icon, string key, bool fromMiddle = false)
     {
         var img = UiKit.Image(name, column, face, ImageShape.Frame, radius: 30);
         img.BorderColor = UiKit.Navy;
         img.BorderWidth = 5;
         img.ShadowOffset = new Vector2(0, 8);
         img.ShadowColor = shadow;
-        UiKit.Rect(img).Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, SideSize), new Vector2(0, top), new Vector2(0.5f, 0));
+        UiKit.Rect(img).Anchor(new Vector2(0.5f, fromMiddle ? 0.5f : 0), new Vector2(SideSize, SideSize), new Vector2(0, top), new Vector2(0.5f, 0));
         var pic = Icon(img.Transform, icon, 78);
         UiKit.Rect(pic).AnchoredPosition = new Vector2(0, -8);
         Gloss(img.Transform, 22);

@@ -39,7 +39,7 @@ public static class MapArt
         new("#FBE3A0", "#D9A24E", "#FFF6DF", "#B07A35", "#FF9F1C", "#B8620A", "#5FA34A", "#C98B3E"),
         new("#E6F4FF", "#93BCE6", "#FFFFFF", "#7FA3C8", "#3D7BE8", "#2A52B0", "#2F6B5A", "#FFFFFF"),
         new("#C9C1AE", "#6F6A5E", "#EDE4CD", "#8A8170", "#9B59E0", "#5E2F99", "#8C8577", "#5C574C"),
-        new("#7A2E2A", "#2B1313", "#FFB36B", "#A3502A", "#E8505B", "#8C1F28", "#3A2222", "#FF7A1A"),
+        new("#7A2E2A", "#2B1313", "#FFB36B", "#A3502A", "#26A69A", "#137A6B", "#3A2222", "#FF7A1A"),
     ];
 
     /// <summary>The resource of page <paramref name="page"/> (1 … 5).</summary>
