@@ -57,8 +57,9 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         {
             if (c is Image { Enabled: true, Sprite: { Length: > 0 } sprite })
             {
-                var r = rt.CanvasRect;
-                sprites.Prepare(sprite, MathF.Max(r.Width, r.Height) * Canvas.ScaleFactor);
+                // pictures keep their shape: the shorter side is their size (nothing for an element of no size)
+                float side = MathF.Min(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor;
+                if (side >= 1) sprites.Prepare(sprite, side);
             }
             else if (c is RawImage { Enabled: true } raw)
             {
@@ -306,7 +307,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
                     h.Add(i.Color);
                     h.Add(i.CornerRadius);
                     h.Add(i.Sprite);
-                    if (i.Sprite is { Length: > 0 } sprite) h.Add(sprites.IsReady(sprite, MathF.Max(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor));
+                    if (i.Sprite is { Length: > 0 } sprite) h.Add(sprites.IsReady(sprite, MathF.Min(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor));
                     h.Add(i.Shape);
                     h.Add(i.BorderColor);
                     h.Add(i.BorderWidth);
