@@ -137,6 +137,8 @@ public sealed class AutoplayRunner
         var home = GameObject.FindFirst<HomeUI>();
         if (home is null) return null;
         home.FightStart();
+        // a level with a bonus level first offers it: the bot declines, which starts the level
+        GameObject.FindFirst<BounsPage>()?.NoClick();
         // from level 5 the battle waits for the reinforcement offer: the bot takes nothing
         GameObject.FindFirst<SupportPop>()?.CloseClick();
         return FightManager.Instance.isFightStart ? home : null;
