@@ -262,7 +262,7 @@ public class FightUI : Component
         var skills = SkillManager.Instance;
         if (skills is null)
         {
-            Log.Error("[FightUI] no skill manager in the scene; the commander panel stays hidden");
+            Log.Warning("[FightUI] no skill manager in the scene; the commander panel stays hidden");
             SetActive(heroBox, false);
             return;
         }

@@ -247,6 +247,66 @@ public sealed class FightScreenTests : FightSceneTest
         Assert.Equal(opens, GameObject.Find("nuclearPop") is not null);
     }
 
+    /// <summary>Chooses commander 3001 (first skill 101, second <paramref name="skill2"/>) with the scene's skill manager and commander box.</summary>
+    private static (SkillManager Skills, CommanderBox Box) ChooseCommander(int skill2)
+    {
+        Resources.OverrideText(
+            CommonderModel.ResourcePath,
+            $$"""[{"CardId":3001,"CardName":"commander_name_3001","IconName":"commander_icon_3001","Order":1,"Skill1":101,"Skill2":{{skill2}},"UnitType":1,"ModelName":"Commander_Sergeant"}]""");
+        Singleton<CommonderModel>.ResetForTests();
+        GameData.HeroBattleCard = 3001;
+        Prefs.SetInt("CardLevel3001", 1);
+        return (new GameObject("SkillManager").AddComponent<SkillManager>(), new GameObject("CommanderBox").AddComponent<CommanderBox>());
+    }
+
+    [Theory]
+    [InlineData(102, true)]
+    [InlineData(-1, false)]
+    public void The_commander_panel_shows_the_chosen_commander_and_its_skills(int skill2, bool secondButton)
+    {
+        try
+        {
+            ChooseCommander(skill2);
+            StartLevel(1);
+
+            Assert.True(Fight.heroBox!.ActiveSelf);
+            Assert.Equal("commander_icon_3001", Fight.heroIcon!.Sprite);
+            Assert.Equal("skill_icon_101_fight", Fight.skill1Icon!.Sprite);
+            Assert.Equal(secondButton, Fight.skill2Btn!.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            Resources.ClearTextOverrides();
+            Singleton<CommonderModel>.ResetForTests();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0.25f)] // alive: each skill mask is its cooldown's share still to run
+    [InlineData(true, 0.5f, 1f)] // down: the commander mask counts the respawn, both skills are blocked
+    public void The_commander_masks_show_the_cooldowns_or_the_respawn(bool dead, float commanderMask, float skillMask)
+    {
+        try
+        {
+            var (skills, box) = ChooseCommander(102);
+            StartLevel(1);
+            box.isCommanderDead = dead;
+            box.reTime = box.RespawnTime / 2;
+            skills.SkillCD_1 = skills.commanderSkillVO_1!.CD / 4f;
+            skills.SkillCD_2 = 0;
+            Host.Step();
+
+            Assert.Equal(commanderMask, Fight.commanderCDMask!.FillAmount, 3);
+            Assert.Equal(skillMask, Fight.skill1CDMask!.FillAmount, 3);
+            Assert.Equal(dead ? 1f : 0f, Fight.skill2CDMask!.FillAmount, 3);
+        }
+        finally
+        {
+            Resources.ClearTextOverrides();
+            Singleton<CommonderModel>.ResetForTests();
+        }
+    }
+
     [Fact]
     public void A_normal_level_is_left_at_once_by_the_back_button()
     {
