@@ -456,9 +456,14 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
             else DrawRounded(sh, radius, shColor);
         }
 
-        if (image.Sprite is { Length: > 0 } sprite && sprites.Draw(sprite, rect, color, ScreenTurn(image.Transform)))
+        if (image.Sprite is { Length: > 0 } sprite)
         {
-            return;
+            if (image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+            {
+                DrawFilledSprite(image, sprite, rect, color);
+                return;
+            }
+            if (sprites.Draw(sprite, rect, color, ScreenTurn(image.Transform))) return;
         }
 
         if (image.FillMethod == FillMethod.Radial)
@@ -487,6 +492,31 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
             default:
                 DrawRounded(filled, radius, color);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A sprite shown in part, as a bar fills: a picture that stretches (a bar) is drawn over the filled
+    /// part, any other is cut to it.
+    /// </summary>
+    private void DrawFilledSprite(Image image, string sprite, Rectangle rect, RColor color)
+    {
+        float s = Canvas.ScaleFactor;
+        var part = ToPixels(image.FilledRect(new Rect(rect.X / s, rect.Y / s, rect.Width / s, rect.Height / s)));
+        if (part.Width < 0.5f || part.Height < 0.5f) return;
+        if (sprites.Stretches(sprite))
+        {
+            sprites.Draw(sprite, part, color);
+            return;
+        }
+        PushClip(part);
+        try
+        {
+            sprites.Draw(sprite, rect, color, ScreenTurn(image.Transform));
+        }
+        finally
+        {
+            PopClip();
         }
     }
 

@@ -55,6 +55,9 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         return kind.Stretches || _baked.ContainsKey((kind, BakeSize(pixels, kind.IsPortrait)));
     }
 
+    /// <summary>Whether a name's picture stretches over its rectangle (a bar, a button, a backdrop) rather than keeping its shape.</summary>
+    public bool Stretches(string name) => LoadFile(name) is null && KindOf(name).Stretches;
+
     /// <summary>The procedural picture a sprite name gets when there is no picture file for it.</summary>
     public static ProceduralIcon Classify(string name) => SpriteKinds.Resolve(name).Icon;
 
