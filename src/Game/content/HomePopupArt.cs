@@ -39,6 +39,9 @@ public static class HomePopupArt
     /// <summary>Fall speed of the parachute coin bag, interface units per second (about 6 s from the top to the fight button).</summary>
     public const float DropSpeed = 160f;
 
+    /// <summary>Width of the coin drop (and its parachute): narrow enough to stay clear of the home screen's side buttons at either end of its range.</summary>
+    private const float DropWidth = 150f;
+
     /// <summary>How far the cards of the popups that show the native-ad frame sit above the screen's middle, so the frame leaves them clear.</summary>
     private const float NativeClearance = 30f;
 
@@ -200,7 +203,7 @@ public static class HomePopupArt
         drop.dropSpeed = DropSpeed;
 
         var body = GameObject.CreateUI("ContainerBtn", root.Transform);
-        body.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 270), new Vector2(0, -FreeCoinScript.StartHeight), new Vector2(0.5f, 1));
+        body.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(DropWidth, 250), new Vector2(0, -FreeCoinScript.StartHeight), new Vector2(0.5f, 1));
         var hit = body.AddComponent<Image>();
         hit.Color = new Color(0, 0, 0, 0);
         var button = body.AddComponent<Button>();
@@ -211,7 +214,7 @@ public static class HomePopupArt
 
         // the parachute: canopy and cords; it squashes toward the bag from its bottom
         var chute = GameObject.CreateUI("Parachute", body.Transform);
-        chute.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(170, 170), new Vector2(0, 170), new Vector2(0.5f, 1));
+        chute.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(DropWidth, DropWidth), new Vector2(0, DropWidth), new Vector2(0.5f, 1));
         var canopy = UiKit.Image("Canopy", chute.Transform, Color.White, ImageShape.RoundedRect);
         canopy.Sprite = "Icon/parachute";
         canopy.RaycastTarget = false;
@@ -225,7 +228,7 @@ public static class HomePopupArt
         bag.ShadowOffset = new Vector2(0, 6);
         bag.ShadowColor = _navy.WithAlpha(0.4f);
         bag.RaycastTarget = false;
-        UiKit.Rect(bag).Anchor(new Vector2(0.5f, 0), new Vector2(108, 96), new Vector2(0, 118), new Vector2(0.5f, 0));
+        UiKit.Rect(bag).Anchor(new Vector2(0.5f, 0), new Vector2(100, 90), new Vector2(0, 104), new Vector2(0.5f, 0));
         var knot = UiKit.Image("Knot", bag.Transform, Color.FromHex("#8E5A22"), ImageShape.Frame, 8);
         knot.BorderColor = _navy;
         knot.BorderWidth = 3;
@@ -235,7 +238,7 @@ public static class HomePopupArt
         var amount = UiKit.Label("CoinText", body.Transform, "X0", 36, _gold, 4);
         amount.BestFit = true;
         amount.MinFontSize = 18;
-        UiKit.Rect(amount).Anchor(new Vector2(0.5f, 1), new Vector2(170, 46), new Vector2(0, 0), new Vector2(0.5f, 1));
+        UiKit.Rect(amount).Anchor(new Vector2(0.5f, 1), new Vector2(DropWidth, 46), new Vector2(0, 0), new Vector2(0.5f, 1));
         drop.coinText = amount;
         body.SetActive(false);
         return root;

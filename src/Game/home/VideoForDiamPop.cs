@@ -4,6 +4,7 @@ using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
+using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Home;
 
@@ -163,7 +164,7 @@ public sealed class VideoForDiamPop : HomePopup
 
     protected override void OnStart()
     {
-        if (RateusPop.GuideLayerShown())
+        if (GuideController.HaveGuideMask || RateusPop.GuideLayerShown())
         {
             DestroySelf();
             return;

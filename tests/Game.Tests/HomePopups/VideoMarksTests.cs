@@ -4,6 +4,7 @@ using InkFront.Game.Home;
 using InkFront.Game.Profile;
 using InkFront.Game.Store;
 using InkFront.Game.Tests.Platform;
+using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Tests.HomePopups;
 
@@ -127,5 +128,17 @@ public sealed class VideoMarksTests : HomePopupFixture
         Assert.False(Gone(pop));
         Host.RunSeconds(VideoForDiamPop.LeaveDelay + 0.1f);
         Assert.True(Gone(pop));
+    }
+
+    [Fact]
+    public void The_bonus_popup_never_stands_in_the_way_of_the_tutorial()
+    {
+        GameData.VideoForDiamCount = 5;
+        GameObject.CreateUI("GuideMask", Canvas).AddComponent<GuideController>();
+        var pop = VideoForDiamPop.Show()!;
+        Host.Step();
+
+        Assert.True(Gone(pop));
+        Assert.Equal(5, GameData.VideoForDiamCount); // the marks wait for a later visit
     }
 }
