@@ -452,7 +452,9 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         {
             var sh = new Rectangle(rect.X + (image.ShadowOffset.X * s), rect.Y + (image.ShadowOffset.Y * s), rect.Width, rect.Height);
             var shColor = Tint(image.ShadowColor, alpha);
-            if (image.Shape == ImageShape.Circle) DrawEllipse(sh, shColor);
+            // a picture casts a shadow of its own outline, not of its rectangle
+            if (image.Sprite is { Length: > 0 } pictured && !sprites.Stretches(pictured)) sprites.Draw(pictured, sh, shColor, ScreenTurn(image.Transform));
+            else if (image.Shape == ImageShape.Circle) DrawEllipse(sh, shColor);
             else DrawRounded(sh, radius, shColor);
         }
 
