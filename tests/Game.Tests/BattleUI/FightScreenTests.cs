@@ -307,6 +307,24 @@ public sealed class FightScreenTests : FightSceneTest
         }
     }
 
+    [Theory]
+    [InlineData("GuideCount", 0, 1, false)] // the tutorial's first battle cannot be left
+    [InlineData("GuideMall", 6, 7, true)]
+    [InlineData("GuideHero", 6, -1, true)]
+    public void The_tutorial_steps_that_wait_for_a_battle_move_on_when_it_starts(string key, int before, int after, bool backButton)
+    {
+        Prefs.SetInt(key, before);
+        StartLevel(1);
+
+        Assert.Equal(after, Prefs.GetInt(key, -1));
+        Assert.Equal(backButton, Fight.backBtn!.GameObject.ActiveSelf);
+        if (key != "GuideHero") return;
+        Host.RunSeconds(FightUI.GuideDelay + 0.1f);
+        Assert.True(Fight.skillTips!.ActiveSelf);
+        Host.RunSeconds(FightUI.HeroTipSeconds);
+        Assert.False(Fight.skillTips.ActiveSelf);
+    }
+
     [Fact]
     public void A_normal_level_is_left_at_once_by_the_back_button()
     {
