@@ -50,7 +50,23 @@ public class LevelBoxAnim : Component
         // a level that moved on while the strip was away steps on when the victory screen asks;
         // any other change (a new profile, the tester panel) shows at once
         int level = GameData.CurrentLevel;
-        if (_started && !_stepping && ShownLevel != level && ShownLevel != level - 1) UpdateLevel();
+        if (!_started || _stepping || ShownLevel == level) return;
+        if (ShownLevel != level - 1)
+        {
+            UpdateLevel();
+            return;
+        }
+        // one level on: the victory screen asks for the step a tenth of a second after it closed;
+        // should nobody ask, the strip still catches up
+        Invoke(CatchUp, CatchUpSeconds);
+    }
+
+    /// <summary>How long the strip waits for the step before it shows the new level plainly.</summary>
+    public const float CatchUpSeconds = 0.5f;
+
+    private void CatchUp()
+    {
+        if (!_stepping && ShownLevel != GameData.CurrentLevel) UpdateLevel();
     }
 
     protected override void OnStart()

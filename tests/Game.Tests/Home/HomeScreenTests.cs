@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
@@ -249,6 +250,40 @@ public sealed class HomeScreenTests : HomeScreenFixture
         Assert.Equal(starts, BattleShown);
         Assert.Equal(!starts, Opened<BounsPage>() is not null);
         Assert.False(Home.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Five_watched_videos_open_the_diamond_bonus(int videos, bool opens)
+    {
+        GameData.VideoForDiamCount = videos;
+        Assert.Equal(opens, Home.CheckShowFreeDiam());
+        Host.Step();
+        Assert.Equal(opens, Opened<VideoForDiamPop>() is not null);
+    }
+
+    [Fact]
+    public void Coins_fly_from_a_button_to_the_coin_counter()
+    {
+        var fly = GameObject.Find(CollectEffect.CanvasPath)!.Transform;
+        Home.ShowCoinAnim(Home.buyCards!.Transform);
+        var icons = fly.Children.Cast<RectTransform>().ToList();
+        Assert.Equal(CollectEffect.MaxIcons, icons.Count);
+        var start = ((RectTransform)Home.buyCards.Transform).CanvasRect;
+        Assert.All(icons, i => Assert.True(start.Contains(i.AnchoredPosition)));
+
+        var last = new Dictionary<RectTransform, System.Numerics.Vector2>();
+        Host.RunUntil(
+            () =>
+            {
+                foreach (var i in icons.Where(i => i.GameObject.IsAlive)) last[i] = i.AnchoredPosition;
+                return fly.ChildCount == 0;
+            },
+            maxSeconds: 5);
+        var counter = ((RectTransform)Home.coinTrans!).CanvasRect;
+        Assert.Equal(icons.Count, last.Count);
+        Assert.All(last.Values, p => Assert.True(counter.Contains(p)));
     }
 
     [Fact]

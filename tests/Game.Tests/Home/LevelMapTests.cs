@@ -67,6 +67,21 @@ public sealed class LevelStripTests : HomeScreenFixture
             circles.Select((_, i) => new Vector2((i - LevelBoxAnim.CurrentIndex) * LevelBoxAnim.Step, 0)),
             circles.Select(c => ((RectTransform)c).AnchoredPosition));
     }
+
+    [Theory]
+    [InlineData(6)] // one level on, and nobody asks for the step
+    [InlineData(9)] // several levels on (a new profile, the tester panel)
+    public void Back_on_the_home_screen_the_strip_catches_up_with_the_level(int level)
+    {
+        GameData.CurrentLevel = 5;
+        Strip.UpdateLevel();
+        Home.GameObject.SetActive(false);
+        GameData.CurrentLevel = level;
+        Home.GameObject.SetActive(true);
+        Host.RunSeconds(1f);
+        Assert.Equal(level, Strip.ShownLevel);
+        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Number(Circles[LevelBoxAnim.CurrentIndex]));
+    }
 }
 
 /// <summary>The level map pages (shipped table: bosses every fifth level, bonus levels 1, 2, 3 at levels 7, 14, 21).</summary>
