@@ -71,8 +71,8 @@ public sealed class ModelStageView(WorldRenderer world) : IDisposable
         if (!_showing || !_views.TryGetValue(SizeOf(rect), out var view) || !view.Drawn) return;
         var t = view.Texture.Texture;
         var src = image.SourcePixels(t.Width, t.Height);
-        // render textures are stored bottom-up
-        var source = new Rectangle(src.X, t.Height - src.Y, src.Width, -src.Height);
+        // render textures are stored bottom-up: the rows of the chosen part, turned the right way up
+        var source = new Rectangle(src.X, t.Height - (src.Y + src.Height), src.Width, -src.Height);
         Raylib.DrawTexturePro(t, source, rect, Vector2.Zero, 0, tint);
     }
 
@@ -138,7 +138,7 @@ public sealed class ModelStageView(WorldRenderer world) : IDisposable
             var back = -modelCam.Transform.Forward;
             var size = view.Texture.Texture;
             float aspect = (float)size.Width / Math.Max(1, size.Height);
-            float distance = UnitPortraits.FitDistance(min, max, look, back, modelCam.FieldOfView, aspect) * 1.04f;
+            float distance = UnitPortraits.FitDistance(min, max, look, back, modelCam.FieldOfView, aspect) * 1.12f;
             cam = cam with { Position = look + (back * distance), Target = look };
         }
         Raylib.BeginTextureMode(view.Texture);
