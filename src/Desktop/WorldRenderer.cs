@@ -103,6 +103,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private float _cullScale = 1;
     private PaintSurface? _uploadedSurface;
+    private bool _showStage;
 
     public WorldRenderer()
     {
@@ -259,12 +260,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var list in _batches.Values) list.Clear();
         _tinted.Clear();
         var cam = InkFront.Engine.Camera.Main;
-        bool showStage = cam is not null && cam.CullingLayers.Contains(ModelShowPoint.ShowLayer);
+        _showStage = cam is not null && cam.CullingLayers.Contains(ModelShowPoint.ShowLayer);
         foreach (var r in RenderRegistry<ModelRenderer>.Items)
         {
             if (r.Model is null || !InView(r.Transform.Position, r.Model.CullRadius * r.Scale)) continue;
             // the model stage has a camera of its own (the interface shows its picture)
-            if (!showStage && r.GameObject.Layer == ModelShowPoint.ShowLayer) continue;
+            if (!_showStage && r.GameObject.Layer == ModelShowPoint.ShowLayer) continue;
             if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
             list.Add(r);
         }
@@ -518,6 +519,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var fx in RenderRegistry<ParticleEffect>.Items)
         {
+            if (fx.Particles.Count == 0 || (!_showStage && fx.GameObject.Layer == ModelShowPoint.ShowLayer)) continue; // the stage's effects are in its picture
             var list = fx.Particles;
             for (int i = 0; i < list.Count; i++)
             {
