@@ -766,6 +766,7 @@ public class HomeUI : Component
     public virtual bool CheckShowFreeDiam()
     {
         if (GameData.VideoForDiamCount < VideosForDiamonds || GuideController.HaveGuideMask || MainCanvas.Instance is null) return false;
+        if (GameObject.FindFirst<VideoForDiamPop>() is not null) return true; // already offered, one at a time
         if (!Resources.HasPrefab(VideoForDiamPath)) return false;
         return Open(VideoForDiamPath) is not null;
     }

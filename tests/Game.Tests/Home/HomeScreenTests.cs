@@ -261,6 +261,9 @@ public sealed class HomeScreenTests : HomeScreenFixture
         Assert.Equal(opens, Home.CheckShowFreeDiam());
         Host.Step();
         Assert.Equal(opens, Opened<VideoForDiamPop>() is not null);
+        Assert.Equal(opens, Home.CheckShowFreeDiam()); // the offer that is up
+        Host.Step();
+        Assert.Equal(opens ? 1 : 0, GameObject.FindAll<VideoForDiamPop>().Count);
     }
 
     [Fact]
