@@ -180,6 +180,7 @@ public static class HomeArt
         var right = Column(parent, "RightBox", 1);
 
         (home.StoreButton, home.mallRed) = SideButton(left, "StoreButton", LeftRows[0], UiKit.Orange, UiKit.OrangeDark, "Icon/shop", "ui_home_store");
+        home.storeLock = Padlock(home.StoreButton.Transform);
         (home.tRoopButton, home.troopRed) = SideButton(left, "TroopButton", LeftRows[1], UiKit.Blue, UiKit.BlueDark, "Icon/cards", "ui_home_cards");
         (home.luckySpinBtn, home.spinRed) = SideButton(left, "LuckySpinBtn", LeftLowRows[0], _pink, _pinkDark, "Icon/spin", "ui_home_spin", fromMiddle: true);
         (home.IdleButton, _) = SideButton(left, "IdleButton", LeftLowRows[1], _teal, _tealDark, "Icon/idle", "ui_home_idle", fromMiddle: true);
@@ -360,6 +361,20 @@ public static class HomeArt
         UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.42f);
         UiKit.Rect(shine).SizeDelta = new Vector2(-16, -6);
         UiKit.Rect(shine).AnchoredPosition = new Vector2(0, 7);
+    }
+
+    /// <summary>A padlock badge at a button's top left corner, hidden until the layout's owner shows it.</summary>
+    private static GameObject Padlock(Transform parent)
+    {
+        var rim = UiKit.Image("Lock", parent, UiKit.Navy, ImageShape.Circle);
+        rim.RaycastTarget = false;
+        UiKit.Rect(rim).Anchor(Vector2.Zero, new Vector2(44, 44), new Vector2(6, 6), new Vector2(0.5f, 0.5f));
+        var icon = UiKit.Image("Icon", rim.Transform, Color.White);
+        icon.Sprite = "Icon/lock";
+        icon.RaycastTarget = false;
+        UiKit.Rect(icon).Stretch(7, 6, 7, 8);
+        rim.GameObject.SetActive(false);
+        return rim.GameObject;
     }
 
     /// <summary>The red marker at a button's top right corner, hidden until something waits there.</summary>

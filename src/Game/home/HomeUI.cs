@@ -114,6 +114,9 @@ public class HomeUI : Component
     public Image? costImage;
     public Text? addInkTimeText;
 
+    /// <summary>The padlock on the store button while the store is closed.</summary>
+    public GameObject? storeLock;
+
     /// <summary>The ink booster's caption, shown while no booster runs.</summary>
     public Text? addInkCaption;
 
@@ -301,6 +304,7 @@ public class HomeUI : Component
     /// <summary>The store button and its icon are greyed out until the store opens.</summary>
     private void TintStore(bool open)
     {
+        storeLock?.SetActive(!open);
         if (StoreButton is null) return;
         _storeFace ??= StoreButton.NormalColor;
         var face = _storeFace.Value;

@@ -162,6 +162,7 @@ public sealed class HomeScreenTests : HomeScreenFixture
             (Shows(Home.eventButton), Shows(Home.battlePassBtn), Shows(Home.addInkButton), Shows(Home.luckySpinBtn), Shows(Home.IdleButton)));
         Assert.True(Shows(Home.tRoopButton));
         Assert.True(Shows(Home.StoreButton));
+        Assert.Equal(level < HomeUI.StoreLevel, Home.storeLock!.ActiveSelf);
     }
 
     [Theory]
