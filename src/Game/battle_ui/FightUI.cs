@@ -116,6 +116,7 @@ public class FightUI : Component
     private TimedCall? _showBack;
     private Vector2 _boxHome;
     private Vector2 _heroHome;
+    private Vector2 _inkHome;
     private bool _layoutKnown;
     private int _pauseClosedFrame = -1;
 
@@ -582,19 +583,23 @@ public class FightUI : Component
 
     // ---- layout ----
 
-    /// <summary>Lifts the troop bar and the commander panel a little on tall screens.</summary>
+    /// <summary>Lifts the troop bar (with the ink bar on it) and the commander panel a little on tall screens.</summary>
     public virtual void UpdateUI()
     {
         var boxRt = box?.GameObject.RectTransform;
         var heroRt = heroBox?.RectTransform;
+        var inkRt = ink?.GameObject.RectTransform;
         if (!_layoutKnown)
         {
             _boxHome = boxRt?.AnchoredPosition ?? Vector2.Zero;
             _heroHome = heroRt?.AnchoredPosition ?? Vector2.Zero;
+            _inkHome = inkRt?.AnchoredPosition ?? Vector2.Zero;
             _layoutKnown = true;
         }
         bool tall = Screen.Width > 0 && (float)Screen.Height / Screen.Width > TallScreenRatio;
         if (boxRt is not null) boxRt.AnchoredPosition = _boxHome - new Vector2(0, tall ? TallBarLift : 0);
+        // the ink bar stands on the troop bar and rises with it
+        if (inkRt is not null) inkRt.AnchoredPosition = _inkHome - new Vector2(0, tall ? TallBarLift : 0);
         if (heroRt is not null) heroRt.AnchoredPosition = _heroHome - new Vector2(0, tall ? TallHeroLift : 0);
     }
 

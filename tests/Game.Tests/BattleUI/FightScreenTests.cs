@@ -22,6 +22,7 @@ public abstract class FightSceneTest : PlatformTest
 {
     private readonly IKeyValueStore _previousStore = Prefs.Store;
     private readonly Func<SystemLanguage> _deviceLanguage = LocalizationControl.SystemLanguageSource;
+    private readonly (int Width, int Height, float Scale) _screen = (Screen.Width, Screen.Height, Canvas.ScaleFactor);
 
     protected FightSceneTest()
     {
@@ -86,6 +87,7 @@ public abstract class FightSceneTest : PlatformTest
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
         LocalizationControl.ResetForTests();
         Prefs.Store = _previousStore;
+        (Screen.Width, Screen.Height, Canvas.ScaleFactor) = _screen;
         base.Dispose();
     }
 }
@@ -323,6 +325,26 @@ public sealed class FightScreenTests : FightSceneTest
         Assert.True(Fight.skillTips!.ActiveSelf);
         Host.RunSeconds(FightUI.HeroTipSeconds);
         Assert.False(Fight.skillTips.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 0f, 0f)]
+    [InlineData(1560, FightUI.TallBarLift, FightUI.TallHeroLift)]
+    public void On_tall_screens_the_troop_bar_and_the_commander_panel_rise_and_only_once(int height, float barLift, float heroLift)
+    {
+        var bar = Fight.box!.GameObject.RectTransform!;
+        var ink = Fight.ink!.GameObject.RectTransform!;
+        var hero = Fight.heroBox!.RectTransform!;
+        Fight.UpdateUI(); // the layout as built, on the 720 x 1280 screen
+        var (barAt, inkAt, heroAt) = (bar.AnchoredPosition.Y, ink.AnchoredPosition.Y, hero.AnchoredPosition.Y);
+
+        Screen.Height = height;
+        Fight.UpdateUI();
+        Fight.UpdateUI();
+
+        Assert.Equal(barAt - barLift, bar.AnchoredPosition.Y);
+        Assert.Equal(inkAt - barLift, ink.AnchoredPosition.Y);
+        Assert.Equal(heroAt - heroLift, hero.AnchoredPosition.Y);
     }
 
     [Fact]
