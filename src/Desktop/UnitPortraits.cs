@@ -23,11 +23,12 @@ public sealed class UnitPortraits(WorldRenderer world)
     private const float Yaw = 35;
     private const float Pitch = 20;
     private const float FieldOfView = 26;
+    private const float SideYaw = 62;
 
     private readonly Dictionary<(bool Commander, int Id), Subject> _subjects = [];
 
     /// <summary>What a portrait shows: a model (parts with their placements) or a pictogram, and the rarity.</summary>
-    private sealed record Subject(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts, ProceduralIcon? Pictogram, int Rarity);
+    private sealed record Subject(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts, ProceduralIcon? Pictogram, int Rarity, float Yaw = Yaw);
 
     /// <summary>What a portrait shows: the number of model parts, or the pictogram standing in for a model.</summary>
     public (int Parts, ProceduralIcon? Pictogram) Describe(SpriteKind kind)
@@ -56,7 +57,7 @@ public sealed class UnitPortraits(WorldRenderer world)
         if (subject.Parts.Count == 0) return;
         var (min, max) = Bounds(subject.Parts);
         var look = (min + max) / 2;
-        float yaw = Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
+        float yaw = subject.Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
         var toCamera = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
         // the box's far corners are mostly empty: a little closer fills the picture with the model itself
         float distance = FitDistance(min, max, look, toCamera, FieldOfView, 1) * 0.86f;
@@ -150,8 +151,9 @@ public sealed class UnitPortraits(WorldRenderer world)
             9999 => new Subject([], ProceduralIcon.Ink, vo.CardRarity),
             2001 => new Subject(ModelOf(BaseArt.StagePath + "1"), null, vo.CardRarity),
             2002 => new Subject(ModelOf(TowerBox.TowerPath), null, vo.CardRarity),
-            2003 => new Subject([(Airship, Matrix4x4.Identity)], null, vo.CardRarity),
-            2004 => new Subject([(Plane, Matrix4x4.Identity)], null, vo.CardRarity),
+            // long craft read best from the side
+            2003 => new Subject([(Airship, Matrix4x4.Identity)], null, vo.CardRarity, SideYaw),
+            2004 => new Subject([(Plane, Matrix4x4.Identity)], null, vo.CardRarity, SideYaw),
             _ => new Subject(ModelOf(UnitPrefabs.TroopFolder + vo.ModelName), null, vo.CardRarity),
         };
     }
