@@ -199,8 +199,8 @@ public static class HomeArt
         var crates = GameObject.CreateUI("TreasureBox", right);
         crates.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 250), new Vector2(0, RightRows[3]), new Vector2(0.5f, 0));
         home.treasureBox = crates.Transform;
-        (home.normalTreasure, home.normalTreasureText) = CrateSlot(crates.Transform, "NormalTreasure", "Icon/chest1", 0);
-        (home.maxTreasure, home.maxTreasureText) = CrateSlot(crates.Transform, "MaxTreasure", "Icon/chest2", 128);
+        (home.normalTreasure, home.normalTreasureText, home.normalTreasureCount) = CrateSlot(crates.Transform, "NormalTreasure", "Icon/chest1", 0);
+        (home.maxTreasure, home.maxTreasureText, home.maxTreasureCount) = CrateSlot(crates.Transform, "MaxTreasure", "Icon/chest2", 128);
     }
 
     private static Transform Column(Transform parent, string name, float side)
@@ -239,8 +239,8 @@ public static class HomeArt
         return (button, red);
     }
 
-    /// <summary>A crate slot: the crate, its count or time left under it.</summary>
-    private static (Button Button, Text Text) CrateSlot(Transform parent, string name, string icon, float y)
+    /// <summary>A crate slot: the crate, the time left under it, the count badge at its corner.</summary>
+    private static (Button Button, Text Text, Text Count) CrateSlot(Transform parent, string name, string icon, float y)
     {
         var slot = UiKit.Image(name, parent, UiKit.Navy.WithAlpha(0.55f), ImageShape.Frame, radius: 24);
         slot.BorderColor = UiKit.Gold;
@@ -256,8 +256,16 @@ public static class HomeArt
         text.BestFit = true;
         text.MinFontSize = 12;
         UiKit.Rect(text).Anchor(new Vector2(0.5f, 1), new Vector2(SideSize + 10, 30), new Vector2(0, 0));
+        var badge = UiKit.Image("CountBadge", slot.Transform, UiKit.Orange, ImageShape.Frame, 14);
+        badge.BorderColor = UiKit.Navy;
+        badge.BorderWidth = 3;
+        badge.RaycastTarget = false;
+        UiKit.Rect(badge).Anchor(new Vector2(1, 0), new Vector2(48, 30), new Vector2(-2, 4), new Vector2(0.5f, 0.5f));
+        var count = UiKit.Label("Count", badge.Transform, "", 22, Color.White, 2);
+        UiKit.Rect(count).Stretch(2, 0, 2, 2);
+        badge.GameObject.SetActive(false);
         slot.GameObject.SetActive(false);
-        return (button, text);
+        return (button, text, count);
     }
 
     // ---- the bottom row ----

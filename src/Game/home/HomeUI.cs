@@ -82,9 +82,13 @@ public class HomeUI : Component
     public Button? normalTreasure;
     public Button? maxTreasure;
 
-    /// <summary>Count and time texts of the crate slots (normal, prime).</summary>
+    /// <summary>Time texts of the crate slots (normal, prime): the time left, or "open".</summary>
     public Text? normalTreasureText;
     public Text? maxTreasureText;
+
+    /// <summary>The number of crates a slot holds, shown from two on.</summary>
+    public Text? normalTreasureCount;
+    public Text? maxTreasureCount;
 
     /// <summary>The object carrying the parachute coin drop, once it was created.</summary>
     public GameObject? freeCoin;
@@ -197,8 +201,8 @@ public class HomeUI : Component
             addInkTimeText.GameObject.SetActive(running);
             addInkCaption?.GameObject.SetActive(!running);
         }
-        CrateText(normalTreasureText, 1, now);
-        CrateText(maxTreasureText, 2, now);
+        CrateText(normalTreasureText, normalTreasureCount, 1, now);
+        CrateText(maxTreasureText, maxTreasureCount, 2, now);
     }
 
     // ---- the showing hooks ----
@@ -370,8 +374,14 @@ public class HomeUI : Component
         IdleButton?.GameObject.SetActive(level >= IdleLevel);
     }
 
-    private static void CrateText(Text? text, int type, long now)
+    private static void CrateText(Text? text, Text? count, int type, long now)
     {
+        if (count is not null)
+        {
+            int held = GameData.GetTreasureCount(type);
+            count.Content = "x" + held.ToString(CultureInfo.InvariantCulture);
+            count.Transform.Parent?.GameObject.SetActive(held > 1);
+        }
         if (text is null || !text.GameObject.ActiveInHierarchy) return;
         long left = GameData.GetTreasureTime(type) - now;
         text.Content = left <= 0

@@ -290,6 +290,41 @@ public sealed class HomeScreenTests : HomeScreenFixture
         Assert.All(last.Values, p => Assert.True(counter.Contains(p)));
     }
 
+    [Theory]
+    // crates held, seconds until the next opens: the slot's text and its count badge
+    [InlineData(1, 3600, "01:00:00", "")]
+    [InlineData(1, 0, "open", "")]
+    [InlineData(3, -5, "open", "x3")]
+    public void A_crate_slot_shows_its_time_and_its_count(int held, int seconds, string time, string badge)
+    {
+        GameData.SetTreasureCount(2, held);
+        GameData.SetTreasureTime(2, (int)GameTimer.From1970Timestamp() + seconds);
+        Home.ShowTreasure();
+        Host.Step();
+        Assert.True(Home.maxTreasure!.GameObject.ActiveSelf);
+        Assert.False(Home.normalTreasure!.GameObject.ActiveSelf);
+        string open = InkFront.Game.Config.LocalizationControl.GetString("ui_pop_supplycrate_open");
+        Assert.Equal(time == "open" ? open : time, Home.maxTreasureText!.Content);
+        var count = Home.maxTreasureCount!;
+        Assert.Equal(badge.Length > 0, count.Transform.Parent!.GameObject.ActiveSelf);
+        if (badge.Length > 0) Assert.Equal(badge, count.Content);
+    }
+
+    [Fact]
+    public void A_running_ink_booster_shows_its_time_left_on_its_button()
+    {
+        AtLevel(5);
+        GameData.AddInkTime = (int)GameTimer.From1970Timestamp() + 125;
+        Host.Step();
+        Assert.True(Home.addInkTimeText!.GameObject.ActiveSelf);
+        Assert.StartsWith("02:0", Home.addInkTimeText.Content);
+        Assert.False(Home.addInkCaption!.GameObject.ActiveSelf);
+        GameData.AddInkTime = 0;
+        Host.Step();
+        Assert.False(Home.addInkTimeText.GameObject.ActiveSelf);
+        Assert.True(Home.addInkCaption.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Leaving_the_home_screen_gives_the_coin_drop_a_new_try()
     {
