@@ -166,6 +166,34 @@ public sealed class HomeScreenTests : HomeScreenFixture
     }
 
     [Theory]
+    [InlineData("StoreButton")]
+    [InlineData("TroopButton")]
+    [InlineData("LuckySpinBtn")]
+    [InlineData("IdleButton")]
+    [InlineData("EventButton")]
+    [InlineData("BattlePassBtn")]
+    [InlineData("AddInkButton")]
+    [InlineData("PlusBtn")]
+    [InlineData("SettingBtn")]
+    [InlineData("NormalTreasure")]
+    public void Every_button_opens_its_screen_or_says_it_is_coming(string name)
+    {
+        AtLevel(20);
+        GameData.LastIdleCoinTime = 0;
+        GameData.SetTreasureCount(1, 1);
+        Home.UpdateUI();
+        var button = Home.GameObject.GetComponentsInChildren<Button>().First(b => b.Name == name);
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        var before = MainCanvas.Instance!.Transform.Children.Select(c => c.GameObject).ToHashSet();
+
+        button.Click();
+        Host.RunSeconds(0.2f);
+
+        bool opened = MainCanvas.Instance.Transform.Children.Any(c => !before.Contains(c.GameObject) && c.GameObject.GetComponent<GlobalGameTip>() is null);
+        Assert.True(opened || NoticeShown(GlobalGameTip.TipsName.ComingSoon), name + " did nothing");
+    }
+
+    [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]
     public void Below_level_5_the_store_and_the_top_ups_only_say_when_they_open(int level, bool notice)
