@@ -627,7 +627,7 @@ public class FightUI : Component
             if (IronCurtainVfx is not null && IronCurtainVfx.GameObject.ActiveSelf) PlaceDome();
             UpdateCooldowns();
         }
-        else if (_wasRunning && SupportOffer is null)
+        else if (_wasRunning && !SupportOffer.Alive())
         {
             BattleOver();
         }
