@@ -89,6 +89,16 @@ public static partial class Texts
             Fr: "Récompenses",
             Ru: "Награды"),
 
+        new("ui_event_tries",
+            En: "Tries left",
+            ZhHans: "剩余次数",
+            ZhHant: "剩餘次數",
+            Ja: "残り回数",
+            Ko: "남은 횟수",
+            De: "Versuche übrig",
+            Fr: "Essais restants",
+            Ru: "Осталось попыток"),
+
         new("ui_event_locked",
             En: "Unlocks at level 21",
             ZhHans: "第21关解锁",

@@ -167,8 +167,14 @@ public static class HomePopupArt
         UiKit.Rect(fight).Anchor(new Vector2(0.5f, 1), new Vector2(380, 120), new Vector2(0, -110), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(fight)!, "ui_btn_fight");
         page.fightBtn = fight;
+        var tries = UiKit.Localized(UiKit.Label("Tries", card.Transform, "", 28, _navy, 0), "ui_event_tries");
+        tries.Alignment = TextAlign.Right;
+        tries.BestFit = true;
+        tries.MinFontSize = 16;
+        UiKit.Rect(tries).Anchor(new Vector2(0.5f, 1), new Vector2(250, 44), new Vector2(-95, -60), new Vector2(0.5f, 1));
         page.countText = UiKit.Label("Count", card.Transform, "(3/3)", 32, _navy, 0);
-        UiKit.Rect(page.countText).Anchor(new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -60), new Vector2(0.5f, 1));
+        page.countText.Alignment = TextAlign.Left;
+        UiKit.Rect(page.countText).Anchor(new Vector2(0.5f, 1), new Vector2(150, 44), new Vector2(115, -60), new Vector2(0.5f, 1));
 
         var timeBox = UiKit.Image("TimeBox", card.Transform, _navy.WithAlpha(0.85f), ImageShape.Frame, 24);
         timeBox.BorderColor = _gold;

@@ -1,0 +1,48 @@
+using System.Reflection;
+using InkFront.Engine;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Home;
+
+namespace InkFront.Game.Tests.HomePopups;
+
+/// <summary>The registered layouts hand every widget their screen reads to it, so no button is dead and no label stays empty.</summary>
+public sealed class HomePopupLayoutTests : HomePopupFixture
+{
+    public static TheoryData<string, Type> Layouts => new()
+    {
+        { BounsPage.ResourcePath, typeof(BounsPage) },
+        { EventPage.ResourcePath, typeof(EventPage) },
+        { FreeCoinScript.ResourcePath, typeof(FreeCoinScript) },
+        { EarningsPop.ResourcePath, typeof(EarningsPop) },
+        { CurAddCoin.ResourcePath, typeof(CurAddCoin) },
+        { CurAddDiam.ResourcePath, typeof(CurAddDiam) },
+        { VideoForDiamPop.ResourcePath, typeof(VideoForDiamPop) },
+        { InkPop.ResourcePath, typeof(InkPop) },
+    };
+
+    private static bool IsWidget(Type t)
+        => typeof(Component).IsAssignableFrom(t) || t == typeof(GameObject) || typeof(Transform).IsAssignableFrom(t);
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_widget_of_the_screen_is_set_by_its_layout(string path, Type screen)
+    {
+        var go = Resources.Instantiate(path, Canvas) ?? throw new InvalidOperationException("no layout " + path);
+        var component = go.Components.FirstOrDefault(screen.IsInstanceOfType);
+        Assert.NotNull(component);
+
+        var unset = screen.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => IsWidget(f.FieldType) && f.GetValue(component) is null)
+            .Select(f => f.Name)
+            .ToList();
+        Assert.Empty(unset);
+    }
+
+    [Fact]
+    public void The_top_ups_carry_the_economy_of_the_layout()
+    {
+        var coin = Open(CurAddCoin.Show);
+        Assert.Equal((500, 1200, 30), (coin.normalCoinCount, coin.maxCoinCount, coin.normalCoinCost));
+        Assert.Equal(10, Open(CurAddDiam.Show).normalDiamCount);
+    }
+}
