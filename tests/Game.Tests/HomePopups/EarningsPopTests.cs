@@ -104,4 +104,16 @@ public sealed class EarningsPopTests : HomePopupFixture
         Assert.Equal("360/hour", pop.incrementalCoinText!.Content);
         Assert.Equal("1/hour", pop.incrementalDiamText!.Content);
     }
+
+    [Fact]
+    public void The_amounts_grow_while_the_popup_stays_open()
+    {
+        var pop = OpenAfter(600);
+        Assert.Equal(60, pop.curCoin);
+
+        Host.RunSeconds(EarningsPop.RefreshSeconds);
+
+        Assert.Equal(66, pop.curCoin);
+        Assert.Equal("66", pop.curCoinText!.Content);
+    }
 }
