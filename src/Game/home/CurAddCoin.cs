@@ -123,6 +123,6 @@ public sealed class CurAddCoin : HomePopup
 
     private static void FlyCoins(Button? from)
     {
-        if (from is not null && from.IsAlive) HomeUI.Instance?.ShowCoinAnim(from.Transform.Position);
+        if (from is not null && from.IsAlive) HomeUI.Instance?.ShowCoinAnim(from.Transform);
     }
 }

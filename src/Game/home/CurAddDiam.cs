@@ -140,7 +140,7 @@ public sealed class CurAddDiam : HomePopup
         StoreData.NormalDiamBuyCount += 1;
         StoreData.NormalDiamTodayBuyCount += 1;
         if (!IsAlive) return;
-        if (freeBtn is not null) HomeUI.Instance?.ShowDiamAnim(freeBtn.Transform.Position);
+        if (freeBtn is not null) HomeUI.Instance?.ShowDiamAnim(freeBtn.Transform, CollectEffect.MaxIcons);
         UpdateUI(afterPack: true);
     }
 }

@@ -142,13 +142,13 @@ public sealed class EarningsPop : HomePopup
         {
             GameData.Coin += times * curCoin;
             GameData.LastIdleCoinTime = now;
-            if (receiveBtn is not null) home?.ShowCoinAnim(receiveBtn.Transform.Position);
+            if (receiveBtn is not null) home?.ShowCoinAnim(receiveBtn.Transform);
         }
         if (CurDiam > 0)
         {
             GameData.Diam += times * CurDiam;
             GameData.LastIdleDiamTime = now;
-            if (receiveBtn is not null) home?.ShowDiamAnim(receiveBtn.Transform.Position, Math.Min(times * CurDiam, CollectEffect.MaxIcons));
+            if (receiveBtn is not null) home?.ShowDiamAnim(receiveBtn.Transform, Math.Min(times * CurDiam, CollectEffect.MaxIcons));
         }
         Compute();
         home?.UpdateUI();

@@ -203,8 +203,7 @@ public class FreeCoinScript : MonoSingleton<FreeCoinScript>
         GameData.Coin += (int)freeCoin;
         FreeCoinTimes -= 1;
         GameData.FreeCoinTime = (int)(GameTimer.From1970Timestamp() + GloBalModel.Instance.GetInt(GlobalNum.AdCoinCD));
-        var from = containerBtn?.Transform.Position ?? Transform.Position;
-        HomeUI.Instance?.ShowCoinAnim(from);
+        HomeUI.Instance?.ShowCoinAnim(containerBtn?.Transform ?? Transform);
         HomeUI.Instance?.UpdateUI();
         SwitchState(DropCoinState.Disable);
     }

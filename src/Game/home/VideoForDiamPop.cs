@@ -35,7 +35,7 @@ public static class VideoForDiam
         if (GameData.VideoForDiamCount < Marks) return false;
         GameData.VideoForDiamCount = 0;
         GameData.Diam += Reward;
-        HomeUI.Instance?.ShowDiamAnim(from?.Position ?? Vector3.Zero);
+        if (from is not null) HomeUI.Instance?.ShowDiamAnim(from, CollectEffect.MaxIcons);
         return true;
     }
 

@@ -117,3 +117,25 @@ public sealed class EarningsPopTests : HomePopupFixture
         Assert.Equal("66", pop.curCoinText!.Content);
     }
 }
+
+/// <summary>Where the paid coins take off: from the button that paid them, not from a corner of the screen.</summary>
+public sealed class EarningsFlyTests : HomePopupFixture
+{
+    [Fact]
+    public void Collected_coins_fly_from_the_receive_button()
+    {
+        GameData.LastIdleCoinTime = Now - 3600;
+        GameData.LastIdleDiamTime = Now;
+        var pop = Open(EarningsPop.Show);
+        var button = pop.receiveBtn!.GameObject.RectTransform!.CanvasRect.Center;
+        Assert.NotEqual(System.Numerics.Vector2.Zero, button);
+
+        pop.ReceiveClick();
+        var fly = Engine.GameObject.Find("/Canvas/FlyCoinCanvas")!.Transform;
+        Assert.True(fly.ChildCount > 0);
+        foreach (var coin in fly.Children)
+        {
+            Assert.Equal(button, coin.GameObject.RectTransform!.AnchoredPosition);
+        }
+    }
+}
