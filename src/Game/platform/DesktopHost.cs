@@ -24,6 +24,9 @@ public sealed class DesktopHost : Component, IHostBridge
     /// <summary>Real seconds of an interstitial.</summary>
     public const float InterstitialSeconds = 3f;
 
+    /// <summary>A new player sees no interstitial before reaching this level: the first battles belong to the game.</summary>
+    public const int FirstInterstitialLevel = 3;
+
     /// <summary>Least real time between two interstitials of either kind; the host keeps them rare.</summary>
     public const double InterstitialPacingSeconds = 90;
 
@@ -168,6 +171,7 @@ public sealed class DesktopHost : Component, IHostBridge
         double now = Time.RealtimeSinceStartup;
         // Paced: no request is made at all, so nothing is reported.
         if (CurrentVideo is not null || CurrentInterstitial is not null || now - _lastInterstitial < InterstitialPacingSeconds) return;
+        if (Profile.GameData.TotalLevel < FirstInterstitialLevel) return;
         Answer(nameof(OrloObj.onInterstitialAdRequest));
         var go = Resources.Instantiate(HostContent.SponsoredInterstitialPath, Transform);
         var view = go?.GetComponent<SponsoredInterstitial>();

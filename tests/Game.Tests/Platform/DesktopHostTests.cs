@@ -117,6 +117,7 @@ public sealed class DesktopHostTests : PlatformTest
     [Fact]
     public void Interstitials_are_skippable_and_paced()
     {
+        InkFront.Game.Profile.GameData.TotalLevel = DesktopHost.FirstInterstitialLevel;
         DebugLogController.showInterstitialAdOfSecondLevel();
         var first = _host.CurrentInterstitial;
         Assert.NotNull(first);
@@ -133,6 +134,17 @@ public sealed class DesktopHostTests : PlatformTest
         Host.RunSeconds(DesktopHost.InterstitialSeconds + 0.1f);
         Assert.Null(_host.CurrentInterstitial); // closed itself
         Assert.Equal(2, TrackedCodes().Count(c => c == DebugLogController.SDKCallback_Interstitial_OnAdHiddenEvent));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(DesktopHost.FirstInterstitialLevel - 1, false)]
+    [InlineData(DesktopHost.FirstInterstitialLevel, true)]
+    public void A_new_player_sees_no_interstitial_in_the_first_levels(int level, bool shown)
+    {
+        InkFront.Game.Profile.GameData.TotalLevel = level;
+        DebugLogController.showInterstitialAdOfSecondLevel();
+        Assert.Equal(shown, _host.CurrentInterstitial is not null);
     }
 
     [Fact]
