@@ -34,14 +34,25 @@ public sealed class DeckButton : UpgradeBtn
     public Image? face;
     public Button? button;
 
+    private LocalizationControl? _language;
+
     protected override void OnStart()
     {
         if (button is not null) button.OnClick += SelfClick;
+        _language = LocalizationControl.Instance;
+        _language.OnLangChanged += Relabel;
     }
 
     protected override void OnDestroyed()
     {
         if (button is not null) button.OnClick -= SelfClick;
+        if (_language is not null) _language.OnLangChanged -= Relabel;
+    }
+
+    /// <summary>The troop's name follows a change of the interface language.</summary>
+    private void Relabel(SystemLanguage language)
+    {
+        if (card is not null && nameText is not null) nameText.Content = LocalizationControl.GetString(card.CardName);
     }
 
     public override void InitInfo()

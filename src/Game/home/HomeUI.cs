@@ -150,7 +150,20 @@ public class HomeUI : Component
     private bool _buying;
     private Action? _showPush;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        _language = LocalizationControl.Instance;
+        _language.OnLangChanged += OnLanguageChanged;
+    }
+
+    private LocalizationControl? _language;
+
+    /// <summary>The texts put together here (level, prices, times) follow a language change at once.</summary>
+    private void OnLanguageChanged(SystemLanguage language)
+    {
+        if (_wired) Refresh();
+    }
 
     protected override void OnStart()
     {
@@ -186,6 +199,7 @@ public class HomeUI : Component
 
     protected override void OnDestroyed()
     {
+        if (_language is not null) _language.OnLangChanged -= OnLanguageChanged;
         if (Instance == this) Instance = null;
     }
 

@@ -1,0 +1,151 @@
+using System.Text.RegularExpressions;
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Config;
+using InkFront.Game.Content;
+using InkFront.Game.Core;
+using InkFront.Game.Home;
+using InkFront.Game.Profile;
+using InkFront.Game.Tester;
+
+namespace InkFront.Game.Tests.Scenes;
+
+/// <summary>
+/// The whole loop a new player goes through, on the real scenes: the home screen, the map, a battle
+/// played by the bot, the victory screen and home again one level on; a lost level and its defeat
+/// screen; the interface language changed under a running screen.
+/// </summary>
+public sealed partial class PlayLoopTests : GameHostTest
+{
+    private readonly IKeyValueStore _previousStore = Prefs.Store;
+    private readonly Func<SystemLanguage> _deviceLanguage = LocalizationControl.SystemLanguageSource;
+
+    public PlayLoopTests()
+    {
+        Prefs.Store = new InMemoryKeyValueStore();
+        LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
+        LocalizationControl.ResetForTests();
+        Screen.Width = 720;
+        Screen.Height = 1280;
+        Canvas.ScaleFactor = 1;
+        GameContent.RegisterAll();
+        MainScene.RegisterScenes(Host.World.Scenes);
+        Launch.OnGameStart();
+        Host.World.Scenes.LoadScene(StartScene.BuildIndex);
+        Assert.True(Host.RunUntil(() => Launch.Finished, maxSeconds: 10));
+        Host.RunSeconds(1);
+    }
+
+    public override void Dispose()
+    {
+        FightManager.Instance.isFightStart = false;
+        EntityManager.Instance.ClearAll();
+        EntityManager.Instance.strongHold = null;
+        Prefs.Store = _previousStore;
+        LocalizationControl.SystemLanguageSource = _deviceLanguage;
+        LocalizationControl.ResetForTests();
+        base.Dispose();
+    }
+
+    private static HomeUI Home => MainCanvas.Instance!.homeUI!;
+
+    /// <summary>From the home screen through the map's start button into the current level.</summary>
+    private void StartFromTheMap()
+    {
+        Assert.True(Home.GameObject.ActiveInHierarchy);
+        Home.mapBtn!.Click();
+        Host.Step();
+        var map = GameObject.FindFirst<MainMap>();
+        Assert.NotNull(map);
+        map!.startBtn!.Click();
+        Assert.True(Host.RunUntil(() => FightManager.Instance.isFightStart, maxSeconds: 3));
+        Assert.False(Home.GameObject.ActiveInHierarchy);
+        Assert.True(MainCanvas.Instance!.fightUI!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_new_player_wins_level_1_from_the_map_then_loses_level_2_and_is_home_again_each_time()
+    {
+        using var log = new LogCapture();
+        int coins = GameData.Coin;
+        StartFromTheMap();
+
+        var bot = new AutoplayBot();
+        for (int frame = 0; frame < 20 * 200 && FightManager.Instance.isFightStart; frame++)
+        {
+            bot.BeforeFrame();
+            Host.Step();
+            bot.AfterFrame();
+        }
+        bot.Stop();
+        Assert.False(FightManager.Instance.isFightStart);
+        Assert.True(Host.RunUntil(() => VoctoryUI.Current is not null, maxSeconds: 10));
+        // the receive button fades in once the coins have rolled up
+        Assert.True(Host.RunUntil(() => VoctoryUI.Current?.receiveBtn?.GameObject.GetComponent<CanvasGroup>()?.Interactable == true, maxSeconds: 10));
+        VoctoryUI.Current!.receiveBtn!.Click();
+        Assert.True(Host.RunUntil(() => Home.GameObject.ActiveInHierarchy && VoctoryUI.Current is null, maxSeconds: 10));
+        Assert.Equal(2, GameData.CurrentLevel);
+        Assert.True(GameData.Coin > coins);
+        Assert.False(MainCanvas.Instance!.fightUI!.GameObject.ActiveInHierarchy);
+
+        StartFromTheMap();
+        Host.RunSeconds(1);
+        var stronghold = EntityManager.Instance.strongHold!;
+        stronghold.GetHit(stronghold.hpValue + 1);
+        Assert.True(Host.RunUntil(() => DefectUI.Current is not null, maxSeconds: 10));
+        Host.RunSeconds(3);
+        DefectUI.Current!.receiveBtn!.Click();
+        Assert.True(Host.RunUntil(() => Home.GameObject.ActiveInHierarchy && DefectUI.Current is null, maxSeconds: 10));
+        Assert.Equal(2, GameData.CurrentLevel);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Changing_the_language_relabels_every_text_of_the_home_screen()
+    {
+        GameData.CurrentLevel = GameData.TotalLevel = 9; // most buttons are up from here
+        Home.UpdateUI();
+        Host.RunSeconds(1.5f);
+        var before = Texts(Home.Transform);
+
+        LocalizationControl.Instance.SetLanguage(SystemLanguage.Russian);
+        Host.RunSeconds(0.5f);
+        var after = Texts(Home.Transform);
+
+        var unchanged = before.Where(p => LatinWord().IsMatch(p.Value) && after.TryGetValue(p.Key, out var now) && now == p.Value).Select(p => p.Key + ": " + p.Value).ToList();
+        Assert.True(before.Count > 5);
+        Assert.Empty(unchanged);
+    }
+
+    [Fact]
+    public void Changing_the_language_during_a_battle_relabels_the_battle_screen()
+    {
+        StartFromTheMap();
+        Host.RunSeconds(1);
+        var screen = MainCanvas.Instance!.fightUI!.Transform;
+        var before = Texts(screen);
+
+        LocalizationControl.Instance.SetLanguage(SystemLanguage.Russian);
+        Host.RunSeconds(0.5f);
+        var after = Texts(screen);
+
+        var unchanged = before.Where(p => LatinWord().IsMatch(p.Value) && after.TryGetValue(p.Key, out var now) && now == p.Value).Select(p => p.Key + ": " + p.Value).ToList();
+        Assert.True(before.Count > 3);
+        Assert.Empty(unchanged);
+    }
+
+    /// <summary>The content of every visible text under <paramref name="root"/>, by object.</summary>
+    private static Dictionary<Text, string> Texts(Transform root)
+    {
+        var texts = new Dictionary<Text, string>();
+        foreach (var t in root.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (t.GameObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Content)) texts[t] = t.Content;
+        }
+        return texts;
+    }
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord();
+}
