@@ -40,6 +40,16 @@ public static partial class Texts
             Fr: "Bientôt disponible !",
             Ru: "Скоро будет!"),
 
+        new("ui_more_games",
+            En: "More games",
+            ZhHans: "更多游戏",
+            ZhHant: "更多遊戲",
+            Ja: "他のゲーム",
+            Ko: "더 많은 게임",
+            De: "Mehr Spiele",
+            Fr: "Autres jeux",
+            Ru: "Ещё игры"),
+
         new("general_accomplish",
             En: "Done!",
             ZhHans: "已完成",

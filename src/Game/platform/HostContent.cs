@@ -187,7 +187,23 @@ public static class HostContent
     {
         var root = GameObject.CreateUI("VelPushItem");
         root.RectTransform!.Anchor(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(16, 0), new Vector2(0, 0.5f));
-        Placeholder(root, "More", "games");
+        // The tile of the publisher's other games; the desktop has none to show yet, so it says so.
+        var tile = UiKit.Image("Tile", root.Transform, Color.FromHex("#8E5BE8"), ImageShape.Frame, 26);
+        tile.BorderColor = _navy;
+        tile.BorderWidth = 5;
+        tile.ShadowOffset = new Vector2(0, 8);
+        tile.ShadowColor = Color.FromHex("#5B34A8");
+        UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0.5f), new Vector2(120, 120));
+        var button = Pressable(tile);
+        button.OnClick += () => Home.GlobalGameTip.ShowComingSoonTip();
+        var icon = UiKit.Image("Icon", tile.Transform, Color.White, ImageShape.RoundedRect);
+        icon.Sprite = "Icon/play";
+        icon.RaycastTarget = false;
+        UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0), new Vector2(64, 64), new Vector2(0, 12), new Vector2(0.5f, 0));
+        var caption = UiKit.Localized(UiKit.Label("Caption", tile.Transform, "", 22, Color.White, 3), "ui_more_games");
+        caption.BestFit = true;
+        caption.RaycastTarget = false;
+        UiKit.Rect(caption).Anchor(new Vector2(0.5f, 1), new Vector2(112, 34), new Vector2(0, -8), new Vector2(0.5f, 1));
         return root;
     }
 
