@@ -167,7 +167,23 @@ public static class HostContent
     {
         var root = GameObject.CreateUI("VelNativeFrame");
         root.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(0, -BannerHeight - 24), new Vector2(0.5f, 1));
-        Placeholder(root, "Sponsored", "native ad space");
+        // the publisher's native ad slot, in the banner strip's look so it reads as an ad, not as part of the game
+        var card = UiKit.Image("Card", root.Transform, Color.FromHex("#2E3A66"), ImageShape.Frame, 22);
+        card.BorderColor = _navy;
+        card.BorderWidth = 4;
+        card.RaycastTarget = false;
+        UiKit.Rect(card).Stretch();
+        var badge = UiKit.Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
+        badge.RaycastTarget = false;
+        UiKit.Rect(badge).Anchor(new Vector2(0, 0), new Vector2(70, 36), new Vector2(18, 16), new Vector2(0, 0));
+        var ad = UiKit.Label("Ad", badge.Transform, "AD", 24, _navy, 0);
+        UiKit.Rect(ad).Stretch();
+        var title = UiKit.Label("Title", root.Transform, "Sponsored", 32, Color.White, 3);
+        title.RaycastTarget = false;
+        UiKit.Rect(title).Stretch(100, 14, 24, 70);
+        var line = UiKit.Label("Line", root.Transform, "Your ad here", 24, Color.FromHex("#AFC0E8"), 0);
+        line.RaycastTarget = false;
+        UiKit.Rect(line).Stretch(24, 80, 24, 18);
         return root;
     }
 
