@@ -205,7 +205,7 @@ public class HomeUI : Component
 
     protected override void OnFixedUpdate()
     {
-        if (mallRed is not null) mallRed.SetActive(MallRedLit());
+        if (mallRed is not null) mallRed.SetActive(MallRedLit() && Resources.HasPrefab(StorePath));
         long now = GameTimer.From1970Timestamp();
         if (addInkTimeText is not null)
         {
@@ -348,7 +348,7 @@ public class HomeUI : Component
         }
         costFreeText?.GameObject.SetActive(look == BuyLook.Video);
         if (costImage is not null) costImage.Sprite = look == BuyLook.Video ? VideoSprite : CoinSprite;
-        buyRed?.SetActive(look != BuyLook.Short);
+        buyRed?.SetActive(look != BuyLook.Short && Resources.HasPrefab(CardRevealPath));
     }
 
     /// <summary>How the buy-card button reads.</summary>
@@ -413,8 +413,9 @@ public class HomeUI : Component
         battlePassRed?.SetActive(false);
         taskRed?.SetActive(false);
         eventRed?.SetActive(GameData.EventCount > 0 && GameData.CurrentLevel >= EventFightLevel);
-        troopRed?.SetActive(TroopRedLit());
-        mallRed?.SetActive(MallRedLit());
+        // a dot never calls the player to a screen that is not in the game yet
+        troopRed?.SetActive(TroopRedLit() && Resources.HasPrefab(CardCollectionPath));
+        mallRed?.SetActive(MallRedLit() && Resources.HasPrefab(StorePath));
     }
 
     /// <summary>

@@ -210,11 +210,13 @@ public sealed class HomeScreenTests : HomeScreenFixture
     }
 
     [Theory]
-    [InlineData(3, 175, "175", HomeUI.CoinSprite, false, true)]
-    [InlineData(3, 174, "175", HomeUI.VideoSprite, true, true)] // a video pays the card instead
-    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, true)]
-    public void The_buy_button_shows_the_price_or_the_video(int bought, int coin, string price, string sprite, bool free, bool red)
+    [InlineData(3, 175, "175", HomeUI.CoinSprite, false, true, true)]
+    [InlineData(3, 174, "175", HomeUI.VideoSprite, true, true, true)] // a video pays the card instead
+    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, true, true)]
+    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, false, false)] // no card reveal in the game: no dot
+    public void The_buy_button_shows_the_price_or_the_video(int bought, int coin, string price, string sprite, bool free, bool red, bool revealExists)
     {
+        if (revealExists) Resources.RegisterPrefab(HomeUI.CardRevealPath, () => GameObject.CreateUI("GetCardPanel"));
         GameData.BuyCount = bought;
         GameData.Coin = coin;
         Home.UpdateUI();
