@@ -21,6 +21,7 @@ public sealed class DesktopApp : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly InputScript? _script;
+    private readonly InkFront.Game.Tester.AutoplayPilot? _pilot;
     private readonly HashSet<string> _reportedFaults = [];
     private GameHost? _host;
     private FontSet? _fonts;
@@ -46,6 +47,7 @@ public sealed class DesktopApp : IDisposable
         {
             _script = InputScript.Parse(File.ReadAllText(path), path);
         }
+        if (options.Bot) _pilot = new InkFront.Game.Tester.AutoplayPilot();
     }
 
     public int Run()
@@ -153,8 +155,10 @@ public sealed class DesktopApp : IDisposable
         UpdateScreen();
         UpdateFocus();
         FeedInput(scriptTime);
+        _pilot?.BeforeFrame();
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
+        _pilot?.AfterFrame();
 
         Guard("interface pictures", _interface!.Prepare);
 

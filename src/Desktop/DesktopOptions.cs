@@ -41,6 +41,9 @@ public sealed record DesktopOptions
     /// <summary>Levels the autoplay bot plays headless, without a window (null = play in the window).</summary>
     public (int From, int To)? Autoplay { get; init; }
 
+    /// <summary>The game plays itself in the window through its own screens (the autoplay pilot).</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Write the gallery of every interface picture to this PNG and exit (null = play).</summary>
     public string? IconSheet { get; init; }
 
@@ -67,8 +70,9 @@ public sealed record DesktopOptions
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
         var demo = new Option<bool>("--demo") { Description = "show the renderer and widget demo instead of the game" };
         var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
+        var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, iconSheet };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -111,6 +115,7 @@ public sealed record DesktopOptions
             ReviewBuild = result.GetValue(reviewBuild),
             Demo = result.GetValue(demo),
             Autoplay = levels,
+            Bot = result.GetValue(bot),
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
         };
     }

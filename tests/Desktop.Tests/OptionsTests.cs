@@ -14,7 +14,7 @@ public sealed class OptionsTests
         try
         {
             var o = DesktopOptions.Parse(
-                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--icon-sheet", "docs/icons.png"],
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--icon-sheet", "docs/icons.png", "--bot"],
                 out string? error);
             Assert.Null(error);
             Assert.NotNull(o);
@@ -26,6 +26,7 @@ public sealed class OptionsTests
             Assert.Equal(script, o.Script);
             Assert.Equal(250, o.BenchUnits);
             Assert.Equal("docs/icons.png", o.IconSheet);
+            Assert.True(o.Bot);
         }
         finally
         {
@@ -42,6 +43,7 @@ public sealed class OptionsTests
         Assert.Null(o.Window);
         Assert.Equal(12345, o.Seed);
         Assert.Null(o.IconSheet);
+        Assert.False(o.Bot);
         Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
     }
 

@@ -102,6 +102,22 @@ public sealed partial class PlayLoopTests : GameHostTest
     }
 
     [Fact]
+    public void The_pilot_plays_levels_1_and_2_by_tapping_the_screens_like_a_player()
+    {
+        using var log = new LogCapture();
+        var pilot = new AutoplayPilot();
+        for (int frame = 0; frame < 20 * 400 && GameData.CurrentLevel < 3; frame++)
+        {
+            pilot.BeforeFrame();
+            Host.Step();
+            pilot.AfterFrame();
+        }
+        Assert.Equal(3, GameData.CurrentLevel);
+        Assert.Equal(2, pilot.BattlesPlayed);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Changing_the_language_relabels_every_text_of_the_home_screen()
     {
         GameData.CurrentLevel = GameData.TotalLevel = 9; // most buttons are up from here

@@ -1,0 +1,90 @@
+using System.Numerics;
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Home;
+
+namespace InkFront.Game.Tester;
+
+/// <summary>
+/// Plays the game by itself through its own screens, level after level: from the home screen through
+/// the map into the battle (declining the bonus level and the reinforcements), the bot draws the
+/// troops, and the victory or defeat screen is taken with its plain button, back home. A showcase and
+/// a soak test for the window (<c>--bot</c>); every step is a tap a player could make.
+/// </summary>
+public sealed class AutoplayPilot
+{
+    /// <summary>Seconds between two taps on the screens, so each screen is seen before it goes.</summary>
+    public const float TapPause = 1.2f;
+
+    private AutoplayBot? _bot;
+    private float _wait = TapPause;
+    private Vector2? _pressAt;
+
+    /// <summary>Battles the pilot has seen end.</summary>
+    public int BattlesPlayed { get; private set; }
+
+    /// <summary>What the pilot did last, for the log.</summary>
+    public string LastStep { get; private set; } = "";
+
+    /// <summary>Before the frame's step: the bot's pointer in a battle, else maybe one tap on the screen shown.</summary>
+    public void BeforeFrame()
+    {
+        var fm = FightManager.Instance;
+        if (fm.isFightStart && !fm.isPau)
+        {
+            _bot ??= new AutoplayBot();
+            _bot.BeforeFrame();
+            return;
+        }
+        if (_bot is not null)
+        {
+            _bot.Stop();
+            _bot = null;
+            BattlesPlayed++;
+        }
+        if (_pressAt is { } at)
+        {
+            // the second half of a tap: let go where the finger went down
+            Input.SetPointer(at, false);
+            _pressAt = null;
+            return;
+        }
+        _wait -= Time.UnscaledDeltaTime;
+        if (_wait > 0) return;
+        if (TapNext()) _wait = TapPause;
+    }
+
+    /// <summary>After the frame's step: the bot counts what it drew.</summary>
+    public void AfterFrame() => _bot?.AfterFrame();
+
+    /// <summary>One tap on whatever screen asks for one; answers whether it tapped.</summary>
+    private bool TapNext()
+    {
+        if (Tap(VoctoryUI.Current?.receiveBtn, "victory: collect")) return true;
+        if (Tap(DefectUI.Current?.receiveBtn, "defeat: back home")) return true;
+        if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
+        if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
+        if (GameObject.FindFirst<BounsPage>() is { } bonus && Tap(bonus.noBtn, "bonus level: no")) return true;
+        if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
+        if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
+        {
+            return Tap(home.mapBtn, "home: map") || Tap(home.fightStart, "home: fight");
+        }
+        return false;
+    }
+
+    private bool Tap(Button? button, string step)
+    {
+        if (button is null || !button.IsAlive || !button.GameObject.ActiveInHierarchy || !button.Interactable) return false;
+        if (!button.IsInteractable || button.GameObject.RectTransform is not { } rt) return false;
+        if (button.GameObject.GetComponentInParent<CanvasGroup>() is { Alpha: <= 0.01f }) return false;
+        // a real press through the pointer, so whatever lies over the button (a host overlay) takes it as a player's would
+        var at = Canvas.CanvasToScreen(rt.CanvasRect.Center);
+        Input.SetPointer(at, true);
+        _pressAt = at;
+        LastStep = step;
+        Log.Info("[AutoplayPilot] " + step);
+        return true;
+    }
+}
