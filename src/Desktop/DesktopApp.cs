@@ -310,8 +310,9 @@ public sealed class DesktopApp : IDisposable
             var pos = InputScript.DesignToScreen(_script.DesignPosition, Screen.Size);
             Input.SetPointer(pos, _script.Down, 0);
         }
-        else
+        else if (_pilot is null)
         {
+            // while the pilot plays it is the only pointer (the mouse would let go of its taps elsewhere)
             Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
         }
         Input.SetKeys(held);
