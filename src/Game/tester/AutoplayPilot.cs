@@ -62,6 +62,7 @@ public sealed class AutoplayPilot
     private bool TapNext()
     {
         if (Tap(VoctoryUI.Current?.receiveBtn, "victory: collect")) return true;
+        if (Tap(VoctoryUI.Current?.continueBtn, "victory: continue")) return true;
         if (Tap(DefectUI.Current?.receiveBtn, "defeat: back home")) return true;
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;

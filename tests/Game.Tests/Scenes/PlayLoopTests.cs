@@ -102,18 +102,20 @@ public sealed partial class PlayLoopTests : GameHostTest
     }
 
     [Fact]
-    public void The_pilot_plays_levels_1_and_2_by_tapping_the_screens_like_a_player()
+    public void The_pilot_plays_levels_1_to_3_by_tapping_the_screens_like_a_player()
     {
         using var log = new LogCapture();
         var pilot = new AutoplayPilot();
-        for (int frame = 0; frame < 20 * 400 && GameData.CurrentLevel < 3; frame++)
+        // level 2 brings a supply crate: its page must be tapped through too
+        for (int frame = 0; frame < 20 * 600 && !(GameData.CurrentLevel == 4 && Home.GameObject.ActiveInHierarchy); frame++)
         {
             pilot.BeforeFrame();
             Host.Step();
             pilot.AfterFrame();
         }
-        Assert.Equal(3, GameData.CurrentLevel);
-        Assert.Equal(2, pilot.BattlesPlayed);
+        Assert.Equal(4, GameData.CurrentLevel);
+        Assert.True(Home.GameObject.ActiveInHierarchy);
+        Assert.Equal(3, pilot.BattlesPlayed);
         Assert.Empty(log.Errors);
     }
 
