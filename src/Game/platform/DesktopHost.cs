@@ -27,13 +27,16 @@ public sealed class DesktopHost : Component, IHostBridge
     /// <summary>A new player sees no interstitial before reaching this level: the first battles belong to the game.</summary>
     public const int FirstInterstitialLevel = 3;
 
-    /// <summary>Least real time between two interstitials of either kind; the host keeps them rare.</summary>
+    /// <summary>Least real time between two interstitials, and from the start of the session to the first; the host keeps them rare.</summary>
     public const double InterstitialPacingSeconds = 90;
+
+    /// <summary>The same for the lower-priority ("second level") requests of the interface.</summary>
+    public const double SecondLevelPacingSeconds = 180;
 
     private SponsoredBreak? _video;
     private SponsoredInterstitial? _interstitial;
     private SponsoredBanner? _banner;
-    private double _lastInterstitial = double.NegativeInfinity;
+    private double _lastInterstitial;
 
     /// <summary>Length of the sponsored break in real seconds (--video-seconds).</summary>
     public float VideoSeconds { get; set; } = 5f;
@@ -99,8 +102,11 @@ public sealed class DesktopHost : Component, IHostBridge
                 Answer(nameof(OrloObj.onRewardVideoAdLoad));
                 break;
             case HostMethod.showInterstitialAd:
+                ShowInterstitial(InterstitialPacingSeconds);
+                break;
             case HostMethod.showInterstitialAdOfSecondLevel:
-                ShowInterstitial();
+                // asked for by many screens (settings, top-ups, the map): the host answers them more rarely
+                ShowInterstitial(SecondLevelPacingSeconds);
                 break;
             case HostMethod.loadInterstitialAd:
                 Answer(nameof(OrloObj.onInterstitialAdRequest));
@@ -166,11 +172,11 @@ public sealed class DesktopHost : Component, IHostBridge
 
     // ---- interstitial ----
 
-    private void ShowInterstitial()
+    private void ShowInterstitial(double pacing)
     {
         double now = Time.RealtimeSinceStartup;
-        // Paced: no request is made at all, so nothing is reported.
-        if (CurrentVideo is not null || CurrentInterstitial is not null || now - _lastInterstitial < InterstitialPacingSeconds) return;
+        // Paced (also from the start of the session): no request is made at all, so nothing is reported.
+        if (CurrentVideo is not null || CurrentInterstitial is not null || now - _lastInterstitial < pacing) return;
         if (Profile.GameData.TotalLevel < FirstInterstitialLevel) return;
         Answer(nameof(OrloObj.onInterstitialAdRequest));
         var go = Resources.Instantiate(HostContent.SponsoredInterstitialPath, Transform);

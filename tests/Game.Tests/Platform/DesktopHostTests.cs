@@ -118,7 +118,12 @@ public sealed class DesktopHostTests : PlatformTest
     public void Interstitials_are_skippable_and_paced()
     {
         InkFront.Game.Profile.GameData.TotalLevel = DesktopHost.FirstInterstitialLevel;
+        DebugLogController.showInterstitialAd();
+        Assert.Null(_host.CurrentInterstitial); // not at the start of the session
+        Host.RunSeconds((float)DesktopHost.InterstitialPacingSeconds);
         DebugLogController.showInterstitialAdOfSecondLevel();
+        Assert.Null(_host.CurrentInterstitial); // the interface's requests wait longer
+        DebugLogController.showInterstitialAd();
         var first = _host.CurrentInterstitial;
         Assert.NotNull(first);
         first.SkipButton!.Click();
@@ -143,6 +148,7 @@ public sealed class DesktopHostTests : PlatformTest
     public void A_new_player_sees_no_interstitial_in_the_first_levels(int level, bool shown)
     {
         InkFront.Game.Profile.GameData.TotalLevel = level;
+        Host.RunSeconds((float)DesktopHost.SecondLevelPacingSeconds);
         DebugLogController.showInterstitialAdOfSecondLevel();
         Assert.Equal(shown, _host.CurrentInterstitial is not null);
     }
