@@ -79,6 +79,7 @@ public static class PopupArt
     {
         var (root, mask, block, container) = PopupFrame("AlertPop");
         var pop = root.AddComponent<AlertPop>();
+        root.AddComponent<Platform.VelPushItemLimit>(); // the home screen's promotion tile stays out of the way
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
@@ -113,6 +114,7 @@ public static class PopupArt
     {
         var (root, mask, block, container) = PopupFrame("SettingPop");
         var pop = root.AddComponent<SettingPop>();
+        root.AddComponent<Platform.VelPushItemLimit>(); // the home screen's promotion tile stays out of the way
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
@@ -214,6 +216,7 @@ public static class PopupArt
     {
         var (root, mask, block, container) = PopupFrame("RateusPop");
         var pop = root.AddComponent<RateusPop>();
+        root.AddComponent<Platform.VelPushItemLimit>(); // the home screen's promotion tile stays out of the way
         pop.mask = mask;
         pop.block = block;
         pop.container = container;

@@ -16,7 +16,7 @@ namespace InkFront.Game.Tests.Scenes;
 /// played by the bot, the victory screen and home again one level on; a lost level and its defeat
 /// screen; the interface language changed under a running screen.
 /// </summary>
-public sealed partial class PlayLoopTests : GameHostTest
+public sealed partial class PlayLoopTests : Platform.PlatformTest
 {
     private readonly IKeyValueStore _previousStore = Prefs.Store;
     private readonly Func<SystemLanguage> _deviceLanguage = LocalizationControl.SystemLanguageSource;
@@ -30,6 +30,8 @@ public sealed partial class PlayLoopTests : GameHostTest
         Screen.Height = 1280;
         Canvas.ScaleFactor = 1;
         GameContent.RegisterAll();
+        // the desktop's own host, as in the window: banner, push tile, sponsored breaks
+        InkFront.Game.Platform.PlatformSetup.InstallDesktop(1f);
         MainScene.RegisterScenes(Host.World.Scenes);
         Launch.OnGameStart();
         Host.World.Scenes.LoadScene(StartScene.BuildIndex);
@@ -151,6 +153,33 @@ public sealed partial class PlayLoopTests : GameHostTest
         var unchanged = before.Where(p => LatinWord().IsMatch(p.Value) && after.TryGetValue(p.Key, out var now) && now == p.Value).Select(p => p.Key + ": " + p.Value).ToList();
         Assert.True(before.Count > 3);
         Assert.Empty(unchanged);
+    }
+
+    [Theory]
+    [InlineData("UI/SettingPop")]
+    [InlineData("UI/RateusPop")]
+    [InlineData("UI/AlertPop")]
+    [InlineData("UI/CurAddCoin")]
+    [InlineData("UI/CurAddDiam")]
+    [InlineData("UI/InkPop")]
+    [InlineData("UI/EarningsPop")]
+    [InlineData("UI/EventPage")]
+    public void A_popup_over_the_home_screen_keeps_the_promotion_tile_out_of_its_way(string path)
+    {
+        GameData.CurrentLevel = GameData.TotalLevel = 9;
+        Home.GameObject.SetActive(false);
+        Home.GameObject.SetActive(true);
+        Host.RunSeconds(0.5f);
+        var tile = InkFront.Game.Platform.VelManager.Instance!.pushItem!;
+        Assert.True(tile.ActiveSelf);
+
+        var popup = Resources.Instantiate(path, MainCanvas.Instance!.Transform)!;
+        Host.RunSeconds(0.5f);
+        Assert.False(tile.ActiveSelf);
+
+        GameObject.Destroy(popup);
+        Host.RunSeconds(0.5f);
+        Assert.True(tile.ActiveSelf);
     }
 
     /// <summary>The content of every visible text under <paramref name="root"/>, by object.</summary>
