@@ -72,6 +72,9 @@ public static class MainScene
         FightArt.Build(root, main).GameObject.SetActive(false);
         HomeArt.Build(root, main);
 
+        // the short floating message lines, over both screens
+        Resources.Instantiate(UIFloatText.ResourcePath, root);
+
         // flying coins pass over both screens
         var fly = GameObject.CreateUI("FlyCoinCanvas", root);
         fly.RectTransform!.Stretch();

@@ -182,6 +182,19 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         Assert.True(tile.ActiveSelf);
     }
 
+    [Fact]
+    public void A_floating_line_asked_for_through_the_publisher_manager_shows_on_the_main_canvas()
+    {
+        InkFront.Game.Platform.VelManager.Instance!.ShowFloatText("+100", "Icon/coin");
+        Host.Step();
+        var lines = GameObject.FindFirst<UIFloatText>();
+        Assert.NotNull(lines);
+        var line = Assert.Single(lines!.curShow);
+        Assert.Equal("+100", line.GetComponentInChildren<Text>()!.Content);
+        Host.RunSeconds(UIFloatText.ShowSeconds + 0.5f);
+        Assert.Empty(lines.curShow);
+    }
+
     /// <summary>The content of every visible text under <paramref name="root"/>, by object.</summary>
     private static Dictionary<Text, string> Texts(Transform root)
     {
