@@ -250,16 +250,28 @@ public static class HomePopupArt
         return root;
     }
 
-    // ---- the idle earnings ----
-
-    private static GameObject BuildEarnings()
+    /// <summary>
+    /// The frame of a home popup: dimmer, touch blocker and container handed to <typeparamref name="T"/>,
+    /// and the home screen's promotion tile held back while it is open.
+    /// </summary>
+    private static (GameObject Root, T Pop) Popup<T>(string name)
+        where T : HomePopup, new()
     {
-        var (root, mask, block, container) = UiKit.PopupFrame("EarningsPop");
-        var pop = root.AddComponent<EarningsPop>();
+        var (root, mask, block, container) = UiKit.PopupFrame(name);
+        var pop = root.AddComponent<T>();
         root.AddComponent<VelPushItemLimit>();
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
+        return (root, pop);
+    }
+
+    // ---- the idle earnings ----
+
+    private static GameObject BuildEarnings()
+    {
+        var (root, pop) = Popup<EarningsPop>("EarningsPop");
+        var container = pop.container!;
 
         var card = UiKit.Card("Card", container, new Vector2(620, 780), new Vector2(0, -NativeClearance - 40));
         UiKit.Localized(Ribbon(card.Transform, 620), "ui_idle_title");
@@ -324,12 +336,8 @@ public static class HomePopupArt
 
     private static GameObject BuildAddCoin()
     {
-        var (root, mask, block, container) = UiKit.PopupFrame("CurAddCoin");
-        var pop = root.AddComponent<CurAddCoin>();
-        root.AddComponent<VelPushItemLimit>();
-        pop.mask = mask;
-        pop.block = block;
-        pop.container = container;
+        var (root, pop) = Popup<CurAddCoin>("CurAddCoin");
+        var container = pop.container!;
         pop.normalCoinCount = SmallCoinPack;
         pop.maxCoinCount = LargeCoinPack;
         pop.normalCoinCost = SmallCoinPackCost;
@@ -363,12 +371,8 @@ public static class HomePopupArt
 
     private static GameObject BuildAddDiam()
     {
-        var (root, mask, block, container) = UiKit.PopupFrame("CurAddDiam");
-        var pop = root.AddComponent<CurAddDiam>();
-        root.AddComponent<VelPushItemLimit>();
-        pop.mask = mask;
-        pop.block = block;
-        pop.container = container;
+        var (root, pop) = Popup<CurAddDiam>("CurAddDiam");
+        var container = pop.container!;
         pop.normalDiamCount = DiamondPack;
 
         var card = UiKit.Card("Card", container, new Vector2(600, 680), new Vector2(0, -NativeClearance));
@@ -394,12 +398,8 @@ public static class HomePopupArt
 
     private static GameObject BuildVideoForDiam()
     {
-        var (root, mask, block, container) = UiKit.PopupFrame("VideoForDiamPop");
-        var pop = root.AddComponent<VideoForDiamPop>();
-        root.AddComponent<VelPushItemLimit>();
-        pop.mask = mask;
-        pop.block = block;
-        pop.container = container;
+        var (root, pop) = Popup<VideoForDiamPop>("VideoForDiamPop");
+        var container = pop.container!;
 
         var card = UiKit.Card("Card", container, new Vector2(600, 640));
         UiKit.Localized(Ribbon(card.Transform, 600), "ui_videodiam_title");
@@ -425,12 +425,8 @@ public static class HomePopupArt
 
     private static GameObject BuildInk()
     {
-        var (root, mask, block, container) = UiKit.PopupFrame("InkPop");
-        var pop = root.AddComponent<InkPop>();
-        root.AddComponent<VelPushItemLimit>();
-        pop.mask = mask;
-        pop.block = block;
-        pop.container = container;
+        var (root, pop) = Popup<InkPop>("InkPop");
+        var container = pop.container!;
 
         var card = UiKit.Card("Card", container, new Vector2(640, 730), new Vector2(0, -NativeClearance - 20));
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_extraink_title");
