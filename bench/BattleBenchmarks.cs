@@ -27,6 +27,10 @@ internal static class GameBoot
         GameData.CurrentLevel = level;
         GameData.TotalLevel = level;
         GameObject.FindFirst<HomeUI>()!.FightStart();
+        // a late level first offers its bonus level and then the reinforcements: decline both
+        GameObject.FindFirst<BounsPage>()?.NoClick();
+        GameObject.FindFirst<InkFront.Game.BattleUI.SupportPop>()?.CloseClick();
+        if (!FightManager.Instance.isFightStart) throw new InvalidOperationException($"level {level} did not start");
         return host;
     }
 }
