@@ -88,6 +88,8 @@ internal static class IconPainter
             case ProceduralIcon.Pause: Pause(pen); break;
             case ProceduralIcon.Back: Back(pen); break;
             case ProceduralIcon.Settings: Gear(pen); break;
+            case ProceduralIcon.Sound: Speaker(pen); break;
+            case ProceduralIcon.Vibration: Buzzing(pen); break;
             case ProceduralIcon.Skull: Skull(pen); break;
             case ProceduralIcon.Sword: pen.Group(Sword); break;
             case ProceduralIcon.Clock: Clock(pen); break;
@@ -517,6 +519,32 @@ internal static class IconPainter
         });
         pen.Ring(50, 50, 24, 30, 200, 260, White, edge: false);
         pen.Group(p => p.Circle(50, 50, 13, SteelDark));
+    }
+
+    /// <summary>A loudspeaker with two sound waves.</summary>
+    private static void Speaker(IconPen pen)
+    {
+        pen.Group(p =>
+        {
+            p.Rect(12, 36, 22, 28, 4, White);
+            p.Poly(White, new Vector2(28, 36), new Vector2(54, 16), new Vector2(54, 84), new Vector2(28, 64));
+        });
+        pen.Ring(54, 50, 14, 22, -50, 50, White);
+        pen.Ring(54, 50, 30, 38, -50, 50, White);
+    }
+
+    /// <summary>A phone shaking between two pairs of motion strokes.</summary>
+    private static void Buzzing(IconPen pen)
+    {
+        pen.Group(p => p.TurnedRect(50, 50, 40, 66, -12, White));
+        pen.TurnedRect(50, 48, 28, 44, -12, SteelDark, edge: false);
+        pen.Circle(54, 76, 4, SteelDark, edge: false);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = 50 + (side * 34);
+            pen.Line(x, 34, x, 50, 6, White);
+            pen.Line(x + (side * 10), 42, x + (side * 10), 62, 6, White);
+        }
     }
 
     private static void Skull(IconPen pen)

@@ -125,8 +125,8 @@ public static class PopupArt
         pop.closeButton = CloseCross(card.Transform);
 
         // the two switches, each on a soft row
-        pop.soundToggle = SwitchRow(card.Transform, "Sound", 124, "ui_setting_sound", _orange);
-        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 234, "ui_setting_vibration", _blue);
+        pop.soundToggle = SwitchRow(card.Transform, "Sound", 124, "ui_setting_sound", _orange, "Icon/sound");
+        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 234, "ui_setting_vibration", _blue, "Icon/vibration");
 
         // the languages, two rows of four
         var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
@@ -164,7 +164,7 @@ public static class PopupArt
     }
 
     /// <summary>A labelled row with a two-state switch: a track, the green "on" fill, "TextOn", "TextOff" and the knob "Image".</summary>
-    private static Toggle SwitchRow(Transform card, string name, float y, string key, Color badge)
+    private static Toggle SwitchRow(Transform card, string name, float y, string key, Color badge, string icon)
     {
         var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
@@ -174,6 +174,10 @@ public static class PopupArt
         dot.BorderWidth = 3;
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
+        var picture = UiKit.Image("Icon", dot.Transform, Color.White, ImageShape.RoundedRect);
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        UiKit.Rect(picture).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
         var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 32, _navy, 0), key);
         label.Alignment = TextAlign.Left;
         UiKit.Rect(label).Stretch(96, 0, 230, 0);
