@@ -179,12 +179,21 @@ public class MainMap : Component
         Lean(node);
     }
 
-    /// <summary>The flag stands beside its node, on the side away from the node's bonus place.</summary>
+    /// <summary>How far right of its node the flag's banner reaches when it does not lean.</summary>
+    public const float FlagReach = 95f;
+
+    /// <summary>The flag stands beside its node, on the side away from the node's bonus place and never off the page's right edge.</summary>
     private void Lean(Transform node)
     {
         if (flag?.Find("Body") is not RectTransform body) return;
         bool bonusRight = node.GameObject.GetComponent<NormalMapNode>() is { } n && n.bonusOffset.X > 0;
-        body.AnchoredPosition = new Vector2(bonusRight ? -FlagLean : 0, 0);
+        bool atRightEdge = false;
+        if (flag.Parent is RectTransform parent)
+        {
+            float scale = parent.LossyScale.X == 0 ? 1 : parent.LossyScale.X;
+            atRightEdge = FlagPoint(node).X + FlagReach > parent.CanvasRect.Width / scale;
+        }
+        body.AnchoredPosition = new Vector2(bonusRight || atRightEdge ? -FlagLean : 0, 0);
     }
 
     /// <summary>The node the flag stands on (level nodes first), or null.</summary>

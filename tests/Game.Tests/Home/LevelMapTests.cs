@@ -206,4 +206,21 @@ public sealed class LevelMapTests : HomeScreenFixture
         Assert.True(Home.GameObject.ActiveSelf);
         Assert.False(BattleShown);
     }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(47)]
+    public void The_flag_stays_on_the_page(int level)
+    {
+        var map = OpenMap(level);
+        Host.Step();
+        var page = ((RectTransform)map.Transform).CanvasRect;
+        foreach (var part in map.flag!.GameObject.GetComponentsInChildren<Image>())
+        {
+            var r = ((RectTransform)part.Transform).CanvasRect;
+            Assert.True(r.X >= page.X && r.X + r.Width <= page.X + page.Width, $"{part.Name} at {r} leaves the page {page}");
+        }
+    }
 }
