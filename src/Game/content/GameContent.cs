@@ -24,6 +24,7 @@ public static class GameContent
         MapArt.Register();
         HomePopupArt.Register();
         SupportArt.Register();
+        SceneSkillArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

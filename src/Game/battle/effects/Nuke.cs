@@ -1,0 +1,53 @@
+using InkFront.Engine;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Live;
+using InkFront.Game.Profile;
+using InkFront.Game.Store;
+
+namespace InkFront.Game.Battle.Effects;
+
+/// <summary>
+/// The nuclear strike ("Other/Nuke"): the interface goes while the warhead falls for a second, then
+/// every enemy within 50 units (and the bonus boss) takes 10000 damage; the player's units are spared.
+/// A second later the interface comes back and the strike is paid: the first of a player's strikes is
+/// free, later ones use a stored strike.
+/// </summary>
+public class Nuke : AirStrike
+{
+    public const float FallTime = 1f;
+    public const float RangeSqr = 2500f;
+    public const double Damage = 10000;
+    public const float InterfaceBackSeconds = 1f;
+
+    protected override float FallSeconds => FallTime;
+
+    protected override void OnStart()
+    {
+        MainCanvas.Instance?.StopCanvas(false);
+        base.OnStart();
+    }
+
+    protected override void Blast()
+    {
+        var fm = FightManager.Instance;
+        var em = EntityManager.Instance;
+        if (fm.isFightBouns && em.enemyBoss.Alive()) em.enemyBoss!.GetHit(Damage);
+        var hit = new List<Units.EntityBase>();
+        foreach (var e in em.enemyEntitieList)
+        {
+            if (e.IsAlive && System.Numerics.Vector3.DistanceSquared(e.Transform.Position, point) < RangeSqr) hit.Add(e);
+        }
+        foreach (var e in hit) e.GetHit(Damage);
+        TaskModel.Instance.AddTaskCount(TaskType.UseNuke, 1, true);
+        Invoke(Done, InterfaceBackSeconds);
+    }
+
+    private static void Done()
+    {
+        MainCanvas.Instance?.StopCanvas(true);
+        if (GameData.NuclearFirst == 0) GameData.NuclearFirst = 1;
+        else if (StoreData.NukeCount > 0) StoreData.NukeCount -= 1;
+        FightUI.Instance?.ShowUnke();
+        Log.Info($"[Nuke] strike paid: NuclearFirst {GameData.NuclearFirst}, NukeCount {StoreData.NukeCount}");
+    }
+}
