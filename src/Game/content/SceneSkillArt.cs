@@ -107,8 +107,25 @@ public static class SceneSkillArt
         var ring = Child(parent, "shock_ring", new Vector3(0, 0.08f, 0));
         ring.AddComponent<ModelRenderer>();
         var shock = ring.AddComponent<ShockRing>();
-        shock.Stages = ShockRing.RingStages("sceneskill_" + name, radius, color);
+        shock.Stages = RingStages(name, radius, color);
         shock.Seconds = seconds;
+    }
+
+    private static readonly Dictionary<string, ModelDefinition[]> _rings = new(StringComparer.Ordinal);
+
+    /// <summary>The stages of a spreading ring: bands along the circle, from a tenth of the radius out to it.</summary>
+    private static ModelDefinition[] RingStages(string name, float radius, Color color)
+    {
+        if (_rings.TryGetValue(name, out var stages)) return stages;
+        stages = new ModelDefinition[ShockRing.StageCount];
+        int segments = radius > 20 ? 64 : 32;
+        for (int s = 0; s < stages.Length; s++)
+        {
+            float r = radius * (0.1f + (0.9f * s / (stages.Length - 1)));
+            stages[s] = new ModelDefinition($"sceneskill_ring_{name}_{s}", Ring(r, radius > 20 ? 1.2f : 0.5f, color, segments, 0));
+        }
+        _rings[name] = stages;
+        return stages;
     }
 
     // ---- bombing area ----
@@ -141,7 +158,7 @@ public static class SceneSkillArt
         var sparks = Child(go.Transform, "aimParticle");
         Emit(sparks, 0, new(0.6f, 1f), new(0.5f, 1.5f), 10, 0.6f, 0.1f, _red.WithAlpha(0.9f), _red.WithAlpha(0), 0, 7, 14, loop: true);
         area.aimParticle = sparks;
-        var bomb = Model(go.Transform, "nukeObj", _bomb, new Vector3(0, 32, 0));
+        var bomb = Model(go.Transform, "nukeObj", _bomb, new Vector3(0, 22, 0));
         var smoke = Emit(bomb, 0, new(0.4f, 0.7f), new(0, 0.4f), 180, 0.5f, 1.2f, new Color(0.85f, 0.85f, 0.85f, 0.7f), new Color(0.6f, 0.6f, 0.6f, 0), 0, 0, 40, loop: true);
         smoke.Space = ParticleSpace.World;
         area.nukeObj = bomb;
@@ -271,7 +288,7 @@ public static class SceneSkillArt
         var sparks = Child(go.Transform, "aimParticle");
         Emit(sparks, 0, new(0.5f, 0.9f), new(1, 3), 10, 0.9f, 0.1f, _red, _red.WithAlpha(0), 0, 10, 30, loop: true);
         nuke.aimParticle = sparks;
-        var warhead = Model(go.Transform, "nukeObj", _warhead, new Vector3(0, 40, 0));
+        var warhead = Model(go.Transform, "nukeObj", _warhead, new Vector3(0, 24, 0));
         var trail = Emit(warhead, 0, new(0.3f, 0.5f), new(0, 0.5f), 180, 1.4f, 0.3f, _fire, _ember.WithAlpha(0), 0, 0.4f, 60, loop: true);
         trail.Space = ParticleSpace.World;
         nuke.nukeObj = warhead;
@@ -331,13 +348,14 @@ public static class SceneSkillArt
         foreach (var (corner, name) in new[] { (new Vector2(0, 0), "TL"), (new Vector2(1, 0), "TR"), (new Vector2(0, 1), "BL"), (new Vector2(1, 1), "BR") })
         {
             float sx = corner.X == 0 ? 1 : -1;
-            float sy = corner.Y == 0 ? 1 : -1;
             var h = UiKit.Image("Bracket" + name + "H", root.Transform, _red.WithAlpha(0.85f), ImageShape.RoundedRect, 4);
             h.RaycastTarget = false;
-            UiKit.Rect(h).Anchor(corner, new Vector2(90, 12), new Vector2(sx * 24, sy * 24), corner);
+            // the aiming frame sits between the battle screen's top buttons and its troop bar
+            var inset = new Vector2(sx * 24, corner.Y == 0 ? 150 : -330);
+            UiKit.Rect(h).Anchor(corner, new Vector2(90, 12), inset, corner);
             var v = UiKit.Image("Bracket" + name + "V", root.Transform, _red.WithAlpha(0.85f), ImageShape.RoundedRect, 4);
             v.RaycastTarget = false;
-            UiKit.Rect(v).Anchor(corner, new Vector2(12, 90), new Vector2(sx * 24, sy * 24), corner);
+            UiKit.Rect(v).Anchor(corner, new Vector2(12, 90), inset, corner);
         }
 
         var card = UiKit.Card("Card", root.Transform, new Vector2(600, 230));
