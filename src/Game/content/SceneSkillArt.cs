@@ -35,9 +35,10 @@ public static class SceneSkillArt
         Resources.RegisterPrefab(Radiation.LabelPath, BuildDamageLabel);
         Resources.RegisterPrefab(NukePop.NukePath, BuildNuke);
         Resources.RegisterPrefab(NukePop.ReticlePath, BuildReticle);
+        RegisterNukePanel();
     }
 
-    /// <summary>The nuke's aiming panel; once it is registered the battle screen's nuke button opens it instead of a coming-soon notice.</summary>
+    /// <summary>The nuke's aiming panel, which the battle screen's nuke button opens.</summary>
     public static void RegisterNukePanel() => Resources.RegisterPrefab(NukePop.ResourcePath, BuildNukePanel);
 
     // ---- pieces ----

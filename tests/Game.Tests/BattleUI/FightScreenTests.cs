@@ -218,7 +218,7 @@ public sealed class FightScreenTests : FightSceneTest
     }
 
     [Fact]
-    public void Without_the_strike_panel_the_nuke_button_only_says_it_is_coming_and_spends_nothing()
+    public void With_strikes_stored_the_nuke_button_opens_the_shipped_strike_panel_at_once_and_spends_nothing_yet()
     {
         GameData.NuclearFirst = 1;
         StoreData.NukeCount = 2;
@@ -227,7 +227,8 @@ public sealed class FightScreenTests : FightSceneTest
         Fight.NuclearClick();
         Host.Step();
 
-        Assert.True(NoticeShown(GlobalGameTip.TipsName.ComingSoon));
+        Assert.NotNull(GameObject.FindFirst<NukePop>());
+        Assert.False(NoticeShown(GlobalGameTip.TipsName.ComingSoon));
         Assert.Equal(2, StoreData.NukeCount);
         Assert.Equal(0, HostBridge.Count(HostMethod.showRewardVideoAd));
     }
