@@ -16,7 +16,7 @@ namespace InkFront.Game.BattleUI;
 /// The defeat screen: a consolation of the level's coins (the event battle pays what the battle earned),
 /// more with the multiplier bar paid by a charge or a video. The level does not change.
 /// </summary>
-public sealed class DefectUI : Component
+public sealed class DefectUI : ResultScreen<DefectUI>
 {
     public const string ResourcePath = "UI/DefectPanel";
     public const string NoAdsPath = "UI/NoADSPop";
@@ -33,9 +33,6 @@ public sealed class DefectUI : Component
     public Text? levelText;
     public Text? coinText;
     public Text? voidCoinText;
-    public Graphic? mask;
-    public Transform? container;
-    public Graphic? block;
     public GameObject? coinX3Icon;
     public GameObject? voideIcon;
     public Text? coinX3CountText;
@@ -43,18 +40,11 @@ public sealed class DefectUI : Component
     public int coinValue;
     public float sliderDelay = 1f;
 
-    private Action? _onClosed;
     private bool _granted;
-    private bool _removing;
     private bool _panelShown;
-    private bool _duplicate;
     private bool _isEvent;
-    private static DefectUI? _current;
 
-    /// <summary>Raised when a defeat screen leaves.</summary>
-    public static event Action? Closed;
 
-    public static DefectUI? Current => _current.Alive() && !_current!._removing ? _current : null;
 
     public bool Granted => _granted;
 
@@ -64,44 +54,11 @@ public sealed class DefectUI : Component
     /// </summary>
     public static DefectUI? Open(Transform? canvas, Action? onClosed)
     {
-        var ui = Current ?? PopupShell.Create<DefectUI>(ResourcePath, canvas);
-        if (ui is not null) ui._onClosed += onClosed;
-        return ui;
+        return OpenScreen(ResourcePath, canvas, onClosed);
     }
 
-    protected override void OnCreate()
+    protected override void Begin()
     {
-        // one screen at a time: a copy opened while another is up (the battle and a caller both opening it) leaves at once
-        if (Current is not null)
-        {
-            _duplicate = true;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        _current = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_duplicate) return;
-        if (VelManager.Instance.Alive()) VelManager.Instance!.ShowNativeAd();
-        DebugLogController.showInterstitialAd();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_duplicate) return;
-        if (VelManager.Instance.Alive()) VelManager.Instance!.HideNativeAd();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_current == this) _current = null;
-    }
-
-    protected override void OnStart()
-    {
-        if (_duplicate) return;
         luckySlider?.InitSlider();
         rewardText?.Transform.Parent?.GameObject.SetActive(false);
         if (mask is not null && container is not null) UIPopAnim.Show(mask, container, null, null, MaskAlpha);
@@ -180,7 +137,7 @@ public sealed class DefectUI : Component
 
     private void ShowChoice()
     {
-        if (_granted || _removing) return;
+        if (_granted || Removing) return;
         block?.GameObject.SetActive(false);
         if (luckySlider.Alive()) luckySlider!.GameObject.SetActive(true);
         rewardText?.Transform.Parent?.GameObject.SetActive(true);
@@ -217,7 +174,7 @@ public sealed class DefectUI : Component
     /// <summary>The multiplied receive: the bar's multiplier times the coins, paid by a charge or a video.</summary>
     public void VoideReceiveClick()
     {
-        if (_granted || _removing) return;
+        if (_granted || Removing) return;
         luckySlider?.ArrowStop();
         int times = ResultRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
         bool isEvent = _isEvent;
@@ -236,7 +193,7 @@ public sealed class DefectUI : Component
 
     private bool BeginGrant()
     {
-        if (_granted || _removing) return false;
+        if (_granted || Removing) return false;
         _granted = true;
         return true;
     }
@@ -244,9 +201,7 @@ public sealed class DefectUI : Component
     /// <summary>Leaves: the home screen comes back and the base is reset; the level stays.</summary>
     public void Remove()
     {
-        if (_removing) return;
-        _removing = true;
-        block?.GameObject.SetActive(true);
+        if (!BeginRemove()) return;
         var main = MainCanvas.Instance;
         if (main.Alive())
         {
@@ -254,17 +209,7 @@ public sealed class DefectUI : Component
             if (main.homeUI.Alive()) main.homeUI!.GameObject.SetActive(true);
             EntityManager.Instance.strongHold?.InitStro();
         }
-        var callback = _onClosed;
-        _onClosed = null;
-        try
-        {
-            callback?.Invoke();
-            Closed?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Error("[DefectUI] closing callback failed: " + e.Message);
-        }
+        NotifyClosed();
         PopupShell.Close(this, mask, container);
     }
 

@@ -29,7 +29,7 @@ public enum VictoryKind
 /// gems; the event battle its coins, gems and a commander card. One grant per screen; when it leaves,
 /// the home screen comes back and the tutorial chapters and offers of the reached level start.
 /// </summary>
-public sealed class VoctoryUI : Component
+public sealed class VoctoryUI : ResultScreen<VoctoryUI>
 {
     public const string ResourcePath = "UI/VoctoryPanel";
     public const string CardPanelPath = "UI/GetCardPanel";
@@ -81,9 +81,6 @@ public sealed class VoctoryUI : Component
     public GameObject? EventCoinX3Icon;
     public GameObject? EventCoideIcon;
     public GameObject? CardIcon;
-    public Graphic? mask;
-    public Transform? container;
-    public Graphic? block;
 
     /// <summary>The coin base of the reward.</summary>
     public int coinValue;
@@ -94,19 +91,11 @@ public sealed class VoctoryUI : Component
     /// <summary>Seconds between a multiplied grant and the screen's removal.</summary>
     public float sliderDelayTime = 1f;
 
-    private Action? _onClosed;
     private bool _granted;
-    private bool _removing;
     private bool _panelShown;
-    private bool _duplicate;
     private int _gems;
-    private static VoctoryUI? _current;
 
-    /// <summary>Raised when a victory screen leaves (after the grant), before the home screen's follow-ups.</summary>
-    public static event Action? Closed;
 
-    /// <summary>The victory screen on screen, if any.</summary>
-    public static VoctoryUI? Current => _current.Alive() && !_current!._removing ? _current : null;
 
     /// <summary>Which victory this screen pays (read from the battle when the screen first runs).</summary>
     public VictoryKind Kind { get; private set; }
@@ -124,44 +113,11 @@ public sealed class VoctoryUI : Component
     /// </summary>
     public static VoctoryUI? Open(Transform? canvas, Action? onClosed)
     {
-        var ui = Current ?? PopupShell.Create<VoctoryUI>(ResourcePath, canvas);
-        if (ui is not null) ui._onClosed += onClosed;
-        return ui;
+        return OpenScreen(ResourcePath, canvas, onClosed);
     }
 
-    protected override void OnCreate()
+    protected override void Begin()
     {
-        // one screen at a time: a copy opened while another is up (the battle and a caller both opening it) leaves at once
-        if (Current is not null)
-        {
-            _duplicate = true;
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        _current = this;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_duplicate) return;
-        if (VelManager.Instance.Alive()) VelManager.Instance!.ShowNativeAd();
-        DebugLogController.showInterstitialAd();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_duplicate) return;
-        if (VelManager.Instance.Alive()) VelManager.Instance!.HideNativeAd();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_current == this) _current = null;
-    }
-
-    protected override void OnStart()
-    {
-        if (_duplicate) return;
         var fm = FightManager.Instance;
         Kind = fm.isFightBouns ? VictoryKind.Bonus : fm.isFightEvent ? VictoryKind.Event : VictoryKind.Normal;
         if (Kind == VictoryKind.Normal) StartNormal();
@@ -260,7 +216,7 @@ public sealed class VoctoryUI : Component
     /// <summary>The multiplied receive of a normal level: the bar's multiplier times twice the coins, paid by a charge or a video.</summary>
     public void VoideReceiveClick()
     {
-        if (_granted || _removing) return;
+        if (_granted || Removing) return;
         luckySlider?.ArrowStop();
         int times = ResultRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
         ResultRewards.PayMultiplied(levelOneFree: true, byVideo =>
@@ -287,7 +243,7 @@ public sealed class VoctoryUI : Component
     /// <summary>Leaves the crate layout: the coins and the crate fly off.</summary>
     public void ContinueClick()
     {
-        if (_removing) return;
+        if (Removing) return;
         ResultRewards.FlyCoins(receiveBtn);
         ResultRewards.CoinSound();
         ResultRewards.FlyCrate(treasureIcon, BoxType);
@@ -403,7 +359,7 @@ public sealed class VoctoryUI : Component
 
     private void EventMultiplied(bool levelOneFree, string? adPosition)
     {
-        if (_granted || _removing) return;
+        if (_granted || Removing) return;
         eventLuckySlider?.ArrowStop();
         int times = ResultRewards.Times(eventLuckySlider.Alive() ? eventLuckySlider!.GetRewardTimes() : 1);
         bool isEvent = Kind == VictoryKind.Event;
@@ -477,7 +433,7 @@ public sealed class VoctoryUI : Component
     /// <summary>The count has ended: input back, the bar and its multiplier shown, the arrow moving.</summary>
     private void ShowChoice(LuckySlider? bar, Text? panel)
     {
-        if (_granted || _removing) return;
+        if (_granted || Removing) return;
         block?.GameObject.SetActive(false);
         SetActive(bar, true);
         SetPanel(panel, true);
@@ -505,7 +461,7 @@ public sealed class VoctoryUI : Component
 
     private bool BeginGrant()
     {
-        if (_granted || _removing) return false;
+        if (_granted || Removing) return false;
         _granted = true;
         return true;
     }
@@ -519,16 +475,14 @@ public sealed class VoctoryUI : Component
     /// <summary>Leaves: back home, the tutorial chapters and the offers of the reached level, then the screen goes.</summary>
     public void Remove()
     {
-        if (_removing) return;
-        _removing = true;
-        block?.GameObject.SetActive(true);
+        if (!BeginRemove()) return;
         var main = MainCanvas.Instance;
         if (main.Alive())
         {
             if (main!.fightUI.Alive()) main.fightUI!.GameObject.SetActive(false);
             if (main.homeUI.Alive()) main.homeUI!.GameObject.SetActive(true);
         }
-        Notify();
+        NotifyClosed();
 
         int level = GameData.CurrentLevel;
         StartGuides(level);
@@ -538,20 +492,6 @@ public sealed class VoctoryUI : Component
         PopupShell.Close(this, mask, container);
     }
 
-    private void Notify()
-    {
-        var callback = _onClosed;
-        _onClosed = null;
-        try
-        {
-            callback?.Invoke();
-            Closed?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Error("[VoctoryUI] closing callback failed: " + e.Message);
-        }
-    }
 
     /// <summary>
     /// The tutorial chapters a victory starts, in their order: mall, pass, store, commander, event. The
