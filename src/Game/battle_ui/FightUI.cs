@@ -291,14 +291,20 @@ public class FightUI : Component
     public void ShowWave()
     {
         var fm = FightManager.Instance;
+        _shownWaves = (fm.waveShowCount, fm.waveMaxCount);
         if (levelText is not null) levelText.Content = fm.waveShowCount.ToString(CultureInfo.InvariantCulture) + "/" + fm.waveMaxCount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The event battle's coins.</summary>
     public void UpdateCoin()
     {
-        if (CoinText is not null) CoinText.Content = FightManager.Instance.CoinValue.ToString(CultureInfo.InvariantCulture);
+        _shownCoins = FightManager.Instance.CoinValue;
+        if (CoinText is not null) CoinText.Content = _shownCoins.ToString(CultureInfo.InvariantCulture);
     }
+
+    // what the counters show, so a frame rewrites them only when the battle changed them
+    private (int Shown, int Max) _shownWaves = (-1, -1);
+    private float _shownCoins = float.NaN;
 
     // ---- strikes ----
 
@@ -618,12 +624,12 @@ public class FightUI : Component
                 return;
             }
             var buttons = TroopButtons();
-            for (int i = 0; i < buttons.Count; i++)
+            for (int i = 0; i < buttons.Count && i < TroopKeys.Length; i++)
             {
-                if (Input.GetKeyDown((i + 1).ToString(CultureInfo.InvariantCulture)) && buttons[i].GameObject.ActiveSelf) buttons[i].SelfClick();
+                if (Input.GetKeyDown(TroopKeys[i]) && buttons[i].GameObject.ActiveSelf) buttons[i].SelfClick();
             }
-            ShowWave();
-            if (fm.isFightEvent) UpdateCoin();
+            if (_shownWaves != (fm.waveShowCount, fm.waveMaxCount)) ShowWave();
+            if (fm.isFightEvent && !_shownCoins.Equals(fm.CoinValue)) UpdateCoin();
             if (IronCurtainVfx is not null && IronCurtainVfx.GameObject.ActiveSelf) PlaceDome();
             UpdateCooldowns();
         }
@@ -682,14 +688,28 @@ public class FightUI : Component
         if (go.Alive()) go!.SetActive(on);
     }
 
+    /// <summary>The keys that select the troop buttons, in their order.</summary>
+    private static readonly string[] TroopKeys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    private readonly List<UpgradeBtn> _troopButtons = [];
+    private int _troopButtonsFrom = -1;
+
+    /// <summary>The troop buttons of <see cref="box"/>, gathered again only when its children change.</summary>
     private List<UpgradeBtn> TroopButtons()
     {
-        var list = new List<UpgradeBtn>();
-        if (!box.Alive()) return list;
-        foreach (var child in box!.Children)
+        if (!box.Alive())
         {
-            if (child.GameObject.GetComponent<UpgradeBtn>() is { } b) list.Add(b);
+            _troopButtons.Clear();
+            _troopButtonsFrom = -1;
+            return _troopButtons;
         }
-        return list;
+        if (_troopButtonsFrom == box!.ChildCount && _troopButtons.TrueForAll(b => b.IsAlive)) return _troopButtons;
+        _troopButtons.Clear();
+        foreach (var child in box.Children)
+        {
+            if (child.GameObject.GetComponent<UpgradeBtn>() is { } b) _troopButtons.Add(b);
+        }
+        _troopButtonsFrom = box.ChildCount;
+        return _troopButtons;
     }
 }
