@@ -4,6 +4,8 @@ namespace InkFront.Engine;
 /// The persistent key-value store where all player progress lives. Keys are typed: a key written
 /// as an int reads back as the default when asked as a string. Every setter is durable before it
 /// returns in the real store; <see cref="Flush"/> is kept for callers that ask for it explicitly.
+/// Writes that belong together (a reward that changes several keys) go in one
+/// <see cref="BeginTransaction"/>: they are saved together or not at all.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -21,41 +23,116 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>How many keys the store holds.</summary>
+    int Count { get; }
+
     void DeleteKey(string key);
 
     void DeleteAll();
 
     void Flush();
+
+    /// <summary>
+    /// Starts a batch of writes that is saved in one synced commit (see <see cref="IKeyValueTransaction"/>);
+    /// until the commit, the writes are only in memory. Joins the open transaction when there is one.
+    /// </summary>
+    IKeyValueTransaction BeginTransaction();
 }
 
-/// <summary>The store in memory, for tests and for runs that must leave nothing behind.</summary>
+/// <summary>
+/// The store in memory, for tests and for runs that must leave nothing behind. It keeps a second copy,
+/// <see cref="Saved"/>, of what a store on disk would hold at each moment (updated by every write outside
+/// a transaction and by each commit), so a test can see what a crash would leave.
+/// </summary>
 public sealed class InMemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _saved = new(StringComparer.Ordinal);
+    private readonly WriteJournal _journal;
+
+    public InMemoryKeyValueStore()
+    {
+        _journal = new WriteJournal(_values, _values);
+    }
 
     public int FlushCount { get; private set; }
+
+    /// <summary>Saves so far: one per write outside a transaction, one per commit.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Runs after every save, with <see cref="Saved"/> already up to date.</summary>
+    public event Action? AfterSave;
+
+    /// <summary>What a store on disk would hold now: the last saved value of every key.</summary>
+    public IReadOnlyDictionary<string, object> Saved => _saved;
 
     public int Count => _values.Count;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => Write(key, value);
 
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
-    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetFloat(string key, float value) => Write(key, value);
 
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetString(string key, string value) => _values[key] = value ?? "";
+    public void SetString(string key, string value) => Write(key, value ?? "");
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_journal.Open) _journal.Touch(key);
+        _values.Remove(key);
+        if (!_journal.Open) Save(key);
+    }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        if (_journal.Open) _journal.TouchAll();
+        _values.Clear();
+        if (!_journal.Open)
+        {
+            _saved.Clear();
+            CountSave();
+        }
+    }
 
     public void Flush() => FlushCount++;
+
+    public IKeyValueTransaction BeginTransaction() => _journal.Begin(() =>
+    {
+        if (_journal.Cleared) _saved.Clear();
+        foreach (string key in _journal.Touched) Copy(key);
+        CountSave();
+    });
+
+    private void Write(string key, object value)
+    {
+        if (_journal.Open) _journal.Touch(key);
+        _values[key] = value;
+        if (!_journal.Open) Save(key);
+    }
+
+    private void Save(string key)
+    {
+        Copy(key);
+        CountSave();
+    }
+
+    private void Copy(string key)
+    {
+        if (_values.TryGetValue(key, out var v)) _saved[key] = v;
+        else _saved.Remove(key);
+    }
+
+    private void CountSave()
+    {
+        SaveCount++;
+        AfterSave?.Invoke();
+    }
 }
 
 /// <summary>The store the running game uses; the host installs it at start.</summary>
@@ -83,9 +160,27 @@ public static class Prefs
 
     public static bool HasKey(string key) => _store.HasKey(key);
 
+    /// <summary>How many keys the profile holds (0 for a brand-new one).</summary>
+    public static int Count => _store.Count;
+
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 
     public static void DeleteAll() => _store.DeleteAll();
 
     public static void Flush() => _store.Flush();
+
+    /// <summary>Starts a batch of writes saved together or not at all (see <see cref="IKeyValueTransaction"/>).</summary>
+    public static IKeyValueTransaction BeginTransaction() => _store.BeginTransaction();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: every key it changes is saved in one commit when
+    /// it returns; when it throws, the keys are put back and nothing is saved.
+    /// </summary>
+    public static void Transaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        using var transaction = _store.BeginTransaction();
+        writes();
+        transaction.Commit();
+    }
 }

@@ -46,7 +46,8 @@ public sealed class StoreOpening
 /// <para>
 /// One connection stays open for the whole session. The journal is a write-ahead log with
 /// <c>synchronous=FULL</c>, so every setter is one committed transaction, synced to disk before it
-/// returns; <see cref="Flush"/> has nothing left to do. Reads come from a copy in memory that is loaded
+/// returns; <see cref="Flush"/> has nothing left to do. A batch begun with <see cref="BeginTransaction"/>
+/// is one database transaction: all of its keys or none of them. Reads come from a copy in memory that is loaded
 /// at open and kept in step with every write, so a read never touches the disk.
 /// </para>
 /// <para>
@@ -85,6 +86,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _behind;
     private bool _failureReported;
     private bool _disposed;
+    private readonly WriteJournal _journal;
 
     private SqliteKeyValueStore(string databasePath, FileStream? lockFile, SqliteConnection connection, Dictionary<string, object> values)
     {
@@ -92,6 +94,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _lockFile = lockFile;
         _connection = connection;
         _values = values;
+        _journal = new WriteJournal(values, _gate);
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText = $"INSERT INTO {TableName} (key, kind, value) VALUES ($key, $kind, $value) "
@@ -212,6 +215,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            if (_journal.Open)
+            {
+                _journal.Touch(key);
+                _values.Remove(key);
+                return;
+            }
             _values.Remove(key);
             Save(() =>
             {
@@ -225,15 +234,35 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         lock (_gate)
         {
+            if (_journal.Open)
+            {
+                _journal.TouchAll();
+                _values.Clear();
+                return;
+            }
             _values.Clear();
             Save(() => Execute(_connection, $"DELETE FROM {TableName}"));
         }
     }
 
-    /// <summary>Nothing to do: every setter has already committed and synced its write.</summary>
+    /// <summary>Nothing to do: every setter has already committed and synced its write (a transaction's writes wait for its commit).</summary>
     public void Flush()
     {
     }
+
+    /// <summary>
+    /// Starts a batch: the writes until its commit stay in memory, then go to the database in one
+    /// transaction, synced before <see cref="IKeyValueTransaction.Commit"/> returns. A commit that fails
+    /// (disk full) keeps the values in memory and is saved with the next write that succeeds, like a
+    /// single write; a crash during the commit leaves every key of the batch as it was before it.
+    /// </summary>
+    public IKeyValueTransaction BeginTransaction()
+    {
+        lock (_gate) return _journal.Begin(CommitJournal);
+    }
+
+    /// <summary>Runs inside each batch commit, after its rows are written and before the commit; for the kill tests.</summary>
+    internal static Action? InsideCommit { get; set; }
 
     /// <summary>Reads one setting of the open connection ("synchronous", "journal_mode"); for tests.</summary>
     internal string ReadPragma(string name)
@@ -260,6 +289,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            if (_journal.Open)
+            {
+                _journal.Touch(key);
+                _values[key] = value;
+                return;
+            }
             _values[key] = value;
             Save(() =>
             {
@@ -300,6 +335,52 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>The outermost commit of a batch: the keys it touched, as memory now holds them, in one transaction.</summary>
+    private void CommitJournal()
+    {
+        lock (_gate)
+        {
+            Save(() =>
+            {
+                using var transaction = _connection.BeginTransaction();
+                _upsert.Transaction = transaction;
+                _delete.Transaction = transaction;
+                try
+                {
+                    if (_journal.Cleared) Execute(_connection, $"DELETE FROM {TableName}", transaction);
+                    foreach (string key in _journal.Touched)
+                    {
+                        if (_values.TryGetValue(key, out var value)) Upsert(key, value);
+                        else if (!_journal.Cleared)
+                        {
+                            _deleteKey.Value = key;
+                            _delete.ExecuteNonQuery();
+                        }
+                    }
+                    InsideCommit?.Invoke();
+                    transaction.Commit();
+                }
+                finally
+                {
+                    _upsert.Transaction = null;
+                    _delete.Transaction = null;
+                }
+            });
+        }
+    }
+
+    private void Upsert(string key, object value)
+    {
+        _upsertKey.Value = key;
+        (_upsertKind.Value, _upsertValue.Value) = value switch
+        {
+            int i => (KindInt, (object)i),
+            float f => (KindFloat, ToColumn(f)),
+            _ => (KindString, value),
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
     private void SaveEverything()
     {
         using var transaction = _connection.BeginTransaction();
@@ -307,17 +388,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         try
         {
             Execute(_connection, $"DELETE FROM {TableName}", transaction);
-            foreach (var (key, value) in _values)
-            {
-                _upsertKey.Value = key;
-                (_upsertKind.Value, _upsertValue.Value) = value switch
-                {
-                    int i => (KindInt, (object)i),
-                    float f => (KindFloat, ToColumn(f)),
-                    _ => (KindString, value),
-                };
-                _upsert.ExecuteNonQuery();
-            }
+            foreach (var (key, value) in _values) Upsert(key, value);
             transaction.Commit();
         }
         finally

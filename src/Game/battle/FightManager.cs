@@ -153,6 +153,9 @@ public sealed class FightManager : Singleton<FightManager>
 
         SceneSkillManager.Instance?.Init();
         SkillManager.Instance?.CloseSkill();
+
+        // a won battle is progress from this moment: kept in the profile until a victory screen pays it
+        if (isVoc) UnpaidResult.RecordVictory();
     }
 
     /// <summary>Each unit goes with t = its list index + 2, which it turns into its pay-out delay.</summary>

@@ -104,6 +104,8 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         }
         SetText(coinText, MathUtil.NumberString(coinValue));
         SetText(voidCoinText, MathUtil.NumberString(2 * coinValue));
+        // the consolation is kept until a receive button pays it, so a quit here loses nothing
+        UnpaidResult.Record(UnpaidKind.Defeat, coinValue, 0, 0);
 
         int charges = StoreData.DoubleCoinCount;
         SetText(coinX3CountText, "X" + charges.ToString(CultureInfo.InvariantCulture));
@@ -152,7 +154,7 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         luckySlider?.ArrowStop();
         ResultRewards.FlyCoins(receiveBtn);
         ResultRewards.CoinSound();
-        GameData.Coin += coinValue;
+        Pay(coinValue);
         ResultRewards.ClearScenery();
         Remove();
         var plugin = PluginManager.Instance;
@@ -184,10 +186,19 @@ public sealed class DefectUI : ResultScreen<DefectUI>
             ResultRewards.FlyCoins(voideReceiveBtn);
             ResultRewards.CoinSound();
             if (byVideo) PluginManager.Instance.Event_AdsPos(isEvent ? "bug_loss" : "doublerewards_loss");
-            GameData.Coin += coinValue * times;
+            Pay(coinValue * times);
             ResultRewards.ClearScenery();
             block?.GameObject.SetActive(true);
             Invoke(Remove, sliderDelay);
+        });
+    }
+
+    private static void Pay(int coins)
+    {
+        Prefs.Transaction(() =>
+        {
+            GameData.Coin += coins;
+            UnpaidResult.Clear();
         });
     }
 

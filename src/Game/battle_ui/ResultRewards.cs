@@ -44,8 +44,12 @@ public static class ResultRewards
     {
         if (UsesCharge(levelOneFree))
         {
-            StoreData.DoubleCoinCount -= 1;
-            grant(false);
+            // the charge spent and the reward paid are saved together
+            Prefs.Transaction(() =>
+            {
+                StoreData.DoubleCoinCount -= 1;
+                grant(false);
+            });
             return;
         }
         if (!PluginManager.Instance.RewardedAdIsReady || !VelManager.IsADReady(VideoPlacement))
@@ -63,8 +67,11 @@ public static class ResultRewards
     /// <summary>A won normal level: the next level is the current one.</summary>
     public static void AdvanceLevel()
     {
-        GameData.CurrentLevel += 1;
-        GameData.TotalLevel += 1;
+        Prefs.Transaction(() =>
+        {
+            GameData.CurrentLevel += 1;
+            GameData.TotalLevel += 1;
+        });
     }
 
     /// <summary>
@@ -78,12 +85,15 @@ public static class ResultRewards
             Log.Error("[VoctoryUI] unknown supply crate type " + type);
             return false;
         }
-        GameData.SetTreasureCount(type, 1);
-        if (GameData.GetTreasureCount(type) == 1)
+        Prefs.Transaction(() =>
         {
-            int open = GloBalModel.Instance.GetInt((GlobalNum)type);
-            GameData.SetTreasureTime(type, PluginManager.UnixTimeFrom1970 + open);
-        }
+            GameData.SetTreasureCount(type, 1);
+            if (GameData.GetTreasureCount(type) == 1)
+            {
+                int open = GloBalModel.Instance.GetInt((GlobalNum)type);
+                GameData.SetTreasureTime(type, PluginManager.UnixTimeFrom1970 + open);
+            }
+        });
         return true;
     }
 

@@ -162,10 +162,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
 
         int level = GameData.CurrentLevel;
         SetText(levelText, string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_battle_result_wave"), level));
-        var vo = LevelsModel.Instance.GetLevelsById(level);
-        if (vo is null) Log.Error("[VoctoryUI] no level " + level + " in the level table: the level's coins and crate are 0");
-        coinValue = vo?.Coin ?? 0;
-        BoxType = vo?.RewardBoxDrop ?? 0;
+        (coinValue, _, BoxType) = PlainReward(VictoryKind.Normal, report: true);
         SetText(coinText, Num(2 * coinValue));
         SetText(voidCoinText, Num(4 * coinValue));
 
@@ -176,6 +173,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         int from = coinValue;
         coinValue += ResultRewards.BattleCoins();
         int to = coinValue;
+        // what the plain receive pays, kept until a receive button pays it
+        UnpaidResult.Record(UnpaidKind.NormalVictory, 2 * coinValue, 0, BoxType);
         var seq = Tweens.Sequence(this);
         seq.AppendInterval(CountDelay);
         float v = from;
@@ -197,8 +196,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         if (!BeginGrant()) return;
         luckySlider?.ArrowStop();
-        GameData.Coin += 2 * coinValue;
-        ResultRewards.AdvanceLevel();
+        PayNormal(2 * coinValue);
         ResultRewards.ClearScenery();
         if (BoxType == 0)
         {
@@ -222,8 +220,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         ResultRewards.PayMultiplied(levelOneFree: true, byVideo =>
         {
             if (!IsAlive || !BeginGrant()) return;
-            GameData.Coin += coinValue * times * 2;
-            ResultRewards.AdvanceLevel();
+            PayNormal(coinValue * times * 2);
             if (byVideo) PluginManager.Instance.Event_AdsPos("doublerewards_win");
             ResultRewards.ClearScenery();
             if (BoxType == 0)
@@ -237,6 +234,18 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
                 ShowCrate();
             }
             HomeUI.Instance?.UpdateUI();
+        });
+    }
+
+    /// <summary>A normal level's pay-out, in one transaction: the coins, the level step, the crate, the debt cleared.</summary>
+    private void PayNormal(int coins)
+    {
+        Prefs.Transaction(() =>
+        {
+            GameData.Coin += coins;
+            ResultRewards.AdvanceLevel();
+            if (BoxType != 0 && !ResultRewards.GrantCrate(BoxType)) BoxType = 0;
+            UnpaidResult.Clear();
         });
     }
 
@@ -264,7 +273,30 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
             treasureIcon.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
         }
         SetText(treasureName, LocalizationControl.GetString(BoxType == 2 ? "ui_result_crate_prime" : "ui_result_crate_normal"));
-        if (!ResultRewards.GrantCrate(BoxType)) BoxType = 0;
+    }
+
+    /// <summary>
+    /// The reward of a victory before the battle's own coins: the level's coins and crate (normal), the
+    /// bonus level's coins and gems (bonus), the event's coins and gems (event). A missing row is 0, and
+    /// with <paramref name="report"/> an error line.
+    /// </summary>
+    public static (int Coins, int Gems, int Crate) PlainReward(VictoryKind kind, bool report = false)
+    {
+        int level = GameData.CurrentLevel;
+        if (kind == VictoryKind.Event)
+        {
+            var g = GloBalModel.Instance;
+            return ((int)g.GetFloat(GlobalNum.Event1Coins), (int)g.GetFloat(GlobalNum.Event1Gems), 0);
+        }
+        var vo = LevelsModel.Instance.GetLevelsById(level);
+        if (kind == VictoryKind.Normal)
+        {
+            if (vo is null && report) Log.Error("[VoctoryUI] no level " + level + " in the level table: the level's coins and crate are 0");
+            return (vo?.Coin ?? 0, 0, vo?.RewardBoxDrop ?? 0);
+        }
+        var bonus = vo is null ? null : BonusLevelModel.Instance.GetBonusLevelById(vo.BonusLevelID);
+        if (bonus is null && report) Log.Error("[VoctoryUI] no bonus level for level " + level + ": only the battle's coins are paid");
+        return (bonus?.BonusLevelCoin ?? 0, bonus?.BonusLevelGems ?? 0, 0);
     }
 
     // ---- bonus level and event battle ----
@@ -286,26 +318,20 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         SetActive(eventLuckySlider, false);
         BoxType = 0;
 
+        (coinValue, _gems, _) = PlainReward(Kind, report: true);
+        coinValue += ResultRewards.BattleCoins();
+        SetText(eventDiamText, Num(_gems));
         if (isEvent)
         {
             SetText(levelText, LocalizationControl.GetString("general_accomplish"));
-            var g = GloBalModel.Instance;
-            coinValue = (int)g.GetFloat(GlobalNum.Event1Coins) + ResultRewards.BattleCoins();
-            _gems = (int)g.GetFloat(GlobalNum.Event1Gems);
-            SetText(eventDiamText, Num(_gems));
-            SetText(eventHeroText, Num((int)g.GetFloat(GlobalNum.Event1Commander)));
+            SetText(eventHeroText, Num((int)GloBalModel.Instance.GetFloat(GlobalNum.Event1Commander)));
             PluginManager.Instance.CustomEvent("event_bug_success");
         }
         else
         {
             SetText(levelText, "");
-            var level = LevelsModel.Instance.GetLevelsById(GameData.CurrentLevel);
-            var bonus = level is null ? null : BonusLevelModel.Instance.GetBonusLevelById(level.BonusLevelID);
-            if (bonus is null) Log.Error("[VoctoryUI] no bonus level for level " + GameData.CurrentLevel + ": only the battle's coins are paid");
-            coinValue = (bonus?.BonusLevelCoin ?? 0) + ResultRewards.BattleCoins();
-            _gems = bonus?.BonusLevelGems ?? 0;
-            SetText(eventDiamText, Num(_gems));
         }
+        UnpaidResult.Record(UnpaidResult.ToUnpaid(Kind), coinValue, _gems, 0);
         SetText(eventCoinText, Num(coinValue));
         SetText(eventVoideCoinText, Num(2 * coinValue));
         FightManager.Instance.waveShowCount = 0;
@@ -379,8 +405,12 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
 
     private void PayCoinsAndGems(int coins)
     {
-        GameData.Coin += coins;
-        GameData.Diam += _gems;
+        Prefs.Transaction(() =>
+        {
+            GameData.Coin += coins;
+            GameData.Diam += _gems;
+            UnpaidResult.Clear();
+        });
     }
 
     /// <summary>The card reveal of the event battle's commander card (it grants the card itself).</summary>

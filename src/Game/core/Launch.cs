@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
@@ -29,6 +30,8 @@ public sealed class Launch : Component
     public static void OnGameStart()
     {
         Finished = false;
+        // a result screen the last session closed before its reward was taken
+        UnpaidResult.PayAtStart();
         PrevCheckData();
     }
 
@@ -40,7 +43,8 @@ public sealed class Launch : Component
         }
         else if (GuideData.GuideCount != GuideData.Finished)
         {
-            Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
+            // a brand-new profile has nothing to wipe and nothing to say
+            if (Prefs.Count > 0) Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
             Prefs.DeleteAll();
             Prefs.Flush();
         }

@@ -83,11 +83,15 @@ public sealed class CurAddCoin : HomePopup
             GlobalGameTip.ShowDiamondNotEnoughTip();
             return;
         }
-        GameData.Diam -= normalCoinCost;
-        int coins = normalCoinCount;
-        if (StoreData.NormalCoinBuyCount == 0) coins += normalCoinCount;
-        StoreData.NormalCoinBuyCount = 1;
-        GameData.Coin += coins;
+        // the diamonds paid and the coins bought are saved together
+        Prefs.Transaction(() =>
+        {
+            GameData.Diam -= normalCoinCost;
+            int coins = normalCoinCount;
+            if (StoreData.NormalCoinBuyCount == 0) coins += normalCoinCount;
+            StoreData.NormalCoinBuyCount = 1;
+            GameData.Coin += coins;
+        });
         PluginManager.Instance.CustomEvent("store_coin_pack2");
         FlyCoins(diamBtn);
         UpdateUI();
@@ -108,11 +112,14 @@ public sealed class CurAddCoin : HomePopup
             }
             else
             {
-                plugin.CoinVideoCount = 0;
-                int coins = maxCoinCount;
-                if (StoreData.MaxCoinBuyCount == 0) coins += maxCoinCount;
-                StoreData.MaxCoinBuyCount = 1;
-                GameData.Coin += coins;
+                Prefs.Transaction(() =>
+                {
+                    plugin.CoinVideoCount = 0;
+                    int coins = maxCoinCount;
+                    if (StoreData.MaxCoinBuyCount == 0) coins += maxCoinCount;
+                    StoreData.MaxCoinBuyCount = 1;
+                    GameData.Coin += coins;
+                });
                 FlyCoins(freeBtn);
             }
             if (!IsAlive) return;

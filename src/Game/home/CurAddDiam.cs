@@ -136,9 +136,12 @@ public sealed class CurAddDiam : HomePopup
 
     private void GrantPack(int diamonds)
     {
-        GameData.Diam += diamonds;
-        StoreData.NormalDiamBuyCount += 1;
-        StoreData.NormalDiamTodayBuyCount += 1;
+        Prefs.Transaction(() =>
+        {
+            GameData.Diam += diamonds;
+            StoreData.NormalDiamBuyCount += 1;
+            StoreData.NormalDiamTodayBuyCount += 1;
+        });
         if (!IsAlive) return;
         if (freeBtn is not null) HomeUI.Instance?.ShowDiamAnim(freeBtn.Transform, CollectEffect.MaxIcons);
         UpdateUI(afterPack: true);

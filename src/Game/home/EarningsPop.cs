@@ -138,18 +138,22 @@ public sealed class EarningsPop : HomePopup
         Compute();
         int now = (int)GameTimer.From1970Timestamp();
         var home = HomeUI.Instance;
-        if (curCoin > 0)
+        // the earnings and their restarted clocks are saved together: never paid twice, never lost
+        Prefs.Transaction(() =>
         {
-            GameData.Coin += times * curCoin;
-            GameData.LastIdleCoinTime = now;
-            if (receiveBtn is not null) home?.ShowCoinAnim(receiveBtn.Transform);
-        }
-        if (CurDiam > 0)
-        {
-            GameData.Diam += times * CurDiam;
-            GameData.LastIdleDiamTime = now;
-            if (receiveBtn is not null) home?.ShowDiamAnim(receiveBtn.Transform, Math.Min(times * CurDiam, CollectEffect.MaxIcons));
-        }
+            if (curCoin > 0)
+            {
+                GameData.Coin += times * curCoin;
+                GameData.LastIdleCoinTime = now;
+            }
+            if (CurDiam > 0)
+            {
+                GameData.Diam += times * CurDiam;
+                GameData.LastIdleDiamTime = now;
+            }
+        });
+        if (curCoin > 0 && receiveBtn is not null) home?.ShowCoinAnim(receiveBtn.Transform);
+        if (CurDiam > 0 && receiveBtn is not null) home?.ShowDiamAnim(receiveBtn.Transform, Math.Min(times * CurDiam, CollectEffect.MaxIcons));
         Compute();
         home?.UpdateUI();
         Close();

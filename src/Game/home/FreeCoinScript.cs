@@ -200,9 +200,12 @@ public class FreeCoinScript : MonoSingleton<FreeCoinScript>
     private void Claim()
     {
         PluginManager.Instance.Event_AdsPos("daily_freecoin_claim");
-        GameData.Coin += (int)freeCoin;
-        FreeCoinTimes -= 1;
-        GameData.FreeCoinTime = (int)(GameTimer.From1970Timestamp() + GloBalModel.Instance.GetInt(GlobalNum.AdCoinCD));
+        Prefs.Transaction(() =>
+        {
+            GameData.Coin += (int)freeCoin;
+            FreeCoinTimes -= 1;
+            GameData.FreeCoinTime = (int)(GameTimer.From1970Timestamp() + GloBalModel.Instance.GetInt(GlobalNum.AdCoinCD));
+        });
         HomeUI.Instance?.ShowCoinAnim(containerBtn?.Transform ?? Transform);
         HomeUI.Instance?.UpdateUI();
         SwitchState(DropCoinState.Disable);

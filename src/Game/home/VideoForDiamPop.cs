@@ -33,8 +33,11 @@ public static class VideoForDiam
     public static bool CheckBonus(Transform? from)
     {
         if (GameData.VideoForDiamCount < Marks) return false;
-        GameData.VideoForDiamCount = 0;
-        GameData.Diam += Reward;
+        Prefs.Transaction(() =>
+        {
+            GameData.VideoForDiamCount = 0;
+            GameData.Diam += Reward;
+        });
         if (from is not null) HomeUI.Instance?.ShowDiamAnim(from, CollectEffect.MaxIcons);
         return true;
     }

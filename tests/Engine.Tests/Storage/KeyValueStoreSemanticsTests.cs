@@ -128,6 +128,118 @@ public sealed class KeyValueStoreSemanticsTests
                 Assert.Equal(3, s.GetInt("Diam"));
             }
         ),
+        ["a committed transaction keeps every write, delete and clear it made"] = (
+            s =>
+            {
+                s.SetInt("Old", 1);
+                s.SetInt("Gone", 2);
+                using var t = s.BeginTransaction();
+                s.SetInt("Coin", 5);
+                s.SetFloat("AddInk", 2.5f);
+                s.DeleteKey("Gone");
+                Assert.Equal(5, s.GetInt("Coin"));
+                t.Commit();
+            },
+            s =>
+            {
+                Assert.Equal(5, s.GetInt("Coin"));
+                Assert.Equal(2.5f, s.GetFloat("AddInk"));
+                Assert.Equal(1, s.GetInt("Old"));
+                Assert.False(s.HasKey("Gone"));
+            }
+        ),
+        ["a transaction left without its commit puts every key back as it was"] = (
+            s =>
+            {
+                s.SetInt("Coin", 1);
+                s.SetString("Name", "a");
+                using (s.BeginTransaction())
+                {
+                    s.SetInt("Coin", 9);
+                    s.SetInt("Coin", 10);
+                    s.SetInt("New", 3);
+                    s.DeleteKey("Name");
+                }
+                s.SetInt("After", 4);
+            },
+            s =>
+            {
+                Assert.Equal(1, s.GetInt("Coin"));
+                Assert.Equal("a", s.GetString("Name"));
+                Assert.False(s.HasKey("New"));
+                Assert.Equal(4, s.GetInt("After"));
+            }
+        ),
+        ["a clear inside a transaction left without its commit brings every key back"] = (
+            s =>
+            {
+                s.SetInt("Coin", 1);
+                s.SetInt("Diam", 2);
+                using (s.BeginTransaction())
+                {
+                    s.SetInt("Coin", 7);
+                    s.DeleteAll();
+                    s.SetInt("Fresh", 1);
+                }
+            },
+            s =>
+            {
+                Assert.Equal(1, s.GetInt("Coin"));
+                Assert.Equal(2, s.GetInt("Diam"));
+                Assert.False(s.HasKey("Fresh"));
+            }
+        ),
+        ["a committed clear inside a transaction leaves only what was written after it"] = (
+            s =>
+            {
+                s.SetInt("Coin", 1);
+                using var t = s.BeginTransaction();
+                s.DeleteAll();
+                s.SetInt("Fresh", 1);
+                t.Commit();
+            },
+            s =>
+            {
+                Assert.False(s.HasKey("Coin"));
+                Assert.Equal(1, s.GetInt("Fresh"));
+            }
+        ),
+        ["a nested transaction joins the outer one"] = (
+            s =>
+            {
+                using var outer = s.BeginTransaction();
+                s.SetInt("Coin", 5);
+                using (var inner = s.BeginTransaction())
+                {
+                    s.SetInt("CurrentLevel", 8);
+                    inner.Commit();
+                }
+                s.SetInt("TotalLevel", 8);
+                outer.Commit();
+            },
+            s =>
+            {
+                Assert.Equal(5, s.GetInt("Coin"));
+                Assert.Equal(8, s.GetInt("CurrentLevel"));
+                Assert.Equal(8, s.GetInt("TotalLevel"));
+            }
+        ),
+        ["a nested transaction left without its commit spoils the outer one"] = (
+            s =>
+            {
+                s.SetInt("Coin", 1);
+                var outer = s.BeginTransaction();
+                s.SetInt("Coin", 5);
+                using (s.BeginTransaction()) s.SetInt("Diam", 2);
+                Assert.Throws<InvalidOperationException>(outer.Commit);
+                outer.Dispose();
+            },
+            s =>
+            {
+                Assert.Equal(1, s.GetInt("Coin"));
+                Assert.False(s.HasKey("Diam"));
+            }
+        ),
     };
 
     public static TheoryData<string, string> Cases()

@@ -180,6 +180,56 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Single(log.Errors);
     }
 
+    [Fact]
+    public void A_transaction_reaches_the_disk_only_at_its_commit_and_all_at_once()
+    {
+        using var folder = new TempFolder();
+        using var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(folder.Path).Store;
+        store.SetInt("Coin", 100);
+
+        using (var grant = store.BeginTransaction())
+        {
+            store.SetInt("Coin", 400);
+            store.SetInt("CurrentLevel", 8);
+            store.SetInt("TreasureCount1", 1);
+            Assert.Equal(["Coin|int|100"], ReadRows(folder.Database));
+            grant.Commit();
+        }
+
+        Assert.Equal(["Coin|int|400", "CurrentLevel|int|8", "TreasureCount1|int|1"], ReadRows(folder.Database));
+    }
+
+    [Fact]
+    public void A_commit_that_cannot_reach_the_disk_stays_in_memory_and_is_saved_with_the_next_write_that_can()
+    {
+        if (!File.Exists("/usr/bin/chattr") || Environment.UserName != "root")
+        {
+            // Only root can make an open file refuse writes (the immutable attribute); CI runs as root.
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var store = (SqliteKeyValueStore)SqliteKeyValueStore.Open(folder.Path).Store;
+        store.SetInt("Coin", 100);
+        using var log = new LogCapture();
+
+        using (TempFolder.ReadOnlyFiles(folder.Database + "-wal", folder.Database))
+        {
+            using var grant = store.BeginTransaction();
+            store.SetInt("Coin", 150);
+            store.SetInt("CurrentLevel", 2);
+            grant.Commit();
+            Assert.Equal(150, store.GetInt("Coin"));
+            Assert.False(store.IsSaved);
+            Assert.Single(log.Errors);
+        }
+
+        store.SetString("Name", "ok");
+        Assert.True(store.IsSaved);
+        store.Dispose();
+        Assert.Equal(["Coin|int|150", "CurrentLevel|int|2", "Name|string|ok"], ReadRows(folder.Database));
+    }
+
     private static void Damage(TempFolder folder, string damage)
     {
         if (damage == "not a database")

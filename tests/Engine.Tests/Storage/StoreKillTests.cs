@@ -13,6 +13,8 @@ public sealed class StoreKillTests
 {
     private const int Rounds = 30;
     private const int KeyCount = 16;
+    private const int GrantRounds = 12;
+    private const int GrantKeys = 8;
 
     [Fact]
     public void A_writer_killed_at_random_moments_leaves_a_sound_profile_with_every_acknowledged_write()
@@ -50,6 +52,47 @@ public sealed class StoreKillTests
     }
 
     [Fact]
+    public void A_grant_killed_inside_its_commit_or_at_any_moment_leaves_all_of_its_keys_or_none()
+    {
+        using var folder = new TempFolder();
+        var random = new Random(20261225);
+        int last = 0;
+
+        for (int round = 0; round < GrantRounds; round++)
+        {
+            // even rounds: killed while the commit has written its rows but not committed them; odd rounds: at a random moment
+            bool inside = round % 2 == 0;
+            int pauseAt = last + 1 + random.Next(1, 6);
+            var lines = inside
+                ? RunAndKill(folder.Path, last + 1, 0, "inside " + pauseAt.ToString(CultureInfo.InvariantCulture), "grant", pauseAt.ToString(CultureInfo.InvariantCulture))
+                : RunAndKill(folder.Path, last + 1, random.Next(0, 60), null, "grant");
+            foreach (string line in lines) last = int.Parse(line.AsSpan(4), CultureInfo.InvariantCulture);
+
+            Assert.Equal("ok", IntegrityCheck(folder.Database));
+            using var log = new LogCapture();
+            var opening = SqliteKeyValueStore.Open(folder.Path);
+            using var store = (SqliteKeyValueStore)opening.Store;
+            Assert.Equal(StoreOpenStatus.Durable, opening.Status);
+            Assert.Empty(log.Errors);
+            int[] grant = Enumerable.Range(0, GrantKeys).Select(k => store.GetInt("Grant" + k, -1)).ToArray();
+            // every key of the grant from the same step: all of a commit or none of it
+            Assert.All(grant, v => Assert.Equal(grant[0], v));
+            Assert.Equal(grant[0].ToString(CultureInfo.InvariantCulture), store.GetString("Last"));
+            if (inside)
+            {
+                // the step killed inside its commit left nothing; the one before it is all there
+                Assert.Equal(pauseAt - 1, last);
+                Assert.Equal(last, grant[0]);
+            }
+            else
+            {
+                Assert.InRange(grant[0], last, last + 1);
+                last = grant[0];
+            }
+        }
+    }
+
+    [Fact]
     public void A_second_game_process_on_the_folder_is_refused_while_the_first_holds_it()
     {
         using var folder = new TempFolder();
@@ -69,7 +112,7 @@ public sealed class StoreKillTests
         opening.Store.Close();
     }
 
-    private static ProcessStartInfo WriterStart(string folder, int first)
+    private static ProcessStartInfo WriterStart(string folder, int first, params string[] extra)
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "InkFront.StoreWriter.dll");
         Assert.True(File.Exists(writer), "the writer should be built next to the tests: " + writer);
@@ -82,20 +125,30 @@ public sealed class StoreKillTests
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(folder);
         info.ArgumentList.Add(first.ToString(CultureInfo.InvariantCulture));
+        foreach (string arg in extra) info.ArgumentList.Add(arg);
         return info;
     }
 
-    /// <summary>Starts the writer, waits for its first acknowledgement, kills it after <paramref name="killAfterMs"/> and answers every "ack" line it printed.</summary>
-    private static List<string> RunAndKill(string folder, int first, int killAfterMs)
+    /// <summary>
+    /// Starts the writer, waits for its first acknowledgement, kills it after <paramref name="killAfterMs"/>
+    /// (or as soon as it prints <paramref name="killAtLine"/>) and answers every "ack" line it printed.
+    /// </summary>
+    private static List<string> RunAndKill(string folder, int first, int killAfterMs, string? killAtLine = null, params string[] extra)
     {
-        using var child = Process.Start(WriterStart(folder, first))!;
+        using var child = Process.Start(WriterStart(folder, first, extra))!;
         var lines = new List<string>();
         try
         {
-            var firstLine = child.StandardOutput.ReadLineAsync();
-            Assert.True(firstLine.Wait(TimeSpan.FromSeconds(30)), "the writer did not start writing");
-            Assert.StartsWith("ack ", firstLine.Result ?? "(no output) " + child.StandardError.ReadToEnd());
-            lines.Add(firstLine.Result!);
+            while (true)
+            {
+                var next = child.StandardOutput.ReadLineAsync();
+                Assert.True(next.Wait(TimeSpan.FromSeconds(30)), "the writer did not write on");
+                string printed = next.Result ?? "(no output) " + child.StandardError.ReadToEnd();
+                if (printed == killAtLine) break;
+                Assert.StartsWith("ack ", printed);
+                lines.Add(printed);
+                if (killAtLine is null) break;
+            }
             Thread.Sleep(killAfterMs);
         }
         finally

@@ -38,6 +38,17 @@ public sealed class LaunchTests : GameHostTest
         }
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_start_says_a_profile_was_wiped_only_when_there_was_one(bool played, bool said)
+    {
+        if (played) GameData.Coin = 250;
+        using var log = new LogCapture();
+        Launch.OnGameStart();
+        Assert.Equal(said, log.Contains("the first tutorial was left unfinished"));
+    }
+
     [Fact]
     public void A_first_run_is_seeded_once_with_the_starting_cards_and_deck()
     {

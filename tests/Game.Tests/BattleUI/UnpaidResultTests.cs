@@ -1,0 +1,172 @@
+using InkFront.Engine;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
+using InkFront.Game.Profile;
+using InkFront.Game.Store;
+using InkFront.Game.Tutorial;
+
+namespace InkFront.Game.Tests.BattleUI;
+
+/// <summary>
+/// A result screen's reward survives a quit or a crash before it is taken, and every pay-out reaches the
+/// disk as one save: a crash in the middle finds all of it or none. "What a crash leaves" is the store's
+/// saved copy (<see cref="InMemoryKeyValueStore.Saved"/>), reopened as a fresh profile.
+/// </summary>
+[Collection("Host")]
+public sealed class UnpaidResultTests : ResultFixture
+{
+    /// <summary>The keys a pay-out may change.</summary>
+    private static readonly string[] _rewardKeys =
+    [
+        "Coin", "Diam", "CurrentLevel", "TotalLevel", "TreasureCount1", "TreasureTime1", "TreasureCount2", "TreasureTime2",
+        "DoubleCoinCount", UnpaidResult.KindKey, UnpaidResult.CoinKey, UnpaidResult.LevelKey, UnpaidResult.BoxKey, UnpaidResult.DiamKey,
+    ];
+
+    public UnpaidResultTests()
+    {
+        GameData.Coin = 1000;
+        GameData.CurrentLevel = GameData.TotalLevel = 3; // 60 coins and a normal crate
+        GuideData.GuideOver();
+        Fm.CoinValue = 37.9f;
+    }
+
+    private InMemoryKeyValueStore Store => (InMemoryKeyValueStore)Prefs.Store;
+
+    /// <summary>Starts the game again on what a crash would have left on disk.</summary>
+    private void CrashAndRestart()
+    {
+        var image = new InMemoryKeyValueStore();
+        foreach (var (key, value) in Store.Saved)
+        {
+            switch (value)
+            {
+                case int i: image.SetInt(key, i); break;
+                case float f: image.SetFloat(key, f); break;
+                case string s: image.SetString(key, s); break;
+            }
+        }
+        Prefs.Store = image;
+        Launch.OnGameStart();
+    }
+
+    private void Open(string screen)
+    {
+        // level 2 leads to the bonus level
+        if (screen == "bonus victory") GameData.CurrentLevel = GameData.TotalLevel = 2;
+        Fm.isFightBouns = screen == "bonus victory";
+        Fm.isFightEvent = screen == "event victory";
+        if (screen == "defeat") OpenDefeat();
+        else OpenVictory();
+    }
+
+    [Theory]
+    [InlineData("normal victory", 1000 + 194, 0, 4, 1)]   // 2 × (60 + 37), the level step, a normal crate
+    [InlineData("bonus victory", 1000 + 300 + 37, 10, 2, 0)]
+    [InlineData("defeat", 1000 + 60, 0, 3, 0)]
+    public void A_reward_left_on_the_result_screen_is_paid_once_at_the_next_start(string screen, int coins, int diamonds, int level, int crates)
+    {
+        GameData.Diam = 0;
+        Open(screen);
+        Assert.NotEqual(UnpaidKind.None, UnpaidResult.Kind);
+
+        using (var log = new LogCapture())
+        {
+            CrashAndRestart();
+            Assert.True(log.Contains("was not collected before the game closed"));
+            Assert.Empty(log.Errors);
+        }
+        Assert.Equal((coins, diamonds, level, level, crates), (GameData.Coin, GameData.Diam, GameData.CurrentLevel, GameData.TotalLevel, GameData.GetTreasureCount(1)));
+        Assert.Equal(UnpaidKind.None, UnpaidResult.Kind);
+
+        Launch.OnGameStart();
+        Assert.Equal((coins, diamonds, level), (GameData.Coin, GameData.Diam, GameData.CurrentLevel));
+    }
+
+    [Fact]
+    public void A_win_is_kept_from_the_moment_the_battle_ends_before_its_screen_opens()
+    {
+        Fm.EndFight(true);
+        CrashAndRestart();
+        // twice the level's coins and the battle's coins so far, the level step and the crate
+        Assert.Equal((1000 + 194, 4, 1), (GameData.Coin, GameData.CurrentLevel, GameData.GetTreasureCount(1)));
+    }
+
+    [Fact]
+    public void A_normal_victory_whose_level_was_already_advanced_pays_no_second_step()
+    {
+        OpenVictory();
+        var crash = Store.Saved.ToDictionary();
+        Assert.Equal(3, crash[UnpaidResult.LevelKey]);
+        GameData.CurrentLevel = GameData.TotalLevel = 4; // a profile mended by hand, say
+        foreach (var key in new[] { "CurrentLevel", "TotalLevel" }) Assert.Equal(4, Store.Saved[key]);
+
+        using var log = new LogCapture();
+        CrashAndRestart();
+        Assert.Equal((4, 4, 0), (GameData.CurrentLevel, GameData.TotalLevel, GameData.GetTreasureCount(1)));
+        Assert.True(log.Contains("not on the won level 3: the level was left as it is"));
+    }
+
+    public static TheoryData<string, string> PayOuts() => new()
+    {
+        { "normal victory", "plain" },
+        { "normal victory", "charge" },
+        { "bonus victory", "plain" },
+        { "bonus victory", "charge" },
+        { "event victory", "plain" },
+        { "defeat", "plain" },
+        { "defeat", "charge" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayOuts))]
+    public void Every_pay_out_reaches_the_disk_in_one_save_so_a_crash_finds_all_of_it_or_none(string screen, string button)
+    {
+        StoreData.DoubleCoinCount = button == "charge" ? 2 : 0;
+        Open(screen);
+        var before = Snapshot();
+        var seen = new List<Dictionary<string, object?>>();
+        Store.AfterSave += () => seen.Add(Snapshot());
+
+        if (screen == "defeat")
+        {
+            var ui = DefectUI.Current!;
+            if (button == "charge") ui.VoideReceiveClick();
+            else ui.ReceiveClick();
+        }
+        else
+        {
+            var ui = VoctoryUI.Current!;
+            Action click = (screen, button) switch
+            {
+                ("normal victory", "plain") => ui.ReceiveClick,
+                ("normal victory", _) => ui.VoideReceiveClick,
+                ("bonus victory", "plain") => ui.BonusReceiveClick,
+                ("bonus victory", _) => ui.BonusVoideClick,
+                _ => ui.EventReceiveClick,
+            };
+            click();
+        }
+        Host.RunSeconds(2);
+
+        var after = Snapshot();
+        Assert.NotEqual(before, after, DictionaryComparer);
+        // every save on the way leaves the reward keys as they were before or as they are after
+        var states = seen.Select(s => DictionaryComparer.Equals(s, before) ? "before" : DictionaryComparer.Equals(s, after) ? "after" : Describe(s)).Distinct().ToList();
+        Assert.All(states, s => Assert.True(s is "before" or "after", "a crash here would find a half-paid reward: " + s));
+        Assert.Equal(UnpaidKind.None, UnpaidResult.Kind);
+    }
+
+    private Dictionary<string, object?> Snapshot() => _rewardKeys.ToDictionary(k => k, k => Store.Saved.TryGetValue(k, out var v) ? v : null);
+
+    private static string Describe(Dictionary<string, object?> s) => string.Join(", ", s.Select(p => p.Key + "=" + (p.Value ?? "-")));
+
+    private static readonly DictionaryEquality DictionaryComparer = new();
+
+    private sealed class DictionaryEquality : IEqualityComparer<Dictionary<string, object?>>
+    {
+        public bool Equals(Dictionary<string, object?>? x, Dictionary<string, object?>? y)
+            => x is not null && y is not null && x.Count == y.Count && x.All(p => y.TryGetValue(p.Key, out var v) && Equals(p.Value, v));
+
+        public int GetHashCode(Dictionary<string, object?> obj) => obj.Count;
+    }
+}
