@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--icon-sheet FILE]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--icon-sheet FILE] [--export-sounds DIR]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -47,6 +47,9 @@ public sealed record DesktopOptions
     /// <summary>Write the gallery of every interface picture to this PNG and exit (null = play).</summary>
     public string? IconSheet { get; init; }
 
+    /// <summary>Write every sound as a wave file, with its levels, into this folder and exit (null = play).</summary>
+    public string? ExportSounds { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -72,7 +75,8 @@ public sealed record DesktopOptions
         var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -117,6 +121,7 @@ public sealed record DesktopOptions
             Autoplay = levels,
             Bot = result.GetValue(bot),
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
+            ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,
         };
     }
 

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Content;
 using InkFront.Game.Platform;
 using InkFront.Game.Tester;
 
@@ -15,6 +16,7 @@ public static class Program
             return error is null ? 0 : 2;
         }
         if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
+        if (options.ExportSounds is { } soundDir) return ExportSounds(soundDir);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -46,6 +48,15 @@ public static class Program
             (opening.Store as IDisposable)?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Every sound as a wave file with its levels, without a window, profile or audio device.</summary>
+    private static int ExportSounds(string dir)
+    {
+        var written = SoundExport.Write(dir);
+        if (written is null) return 1;
+        Log.Info($"[Sound] {written.Count} sounds written to {Path.GetFullPath(dir)} with {SoundExport.CsvName}");
+        return 0;
     }
 
     /// <summary>The autoplay bot, headless and without a window or profile: one line per level, then the summary.</summary>

@@ -107,10 +107,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var samples = clip.Samples;
         if (samples.Length == 0) return AudioVoice.None;
-        int size = 44 + (samples.Length * 2);
+        int size = WaveFile.SizeOf(samples.Length);
         // the stream reads the wave from this memory for as long as it plays
         var memory = Marshal.AllocHGlobal(size);
-        WriteWave(new Span<byte>((void*)memory, size), samples, clip.SampleRate);
+        WaveFile.Write(new Span<byte>((void*)memory, size), samples, clip.SampleRate);
         Music music;
         fixed (byte* type = _wavType)
         {
@@ -214,25 +214,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _voices.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
-    }
-
-    /// <summary>A mono 16-bit PCM wave file: a 44-byte header and the samples.</summary>
-    public static void WriteWave(Span<byte> into, ReadOnlySpan<short> samples, int sampleRate)
-    {
-        int dataBytes = samples.Length * 2;
-        Encoding.ASCII.GetBytes("RIFF", into);
-        BitConverter.TryWriteBytes(into[4..], 36 + dataBytes);
-        Encoding.ASCII.GetBytes("WAVEfmt ", into[8..]);
-        BitConverter.TryWriteBytes(into[16..], 16); // format chunk size
-        BitConverter.TryWriteBytes(into[20..], (short)1); // PCM
-        BitConverter.TryWriteBytes(into[22..], (short)1); // mono
-        BitConverter.TryWriteBytes(into[24..], sampleRate);
-        BitConverter.TryWriteBytes(into[28..], sampleRate * 2); // bytes per second
-        BitConverter.TryWriteBytes(into[32..], (short)2); // bytes per frame
-        BitConverter.TryWriteBytes(into[34..], (short)16); // bits per sample
-        Encoding.ASCII.GetBytes("data", into[36..]);
-        BitConverter.TryWriteBytes(into[40..], dataBytes);
-        MemoryMarshal.AsBytes(samples).CopyTo(into[44..]);
     }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, 0, 1);

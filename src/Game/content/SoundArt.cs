@@ -14,49 +14,59 @@ public static class SoundArt
     public const int SampleRate = 22050;
 
     /// <summary>Every sound path with the recipe that makes it.</summary>
-    private static readonly (string Path, Func<short[]> Make)[] _catalogue =
+    private static readonly (string Path, SoundKind Kind, Func<short[]> Make)[] _catalogue =
     [
-        ("Sound/BGM", Tune.Samples),
-        ("Audio/bgm", Tune.Samples), // the publisher bridge's music is the same tune
-        ("Sound/Button", Button),
-        ("Sound/BuyCard", BuyCard),
-        ("Sound/CardUpgrade", CardUpgrade),
-        ("Sound/CommanderUpgrade", CommanderUpgrade),
-        ("Sound/CoinCollect", CoinCollect),
-        ("Sound/CoinCollect_01", CoinCollect01),
-        ("Sound/UI_Coin_Fly", CoinFly),
-        ("Sound/UI_Gems_Fly", GemsFly),
-        ("Sound/Victory", Victory),
-        ("Sound/BossWarning", BossWarning),
-        ("Sound/luckywheel", LuckyWheel),
-        ("Sound/HQExplosion", HqExplosion),
-        ("Sound/left_soldier_pop", SoldierPop),
-        ("Sound/explosion", () => Explosion(seed: 11, seconds: 1.3f, size: 1f)),
-        ("Audio/explosion", () => Explosion(seed: 23, seconds: 1.5f, size: 1.15f)),
-        ("Sound/StoneHit", StoneHit),
-        ("Sound/FighterFly", FighterFly),
-        ("Sound/FighterAttack", FighterAttack),
-        ("Sound/CommanderSkillB52Attack", BomberRun),
-        ("Sound/CommanderSkillBuff", SkillBuff),
-        ("Sound/CommanderSkillSummon", SkillSummon),
-        ("Sound/RiflemanAttack", Rifle),
-        ("Sound/RPGAttack", RpgLaunch),
-        ("Sound/FlamethrowerAttack", Flamethrower),
-        ("Sound/T34Attack", TankCannon),
-        ("Sound/GrenadierAttack", GrenadeLauncher),
-        ("Sound/LasergunAttack", Laser),
-        ("Sound/GatlingAttack", Gatling),
-        ("Sound/SniperAttack", Sniper),
-        ("Sound/JeepAttack", JeepGun),
-        ("Sound/BossRobotMissle", Missile),
-        ("Sound/PrismTankAttack", PrismBeam),
-        ("Sound/TeslaTankAttack", () => TeslaZap(seed: 31, seconds: 0.5f, baseHz: 140f)),
-        ("Audio/Battle/Prej_tower_tesla", () => TeslaZap(seed: 37, seconds: 0.7f, baseHz: 190f)),
-        ("Sound/DualRocketAttack", DualRocket),
+        ("Sound/BGM", SoundKind.Music, Tune.Samples),
+        ("Audio/bgm", SoundKind.Music, Tune.Samples), // the publisher bridge's music is the same tune
+        ("Sound/Button", SoundKind.Interface, Button),
+        ("Sound/BuyCard", SoundKind.Interface, BuyCard),
+        ("Sound/CardUpgrade", SoundKind.Interface, CardUpgrade),
+        ("Sound/CommanderUpgrade", SoundKind.Interface, CommanderUpgrade),
+        ("Sound/CoinCollect", SoundKind.Interface, CoinCollect),
+        ("Sound/CoinCollect_01", SoundKind.Interface, CoinCollect01),
+        ("Sound/UI_Coin_Fly", SoundKind.Interface, CoinFly),
+        ("Sound/UI_Gems_Fly", SoundKind.Interface, GemsFly),
+        ("Sound/Victory", SoundKind.Interface, Victory),
+        ("Sound/BossWarning", SoundKind.Battle, BossWarning),
+        ("Sound/luckywheel", SoundKind.Interface, LuckyWheel),
+        ("Sound/HQExplosion", SoundKind.Battle, HqExplosion),
+        ("Sound/left_soldier_pop", SoundKind.Battle, SoldierPop),
+        ("Sound/explosion", SoundKind.Battle, () => Explosion(seed: 11, seconds: 1.3f, size: 1f)),
+        ("Audio/explosion", SoundKind.Battle, () => Explosion(seed: 23, seconds: 1.5f, size: 1.15f)),
+        ("Sound/StoneHit", SoundKind.Battle, StoneHit),
+        ("Sound/FighterFly", SoundKind.Battle, FighterFly),
+        ("Sound/FighterAttack", SoundKind.Weapon, FighterAttack),
+        ("Sound/CommanderSkillB52Attack", SoundKind.Battle, BomberRun),
+        ("Sound/CommanderSkillBuff", SoundKind.Battle, SkillBuff),
+        ("Sound/CommanderSkillSummon", SoundKind.Battle, SkillSummon),
+        ("Sound/RiflemanAttack", SoundKind.Weapon, Rifle),
+        ("Sound/RPGAttack", SoundKind.Weapon, RpgLaunch),
+        ("Sound/FlamethrowerAttack", SoundKind.Weapon, Flamethrower),
+        ("Sound/T34Attack", SoundKind.Weapon, TankCannon),
+        ("Sound/GrenadierAttack", SoundKind.Weapon, GrenadeLauncher),
+        ("Sound/LasergunAttack", SoundKind.Weapon, Laser),
+        ("Sound/GatlingAttack", SoundKind.Weapon, Gatling),
+        ("Sound/SniperAttack", SoundKind.Weapon, Sniper),
+        ("Sound/JeepAttack", SoundKind.Weapon, JeepGun),
+        ("Sound/BossRobotMissle", SoundKind.Weapon, Missile),
+        ("Sound/PrismTankAttack", SoundKind.Weapon, PrismBeam),
+        ("Sound/TeslaTankAttack", SoundKind.Weapon, () => TeslaZap(seed: 31, seconds: 0.5f, baseHz: 140f)),
+        ("Audio/Battle/Prej_tower_tesla", SoundKind.Weapon, () => TeslaZap(seed: 37, seconds: 0.7f, baseHz: 190f)),
+        ("Sound/DualRocketAttack", SoundKind.Weapon, DualRocket),
     ];
 
     /// <summary>The resource paths of every synthesized sound.</summary>
     public static IReadOnlyList<string> Paths { get; } = [.. _catalogue.Select(c => c.Path)];
+
+    /// <summary>What the sound of <paramref name="path"/> is for (null for a path that has no sound); sounds of one kind are levelled together.</summary>
+    public static SoundKind? KindOf(string path)
+    {
+        foreach (var (p, kind, _) in _catalogue)
+        {
+            if (p == path) return kind;
+        }
+        return null;
+    }
 
     /// <summary>
     /// Registers one clip per sound path; each is synthesized on first use. The background tune, the one
@@ -65,7 +75,7 @@ public static class SoundArt
     /// </summary>
     public static void RegisterAll()
     {
-        foreach (var (path, make) in _catalogue)
+        foreach (var (path, _, make) in _catalogue)
         {
             Resources.RegisterAsset(path, new AudioClip(path, SampleRate, make));
         }
@@ -75,7 +85,7 @@ public static class SoundArt
     /// <summary>Synthesizes the sound of <paramref name="path"/> now (tools and tests); null for a path that has no sound.</summary>
     public static short[]? Synthesize(string path)
     {
-        foreach (var (p, make) in _catalogue)
+        foreach (var (p, _, make) in _catalogue)
         {
             if (p == path) return make();
         }
@@ -190,7 +200,7 @@ public static class SoundArt
             s.Tone(i * 0.26f, 0.25f, f, f, Shape.Square, 0.45f, attack: 0.01f, tau: 1f, lowPass: 2200);
         }
         s.Tone(0, 1.65f, 55, 50, Shape.Saw, 0.35f, attack: 0.1f, tau: 1.5f, lowPass: 300); // rumble under the siren
-        return s.Finish(0.7f);
+        return s.Finish(0.45f); // a siren of square waves is dense: this keeps it near the other battle sounds
     }
 
     private static short[] LuckyWheel()
@@ -207,7 +217,7 @@ public static class SoundArt
             i++;
         }
         s.Chime(t, Note(84), 0.5f, tau: 0.12f);
-        return s.Finish(0.55f);
+        return s.Finish(0.7f);
     }
 
     private static short[] SoldierPop()
@@ -257,7 +267,7 @@ public static class SoundArt
     {
         var s = new Sketch(0.3f);
         Shot(s, 0, seed: 41);
-        return s.Finish(0.5f);
+        return s.Finish(0.62f);
     }
 
     private static short[] Gatling()
@@ -284,12 +294,12 @@ public static class SoundArt
 
     private static short[] Sniper()
     {
-        var s = new Sketch(0.7f);
+        var s = new Sketch(0.55f);
         s.Noise(0, 0.05f, 1f, tau: 0.006f, FilterKind.HighPass, 2000, 2000, seed: 71, attack: 0.0003f);
         Shot(s, 0, seed: 72, size: 1.2f);
         s.Echo(0.11f, 0.3f, lowPass: 1500);
         s.Echo(0.23f, 0.15f, lowPass: 1000);
-        return s.Finish(0.55f);
+        return s.Finish(0.8f);
     }
 
     private static short[] TankCannon()
@@ -307,7 +317,7 @@ public static class SoundArt
         s.Tone(0, 0.15f, 240, 80, Shape.Sine, 0.9f, attack: 0.001f, tau: 0.04f); // the "thoonk"
         s.Noise(0, 0.03f, 0.4f, tau: 0.008f, FilterKind.BandPass, 1200, 800, q: 1, seed: 91);
         s.Noise(0.05f, 0.45f, 0.3f, tau: 0.12f, FilterKind.LowPass, 1500, 300, seed: 92, attack: 0.01f);
-        return s.Finish(0.5f);
+        return s.Finish(0.6f);
     }
 
     private static short[] Flamethrower()
@@ -925,4 +935,20 @@ public static class SoundArt
 
         private static float Edge(int i, int n) => Math.Min(1f, (n - i) / 64f);
     }
+}
+
+/// <summary>What a sound is for. The music loops; sounds of one kind are kept at like loudness.</summary>
+public enum SoundKind
+{
+    /// <summary>The background tune, played on a loop under everything else.</summary>
+    Music,
+
+    /// <summary>Buttons, rewards, purchases, the result fanfare: the screens' own sounds.</summary>
+    Interface,
+
+    /// <summary>A unit's or a tower's shot, heard many times a second in a battle.</summary>
+    Weapon,
+
+    /// <summary>The other battle sounds: blasts, flights, skills, warnings.</summary>
+    Battle,
 }
