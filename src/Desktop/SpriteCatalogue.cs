@@ -178,9 +178,10 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
     private Texture2D? LoadFile(string name)
     {
         if (_files.TryGetValue(name, out var cached)) return cached;
-        string path = Path.Combine(Resources.Root, name + ".png");
+        // a picture name from a table never reaches outside the resources
+        string? path = Resources.PathUnderRoot(name + ".png");
         Texture2D? tex = null;
-        if (File.Exists(path))
+        if (path is not null && File.Exists(path))
         {
             var t = Raylib.LoadTexture(path);
             if (t.Id != 0)

@@ -229,6 +229,8 @@ public static class Program
 
         var written = Tables.WriteAll(folder);
         Report($"DataGen: {written.Count} tables written to {Path.GetFullPath(folder)}", error: false);
+        // The game reads Levels_1 with the shipped switch (specialLevel 1); Levels only when that switch is 0.
+        Report("DataGen: note: Levels.json is not read with the shipped switches (the game reads Levels_1.json); edit the curves here, not the files", error: false);
         return 0;
     }
 

@@ -37,6 +37,14 @@ public static class JsonRecords
     /// </summary>
     public static T[] Read<T>(string text, string resourcePath)
         where T : class
+        => Read<T>(text, resourcePath, null);
+
+    /// <summary>
+    /// As <see cref="Read{T}(string, string)"/>, and for each record returned, in the same order, its number
+    /// in the file (from 1, counting skipped records) and its line, so later checks can point at it.
+    /// </summary>
+    public static T[] Read<T>(string text, string resourcePath, List<RecordPlace>? places)
+        where T : class
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
@@ -63,6 +71,7 @@ public static class JsonRecords
 
         // Second pass: each element on its own, so a bad record costs only itself.
         var records = new List<T>(elements.Count);
+        long recordLine = 1, lineScan = 0;
         for (int i = 0; i < elements.Count; i++)
         {
             var (start, end, kind) = elements[i];
@@ -76,7 +85,17 @@ public static class JsonRecords
             try
             {
                 var record = JsonSerializer.Deserialize<T>(utf8.AsSpan((int)start, (int)(end - start)), _options);
-                if (record is not null) records.Add(record);
+                if (record is null) continue;
+                records.Add(record);
+                if (places is not null)
+                {
+                    // Records come in file order, so the line count only has to move forward.
+                    for (; lineScan < start; lineScan++)
+                    {
+                        if (utf8[lineScan] == (byte)'\n') recordLine++;
+                    }
+                    places.Add(new RecordPlace(i + 1, recordLine));
+                }
             }
             catch (JsonException e)
             {
@@ -186,3 +205,6 @@ public static class JsonRecords
         public long Offset { get; } = offset;
     }
 }
+
+/// <summary>Where a record stands in its table: its number (from 1) and its line (from 1).</summary>
+public readonly record struct RecordPlace(int Number, long Line);

@@ -54,12 +54,31 @@ public static class Resources
 
     public static void ClearTextOverrides() => _textOverrides.Clear();
 
+    /// <summary>
+    /// The full path of <paramref name="path"/> under <see cref="Root"/>, or null when it is empty, rooted
+    /// or climbs out of the root (the test is made on the resolved path against the root with a trailing
+    /// separator, so "../Resources2/x" does not pass for "Resources").
+    /// </summary>
+    public static string? PathUnderRoot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Contains('\0', StringComparison.Ordinal)) return null;
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Root)) + Path.DirectorySeparatorChar;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.Combine(root, path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+    }
+
     private static string? ResolveTextFile(string path)
     {
-        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path)) return null;
-        string root = Path.GetFullPath(Root);
-        string baseName = Path.GetFullPath(Path.Combine(root, path));
-        if (!baseName.StartsWith(root, StringComparison.Ordinal)) return null;
+        string? baseName = PathUnderRoot(path);
+        if (baseName is null) return null;
         foreach (string ext in _textExtensions)
         {
             if (File.Exists(baseName + ext)) return baseName + ext;

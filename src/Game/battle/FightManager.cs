@@ -56,15 +56,24 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>Target point of the meteor and radiation hazards.</summary>
     public Transform? metPoint;
 
-    /// <summary>Starts a normal level.</summary>
-    public void InitFightLevel(int level)
+    /// <summary>Starts a normal level; false (logged, nothing changed) when the tables lack the level or its waves.</summary>
+    public bool InitFightLevel(int level)
     {
+        // A level the tables do not carry cannot be played: with no groups to send it would count as won at once.
+        var groups = WaveModel.Instance.GetWaveListValueBysLevel(level);
+        var levelVo = LevelsModel.Instance.GetLevelsById(level);
+        if (groups.Count == 0 || levelVo is null)
+        {
+            string missing = levelVo is null ? $"no record in {LevelsModel.PathFor(ABTest.fixedConfig.specialLevel)}" : $"no wave group in {ConfigLoader.PlatformDocPath(WaveModel.FileName)}";
+            Log.Error($"[FightManager] level {level} cannot be played: {missing}; the battle does not start");
+            return false;
+        }
+
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitStro();
         waveCount = 0;
-        waveList = WaveModel.Instance.GetWaveListValueBysLevel(level);
+        waveList = groups;
 
-        var levelVo = LevelsModel.Instance.GetLevelsById(level);
         SceneSkillsVO? skill = null;
         if (ABTest.fixedConfig.specialLevel == 1 && levelVo is { SceneSkillID: > 0 })
         {
@@ -79,6 +88,7 @@ public sealed class FightManager : Singleton<FightManager>
         CoinValue = 0;
         coinCountTime = 0;
         waveMaxCount = waveShowCount = waveList.Count;
+        return true;
     }
 
     /// <summary>Starts the event battle (the argument is not used).</summary>

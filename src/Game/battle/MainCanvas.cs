@@ -252,7 +252,8 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         costInk = cardInk;
         curCard = card;
         HoldType = type;
-        Gap = card.UnitInterval;
+        // a spacing below the tables' floor would place thousands of units in one stroke
+        Gap = Math.Max(card.UnitInterval, TableRules.MinUnitInterval);
         foreach (var btn in TroopButtons())
         {
             if (btn.entityType == type) btn.Slected();

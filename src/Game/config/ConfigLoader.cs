@@ -16,12 +16,19 @@ public static class ConfigLoader
     /// <summary>Resource path of a table that lives in the platform folder ("Doc/android/Wave").</summary>
     public static string PlatformDocPath(string fileName) => "Doc/" + ABTest.PlatformString + "/" + fileName;
 
-    /// <summary>The records of the table at <paramref name="path"/>, in file order; empty (and logged) when it is missing or broken.</summary>
+    /// <summary>
+    /// The records of the table at <paramref name="path"/>, in file order, each checked against its table's
+    /// ranges; empty (and logged) when it is missing or broken.
+    /// </summary>
     public static T[] LoadTable<T>(string path)
         where T : class
     {
         string? text = Resources.LoadText(path);
-        return text is null ? [] : JsonRecords.Read<T>(text, path);
+        if (text is null) return [];
+        var places = new List<RecordPlace>();
+        var records = JsonRecords.Read<T>(text, path, places);
+        // The values are checked next: out of range is clamped, what cannot be mended is skipped.
+        return TableRules.Apply(records, places, path);
     }
 
     /// <summary>

@@ -61,6 +61,9 @@ public class HomeUI : Component
     public const int FreeDiamPackEvery = 6;
 
     public const string CoinSprite = "Texture/goldcoinW";
+
+    /// <summary>The notice when the current level's waves are missing from the tables.</summary>
+    public const string LevelUnplayableTip = "notice_level_unplayable";
     public const string VideoSprite = "Texture/videoB";
 
     public static readonly Color LockedTint = new(0.6f, 0.6f, 0.6f, 0.6f);
@@ -532,8 +535,14 @@ public class HomeUI : Component
     /// </summary>
     public virtual void StartNormalLevel()
     {
+        if (!FightManager.Instance.InitFightLevel(GameData.CurrentLevel))
+        {
+            // the tables cannot carry this level: say so and stay home rather than pay for a battle never fought
+            GameObject.SetActive(true);
+            GlobalGameTip.ShowKey(LevelUnplayableTip);
+            return;
+        }
         PluginManager.Instance?.Event_LevelStarted(GameData.TotalLevel);
-        FightManager.Instance.InitFightLevel(GameData.CurrentLevel);
         SceneArrangementBox.Instance?.ClearBox();
         ShowBattleScreen(canLeave: true);
         TowerBox.Instance?.InitBox();

@@ -15,6 +15,10 @@ public sealed class ResourcesTests : HostTest
             File.WriteAllText(Path.Combine(root, "Doc", "Global.json"), "[]");
             File.WriteAllText(Path.Combine(root, "Doc", "android", "Wave.json"), "[1]");
             File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.json"), "no");
+            // a sibling folder whose name begins with the root's name is still outside it
+            string sibling = root + "2";
+            Directory.CreateDirectory(sibling);
+            File.WriteAllText(Path.Combine(sibling, "x.json"), "no");
             Res.Root = root;
             using var log = new LogCapture();
             Assert.Equal("[]", Res.LoadText("Doc/Global"));
@@ -22,12 +26,16 @@ public sealed class ResourcesTests : HostTest
             Assert.Null(Res.LoadText("Doc/Missing"));
             Assert.Null(Res.LoadText("../secret"));
             Assert.Null(Res.LoadText("/etc/passwd"));
+            Assert.Null(Res.LoadText("../" + Path.GetFileName(sibling) + "/x"));
+            Assert.Null(Res.PathUnderRoot("Doc/../../" + Path.GetFileName(sibling) + "/x.json"));
+            Assert.Equal(Path.Combine(root, "Doc", "Global.json"), Res.PathUnderRoot("Doc/../Doc/Global.json"));
             Assert.Contains(log.Errors, e => e.Contains("Doc/Missing"));
         }
         finally
         {
             Res.Root = old;
             Directory.Delete(root, recursive: true);
+            Directory.Delete(root + "2", recursive: true);
         }
     }
 

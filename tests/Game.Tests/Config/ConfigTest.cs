@@ -77,5 +77,8 @@ public abstract class ConfigTest : IDisposable
         ReinforcementCorrectionModel.ResetForTests();
         SceneSkillsModel.ResetForTests();
         SummonModel.ResetForTests();
+        CardModel.ResetForTests();
+        TroopCardUpgradeModel.ResetForTests();
+        BaseCardUpgradeModel.ResetForTests();
     }
 }

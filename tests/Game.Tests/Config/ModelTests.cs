@@ -15,7 +15,7 @@ public sealed class ModelTests : ConfigTest
         Globals(("MaxLevel", 50), ("MaxCorrectionLevel", 50));
         string levels = Array(Rows(50, l => $"{{\"Level\":{l},\"Coin\":{l * 10}}}"));
         Table("Doc/Levels_1", levels);
-        Table("Doc/android/Wave", Array(Rows(50, l => $"{{\"level\":{l},\"EnemyId\":{l}}}")));
+        Table("Doc/android/Wave", Array(Rows(50, l => $"{{\"level\":{l},\"EnemyId\":{1 + (l % 10)},\"Num\":1,\"Formation\":1}}")));
         Table("Doc/android/LevelCorrection", levels);
         Table("Doc/android/ReinforcementCorrection", levels);
     }
@@ -70,7 +70,7 @@ public sealed class ModelTests : ConfigTest
     [Fact]
     public void Global_names_that_match_no_id_are_logged_and_dropped_while_the_others_load()
     {
-        Globals(("MaxLevel", 100), ("NoSuchNumber", 5), ("End", 1), ("BonusPerInk", 0.25), ("MaxLevel", 7), ("SpinStartPrice", -2.7));
+        Globals(("MaxLevel", 100), ("NoSuchNumber", 5), ("End", 1), ("BonusPerInk", 0.25), ("MaxLevel", 7), ("SpinStartPrice", 2.7));
         using var log = new LogCapture();
 
         var model = GloBalModel.Instance;
@@ -78,7 +78,7 @@ public sealed class ModelTests : ConfigTest
         Assert.Equal([GlobalNum.MaxLevel, GlobalNum.BonusPerInk, GlobalNum.SpinStartPrice], model.Dic.Keys.Order());
         Assert.Equal(0.25f, model.GetGlobalVoByType(GlobalNum.BonusPerInk)!.Configs);
         Assert.Equal(100, model.GetInt(GlobalNum.MaxLevel)); // the first of a repeated name stands
-        Assert.Equal(-2, model.GetInt(GlobalNum.SpinStartPrice)); // truncated toward zero
+        Assert.Equal(2, model.GetInt(GlobalNum.SpinStartPrice)); // truncated toward zero
         Assert.Contains("错误的str NoSuchNumber", log.Errors);
         Assert.Contains("错误的str End", log.Errors);
         Assert.Contains(log.Errors, e => e.Contains("\"MaxLevel\" appears more than once"));
