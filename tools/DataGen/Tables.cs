@@ -20,7 +20,7 @@ public static class Tables
     public static SortedDictionary<string, string> Generate()
     {
         var levels = BuildLevels();
-        return new SortedDictionary<string, string>(CardTables.Generate(), StringComparer.Ordinal)
+        var tables = new SortedDictionary<string, string>(CardTables.Generate(), StringComparer.Ordinal)
         {
             ["Global.json"] = Write(BuildGlobals()),
             ["Levels.json"] = Write(levels.Select(l => l with { SceneSkillID = 0 })),
@@ -40,6 +40,8 @@ public static class Tables
             ["Summon.json"] = Write(BuildSummons()),
             [LocalizationTable.FileName] = LocalizationTable.Build(),
         };
+        foreach (var (file, text) in StoreTables.Generate()) tables.Add(file, text);
+        return tables;
     }
 
     /// <summary>Writes every table under <paramref name="docFolder"/>; answers the paths written.</summary>
@@ -320,7 +322,7 @@ public static class Tables
 
     // ---------------------------------------------------------------- helpers
 
-    private static string Write<T>(IEnumerable<T> records)
+    internal static string Write<T>(IEnumerable<T> records)
     {
         var text = new StringBuilder("[\n");
         bool first = true;

@@ -2,6 +2,7 @@ using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
@@ -414,15 +415,12 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     }
 
     /// <summary>The card reveal of the event battle's commander card (it grants the card itself).</summary>
-    private void OpenCommanderReveal()
+    private static void OpenCommanderReveal()
     {
-        var parent = Transform.Parent ?? PopupShell.MainParent();
-        if (!Resources.HasPrefab(CardPanelPath))
+        if (GetCardPanel.Open(Enums.GetCardType.heroPool) is null)
         {
-            Log.Warning("[VoctoryUI] no card reveal \"" + CardPanelPath + "\": the commander card of the event battle is not shown");
-            return;
+            Log.Warning("[VoctoryUI] no card reveal: the commander card of the event battle is not shown");
         }
-        Resources.Instantiate(CardPanelPath, parent);
     }
 
     // ---- the shared steps ----

@@ -25,6 +25,7 @@ public static class GameContent
         HomePopupArt.Register();
         SupportArt.Register();
         SceneSkillArt.Register();
+        CardRevealArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

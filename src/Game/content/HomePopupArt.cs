@@ -479,17 +479,17 @@ public static class HomePopupArt
 
     // ---- pieces ----
 
-    private static Text Ribbon(Transform card, float width) => UiKit.Ribbon(card, width, _ribbon, _ribbonDeep, "");
+    internal static Text Ribbon(Transform card, float width) => UiKit.Ribbon(card, width, _ribbon, _ribbonDeep, "");
 
     /// <summary>The round red close cross on the card's top-right corner.</summary>
-    private static Button CloseCross(Transform card)
+    internal static Button CloseCross(Transform card)
     {
         var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         return b;
     }
 
-    private static Image Icon(Transform parent, string name, string sprite, Vector2 size)
+    internal static Image Icon(Transform parent, string name, string sprite, Vector2 size)
     {
         var img = UiKit.Image(name, parent, Color.White, ImageShape.RoundedRect);
         img.Sprite = sprite;
@@ -558,7 +558,7 @@ public static class HomePopupArt
     }
 
     /// <summary>A buy button's face: the price icon ("PriceIcon") on the left and the price caption beside it.</summary>
-    private static Text PriceFace(Button button, string icon)
+    internal static Text PriceFace(Button button, string icon)
     {
         var img = Icon(button.Transform, "PriceIcon", icon, new Vector2(56, 56));
         UiKit.Rect(img).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(22, -3), new Vector2(0, 0.5f));
@@ -568,7 +568,7 @@ public static class HomePopupArt
     }
 
     /// <summary>A video button's face: the video icon on the left and its localized caption.</summary>
-    private static void VideoFace(Button button, string key) => UiKit.Localized(PriceFace(button, "Icon/video"), key);
+    internal static void VideoFace(Button button, string key) => UiKit.Localized(PriceFace(button, "Icon/video"), key);
 
     /// <summary>
     /// The five video marks as small gems on a soft strip, with what they pay at the end: each mark's
@@ -610,7 +610,7 @@ public static class HomePopupArt
     }
 
     /// <summary>A currency counter pill in the event page's top bar, anchored to the right edge.</summary>
-    private static Text CounterPill(Transform parent, string name, string icon, Vector2 offset)
+    internal static Text CounterPill(Transform parent, string name, string icon, Vector2 offset)
     {
         var pill = UiKit.Image(name + "Pill", parent, _navy.WithAlpha(0.75f), ImageShape.Frame, 26);
         pill.BorderColor = _navy;

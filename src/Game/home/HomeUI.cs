@@ -629,12 +629,8 @@ public class HomeUI : Component
     {
         DebugLogController.showInterstitialAdOfSecondLevel();
         if (_buying) return;
-        if (!Resources.HasPrefab(CardRevealPath))
-        {
-            // nothing would show the card: take no coins for it
-            GlobalGameTip.ShowComingSoonTip();
-            return;
-        }
+        // a pool that cannot be drawn from takes no coins: the notice says the offer is unavailable
+        if (!GetCardPanel.CheckAvailable(Enums.GetCardType.Buy)) return;
         int price = CardPrice(GameData.BuyCount);
         if (GameData.Coin < price && adReady)
         {
@@ -663,7 +659,7 @@ public class HomeUI : Component
     private void CardBought()
     {
         GameData.BuyCount += 1;
-        Open(CardRevealPath);
+        GetCardPanel.Open(Enums.GetCardType.Buy, showFree: true);
         if (IsAlive) Refresh();
         PluginManager.Instance.CustomEvent("buycard");
         BattlePassManager.Instance.AddTaskProgress(1, 1);
