@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
 namespace InkFront.Game.Content;
@@ -32,6 +33,7 @@ public static class CardRevealArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("GetCardPanel");
         var panel = root.AddComponent<GetCardPanel>();
+        root.AddComponent<VelPushItemLimit>();
         panel.mask = mask;
         panel.block = block;
         panel.container = container;
