@@ -351,7 +351,7 @@ public class HomeUI : Component
         }
         costFreeText?.GameObject.SetActive(look == BuyLook.Video);
         if (costImage is not null) costImage.Sprite = look == BuyLook.Video ? VideoSprite : CoinSprite;
-        buyRed?.SetActive(look != BuyLook.Short && Resources.HasPrefab(CardRevealPath));
+        buyRed?.SetActive(look != BuyLook.Short && GetCardPanel.IsAvailable(Enums.GetCardType.Buy));
     }
 
     /// <summary>How the buy-card button reads.</summary>
@@ -648,12 +648,14 @@ public class HomeUI : Component
             });
             return;
         }
-        if (!GameData.CanBuyCard())
+        // the price and the card are saved together
+        bool paid = false;
+        Prefs.Transaction(() =>
         {
-            GlobalGameTip.ShowCoinNotEnoughTip();
-            return;
-        }
-        CardBought();
+            paid = GameData.CanBuyCard();
+            if (paid) CardBought();
+        });
+        if (!paid) GlobalGameTip.ShowCoinNotEnoughTip();
     }
 
     private void CardBought()

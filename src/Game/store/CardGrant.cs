@@ -1,3 +1,4 @@
+using InkFront.Engine;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Store;
@@ -38,6 +39,6 @@ public static class CardGrant
         if (copies > 1) GameData.SetCardCount(id, GameData.GetCardCount(id) + copies - 1);
     }
 
-    /// <summary>The writes of one grant, saved together (each write is durable on its own until the store offers batches).</summary>
-    private static void Batch(Action writes) => writes();
+    /// <summary>The writes of one grant, saved together; inside a caller's transaction (a price paid for the cards) they join it.</summary>
+    private static void Batch(Action writes) => Prefs.Transaction(writes);
 }

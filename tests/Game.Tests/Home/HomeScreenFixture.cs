@@ -58,6 +58,8 @@ public abstract class HomeScreenFixture : GameHostTest
         EntityManager.Instance.strongHold = null;
         ABTest.fixedConfig = new FixPlayerConfig();
         Prefs.Store = _previousStore;
+        Resources.ClearTextOverrides();
+        InkFront.Game.Core.Singleton<InkFront.Game.Store.BuyBoxModel>.ResetForTests();
         base.Dispose();
     }
 }

@@ -213,10 +213,10 @@ public sealed class HomeScreenTests : HomeScreenFixture
     [InlineData(3, 175, "175", HomeUI.CoinSprite, false, true, true)]
     [InlineData(3, 174, "175", HomeUI.VideoSprite, true, true, true)] // a video pays the card instead
     [InlineData(0, 100, "100", HomeUI.CoinSprite, false, true, true)]
-    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, false, false)] // no card reveal in the game: no dot
-    public void The_buy_button_shows_the_price_or_the_video(int bought, int coin, string price, string sprite, bool free, bool red, bool revealExists)
+    [InlineData(0, 100, "100", HomeUI.CoinSprite, false, false, false)] // no card can be drawn: no dot
+    public void The_buy_button_shows_the_price_or_the_video(int bought, int coin, string price, string sprite, bool free, bool red, bool poolWorks)
     {
-        if (revealExists) Resources.RegisterPrefab(HomeUI.CardRevealPath, () => GameObject.CreateUI("GetCardPanel"));
+        if (!poolWorks) BreakBuyPool();
         GameData.BuyCount = bought;
         GameData.Coin = coin;
         Home.UpdateUI();
@@ -230,12 +230,20 @@ public sealed class HomeScreenTests : HomeScreenFixture
     [Fact]
     public void Buying_takes_no_coins_while_nothing_can_show_the_card()
     {
+        BreakBuyPool();
         GameData.Coin = 500;
         Home.buyCards!.Click();
         Host.Step();
         Assert.Equal(500, GameData.Coin);
         Assert.Equal(0, GameData.BuyCount);
-        Assert.True(NoticeShown(GlobalGameTip.TipsName.ComingSoon));
+        Assert.True(NoticeShown(StoreTexts.OfferUnavailable));
+    }
+
+    /// <summary>The buy-card pool's table names no card the game has.</summary>
+    private static void BreakBuyPool()
+    {
+        Resources.OverrideText(BuyBoxModel.ResourcePath, "[]");
+        InkFront.Game.Core.Singleton<BuyBoxModel>.ResetForTests();
     }
 
     [Fact]
