@@ -197,7 +197,7 @@ public sealed class DefectUI : ResultScreen<DefectUI>
     {
         Prefs.Transaction(() =>
         {
-            GameData.Coin += coins;
+            GameData.AddCoin(coins);
             UnpaidResult.Clear();
         });
     }

@@ -103,8 +103,8 @@ public static class UnpaidResult
         bool stepped = false;
         Prefs.Transaction(() =>
         {
-            if (coins > 0) GameData.Coin += coins;
-            if (diamonds > 0) GameData.Diam += diamonds;
+            if (coins > 0) GameData.AddCoin(coins);
+            if (diamonds > 0) GameData.AddDiam(diamonds);
             if (kind == UnpaidKind.NormalVictory && GameData.CurrentLevel == level)
             {
                 ResultRewards.AdvanceLevel();

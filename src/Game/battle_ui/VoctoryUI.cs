@@ -243,7 +243,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         Prefs.Transaction(() =>
         {
-            GameData.Coin += coins;
+            GameData.AddCoin(coins);
             ResultRewards.AdvanceLevel();
             if (BoxType != 0 && !ResultRewards.GrantCrate(BoxType)) BoxType = 0;
             UnpaidResult.Clear();
@@ -408,8 +408,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         Prefs.Transaction(() =>
         {
-            GameData.Coin += coins;
-            GameData.Diam += _gems;
+            GameData.AddCoin(coins);
+            GameData.AddDiam(_gems);
             UnpaidResult.Clear();
         });
     }
@@ -534,7 +534,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         if (level > 2 && GuideData.GuidePass == 0) guide.ShowPassGuide();
         if (level > 4 && GuideData.GuideStore == 0)
         {
-            GameData.Diam += StoreGuideDiamonds;
+            GameData.AddDiam(StoreGuideDiamonds);
             guide.ShowStoreGuide();
         }
         if (level > 10 && GuideData.GuideHero == 0)

@@ -90,7 +90,7 @@ public sealed class CurAddCoin : HomePopup
             int coins = normalCoinCount;
             if (StoreData.NormalCoinBuyCount == 0) coins += normalCoinCount;
             StoreData.NormalCoinBuyCount = 1;
-            GameData.Coin += coins;
+            GameData.AddCoin(coins);
         });
         PluginManager.Instance.CustomEvent("store_coin_pack2");
         FlyCoins(diamBtn);
@@ -118,7 +118,7 @@ public sealed class CurAddCoin : HomePopup
                     int coins = maxCoinCount;
                     if (StoreData.MaxCoinBuyCount == 0) coins += maxCoinCount;
                     StoreData.MaxCoinBuyCount = 1;
-                    GameData.Coin += coins;
+                    GameData.AddCoin(coins);
                 });
                 FlyCoins(freeBtn);
             }

@@ -138,7 +138,7 @@ public sealed class CurAddDiam : HomePopup
     {
         Prefs.Transaction(() =>
         {
-            GameData.Diam += diamonds;
+            GameData.AddDiam(diamonds);
             StoreData.NormalDiamBuyCount += 1;
             StoreData.NormalDiamTodayBuyCount += 1;
         });

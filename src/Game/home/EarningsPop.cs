@@ -143,12 +143,12 @@ public sealed class EarningsPop : HomePopup
         {
             if (curCoin > 0)
             {
-                GameData.Coin += times * curCoin;
+                GameData.AddCoin((long)times * curCoin);
                 GameData.LastIdleCoinTime = now;
             }
             if (CurDiam > 0)
             {
-                GameData.Diam += times * CurDiam;
+                GameData.AddDiam((long)times * CurDiam);
                 GameData.LastIdleDiamTime = now;
             }
         });

@@ -202,7 +202,7 @@ public class FreeCoinScript : MonoSingleton<FreeCoinScript>
         PluginManager.Instance.Event_AdsPos("daily_freecoin_claim");
         Prefs.Transaction(() =>
         {
-            GameData.Coin += (int)freeCoin;
+            GameData.AddCoin((long)freeCoin);
             FreeCoinTimes -= 1;
             GameData.FreeCoinTime = (int)(GameTimer.From1970Timestamp() + GloBalModel.Instance.GetInt(GlobalNum.AdCoinCD));
         });

@@ -36,7 +36,7 @@ public static class VideoForDiam
         Prefs.Transaction(() =>
         {
             GameData.VideoForDiamCount = 0;
-            GameData.Diam += Reward;
+            GameData.AddDiam(Reward);
         });
         if (from is not null) HomeUI.Instance?.ShowDiamAnim(from, CollectEffect.MaxIcons);
         return true;

@@ -36,9 +36,11 @@ public static class GameData
     /// <summary>Coins held. Receiving coins plays the coin sound; spending counts for the battle pass.</summary>
     public static int Coin
     {
-        get => Prefs.GetInt("Coin", 100);
+        get => ProfileLimits.Read("Coin", 100, 0, int.MaxValue);
         set
         {
+            // spending more than is held is a fault of the caller: the purse stops at 0
+            value = ProfileLimits.Saturate("Coin", value, 0, int.MaxValue);
             int old = Coin;
             if (value > old) AudioManager.Instance.PlaySoundEffect("Sound/UI_Coin_Fly", 1f, 0f, true);
             else BattlePassManager.Instance.AddTaskProgress(UseCoinTask, old - value);
@@ -47,12 +49,30 @@ public static class GameData
         }
     }
 
+    /// <summary>
+    /// Grants <paramref name="amount"/> coins (a negative amount spends), worked out in 64 bits and stopped
+    /// at the purse's bounds instead of wrapping round; answers the coins held afterwards.
+    /// </summary>
+    public static int AddCoin(long amount)
+    {
+        Coin = ProfileLimits.Saturate("Coin", Coin + amount, 0, int.MaxValue);
+        return Coin;
+    }
+
+    /// <summary>Grants <paramref name="amount"/> diamonds, stopped at the bounds like <see cref="AddCoin"/>.</summary>
+    public static int AddDiam(long amount)
+    {
+        Diam = ProfileLimits.Saturate("Diam", Diam + amount, 0, int.MaxValue);
+        return Diam;
+    }
+
     /// <summary>Diamonds held. Receiving diamonds plays the gem sound; spending reports nothing.</summary>
     public static int Diam
     {
-        get => Prefs.GetInt("Diam", 0);
+        get => ProfileLimits.Read("Diam", 0, 0, int.MaxValue);
         set
         {
+            value = ProfileLimits.Saturate("Diam", value, 0, int.MaxValue);
             if (value > Diam) AudioManager.Instance.PlaySoundEffect("Sound/UI_Gems_Fly", 1f, 0f, true);
             Write("Diam", value);
             HomeUI.Instance?.UpdateUI();
@@ -62,9 +82,10 @@ public static class GameData
     /// <summary>Id of the level the next normal battle plays; event tracking reports it as the current level.</summary>
     public static int CurrentLevel
     {
-        get => Prefs.GetInt("CurrentLevel", 1);
+        get => ProfileLimits.Read("CurrentLevel", 1, 1, ProfileLimits.MaxLevel);
         set
         {
+            value = ProfileLimits.Saturate("CurrentLevel", value, 1, ProfileLimits.MaxLevel);
             Write("CurrentLevel", value);
             DebugLogController.SetCurrentGameLevel(value);
         }
@@ -73,8 +94,8 @@ public static class GameData
     /// <summary>Running count of normal levels reached.</summary>
     public static int TotalLevel
     {
-        get => Prefs.GetInt("TotalLevel", 1);
-        set => Write("TotalLevel", value);
+        get => ProfileLimits.Read("TotalLevel", 1, 1, ProfileLimits.MaxLevel);
+        set => Write("TotalLevel", ProfileLimits.Saturate("TotalLevel", value, 1, ProfileLimits.MaxLevel));
     }
 
     /// <summary>0 until the first nuclear strike was fired (that one is free).</summary>
@@ -87,10 +108,10 @@ public static class GameData
     /// <summary>Extra ink capacity bought in the store.</summary>
     public static float AddInk
     {
-        get => Prefs.GetFloat("AddInk", 0f);
+        get => ProfileLimits.ReadFinite("AddInk", 0f, 0f, ProfileLimits.MaxAddInk);
         set
         {
-            Prefs.SetFloat("AddInk", value);
+            Prefs.SetFloat("AddInk", ProfileLimits.SaturateFinite("AddInk", value, 0f, ProfileLimits.MaxAddInk));
             Prefs.Flush();
         }
     }
@@ -101,7 +122,7 @@ public static class GameData
     /// </summary>
     public static int AddInkTime
     {
-        get => Prefs.GetInt("AddInkTime", 0);
+        get => ProfileLimits.Read("AddInkTime", 0, 0, Math.Min(int.MaxValue, ProfileLimits.LatestBoost));
         set
         {
             float longest = GloBalModel.Instance.GetGlobalVoByType(GlobalNum.StimpackMaxTime)?.Configs ?? 0f;
@@ -115,7 +136,7 @@ public static class GameData
     /// <summary>Marks, 0 … 5, toward the video diamond bonus; a larger value is stored as 5.</summary>
     public static int VideoForDiamCount
     {
-        get => Prefs.GetInt("VideoForDiamCount", 0);
+        get => ProfileLimits.Read("VideoForDiamCount", 0, 0, MaxVideoForDiamCount);
         set
         {
             Write("VideoForDiamCount", Math.Min(value, MaxVideoForDiamCount));
@@ -126,7 +147,7 @@ public static class GameData
     /// <summary>Cards bought with the home screen's buy-card button; sets its price.</summary>
     public static int BuyCount
     {
-        get => Prefs.GetInt("BuyCount", 0);
+        get => ProfileLimits.Read("BuyCount", 0, 0, ProfileLimits.MaxCount);
         set => Write("BuyCount", value);
     }
 
@@ -140,7 +161,7 @@ public static class GameData
     /// <summary>Set to the next time of the parachute coin drop when it is collected; nothing reads it.</summary>
     public static int FreeCoinTime
     {
-        get => Prefs.GetInt("FreeCoinTime", 0);
+        get => ProfileLimits.ReadTime("FreeCoinTime", ProfileLimits.MaxAheadSeconds);
         set => Write("FreeCoinTime", value);
     }
 
@@ -168,35 +189,35 @@ public static class GameData
     /// <summary>Clock second from which idle coins accrue.</summary>
     public static int LastIdleCoinTime
     {
-        get => Prefs.GetInt("LastIdleCoinTime", 0);
+        get => ProfileLimits.ReadTime("LastIdleCoinTime", ProfileLimits.MaxAheadSeconds);
         set => Write("LastIdleCoinTime", value);
     }
 
     /// <summary>Clock second from which idle diamonds accrue.</summary>
     public static int LastIdleDiamTime
     {
-        get => Prefs.GetInt("LastIdleDiamTime", 0);
+        get => ProfileLimits.ReadTime("LastIdleDiamTime", ProfileLimits.MaxAheadSeconds);
         set => Write("LastIdleDiamTime", value);
     }
 
     /// <summary>Clock second at which the event battle's plays refill.</summary>
     public static int ReEventTime
     {
-        get => Prefs.GetInt("ReEventTime", 0);
+        get => ProfileLimits.ReadTime("ReEventTime", ProfileLimits.MaxAheadSeconds);
         set => Write("ReEventTime", value);
     }
 
     /// <summary>Event-battle plays left.</summary>
     public static int EventCount
     {
-        get => Prefs.GetInt("EventCount", 0);
+        get => ProfileLimits.Read("EventCount", 0, 0, ProfileLimits.MaxCount);
         set => Write("EventCount", value);
     }
 
     /// <summary>Reinforcement calls already taken for free (only the first is free).</summary>
     public static int SupportFreeCount
     {
-        get => Prefs.GetInt("SupportFreeCount", 0);
+        get => ProfileLimits.Read("SupportFreeCount", 0, 0, ProfileLimits.MaxCount);
         set => Write("SupportFreeCount", value);
     }
 
@@ -252,7 +273,7 @@ public static class GameData
     }
 
     /// <summary>Duplicate copies of a card held toward its next upgrade.</summary>
-    public static int GetCardCount(int id) => Prefs.GetInt("CardCount" + id, 0);
+    public static int GetCardCount(int id) => ProfileLimits.Read("CardCount" + id, 0, 0, ProfileLimits.MaxCount);
 
     /// <summary>Stores the copies of a card; for every card below the commanders one card event is reported, whichever the direction.</summary>
     public static void SetCardCount(int id, int n)
@@ -262,7 +283,7 @@ public static class GameData
     }
 
     /// <summary>Level of a card; 0 = not owned.</summary>
-    public static int GetCardLevel(int id) => Prefs.GetInt("CardLevel" + id, 0);
+    public static int GetCardLevel(int id) => ProfileLimits.Read("CardLevel" + id, 0, 0, ProfileLimits.MaxCardLevel);
 
     /// <summary>Stores a card's level; with <paramref name="isCount"/> one card event is reported, except for commander cards.</summary>
     public static void SetCardLevel(int id, int level, bool isCount)
@@ -272,13 +293,14 @@ public static class GameData
     }
 
     /// <summary>Supply crates held of a type (1 normal, 2 prime).</summary>
-    public static int GetTreasureCount(int type) => Prefs.GetInt("TreasureCount" + type, 0);
+    public static int GetTreasureCount(int type) => ProfileLimits.Read("TreasureCount" + type, 0, 0, ProfileLimits.MaxCount);
 
     /// <summary>Adds <paramref name="delta"/> (which may be negative) to the crates held of a type.</summary>
-    public static void SetTreasureCount(int type, int delta) => Write("TreasureCount" + type, GetTreasureCount(type) + delta);
+    public static void SetTreasureCount(int type, int delta)
+        => Write("TreasureCount" + type, ProfileLimits.Saturate("TreasureCount" + type, (long)GetTreasureCount(type) + delta, 0, ProfileLimits.MaxCount));
 
     /// <summary>Clock second at which the next crate of a type may be opened.</summary>
-    public static int GetTreasureTime(int type) => Prefs.GetInt("TreasureTime" + type, 0);
+    public static int GetTreasureTime(int type) => ProfileLimits.ReadTime("TreasureTime" + type, ProfileLimits.MaxAheadSeconds);
 
     public static void SetTreasureTime(int type, int t) => Write("TreasureTime" + type, t);
 
