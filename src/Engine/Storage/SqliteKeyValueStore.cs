@@ -416,13 +416,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             string? fault = null;
             try
             {
-                connection = Connect(databasePath, SqliteOpenMode.ReadWriteCreate);
+                if (Directory.Exists(databasePath)) fault = "it is a folder, not a file";
+                else if (attempt == 0 && File.Exists(databasePath) && new FileInfo(databasePath).Length == 0 && !File.Exists(databasePath + "-wal"))
+                {
+                    Log.Error($"Profile store: {databasePath} is empty (0 bytes); starting a fresh profile in it.");
+                }
+                if (fault is null) connection = Connect(databasePath, SqliteOpenMode.ReadWriteCreate);
                 // A setting of the connection, not of the file: it has to be given on every open.
-                Execute(connection, "PRAGMA synchronous=FULL");
+                if (connection is not null) Execute(connection, "PRAGMA synchronous=FULL");
                 // Checked before anything is written, so a profile that goes aside goes as it was found.
-                string integrity = Scalar(connection, "PRAGMA integrity_check");
-                if (!string.Equals(integrity, "ok", StringComparison.Ordinal)) fault = "integrity check: " + integrity;
-                else if (HasForeignTable(connection)) fault = $"its table {TableName} has other columns";
+                string integrity = connection is null ? "ok" : Scalar(connection, "PRAGMA integrity_check");
+                if (fault is not null || connection is null) fault ??= "it cannot be opened";
+                else if (!string.Equals(integrity, "ok", StringComparison.Ordinal)) fault = "integrity check: " + OneLine(integrity);
+                else if (SchemaFault(connection) is { } schema) fault = schema;
                 else
                 {
                     string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
@@ -439,7 +445,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
             catch (SqliteException e) when (attempt == 0 && IsUnreadable(e))
             {
-                fault = e.Message;
+                fault = OneLine(e.Message);
             }
             finally
             {
@@ -448,7 +454,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
             if (attempt > 0) throw new IOException("a fresh profile could not be created: " + fault);
             string moved = MoveAside(databasePath, clock, fault);
-            Log.Error($"Profile store: {databasePath} could not be read ({fault}); moved it to {moved} and started an empty profile.");
+            Log.Error($"Profile store: {databasePath} could not be read ({OneLine(fault ?? "")}); moved it to {moved} and started an empty profile.");
         }
     }
 
@@ -512,7 +518,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         try
         {
-            if (File.Exists(databasePath)) File.Move(databasePath, target);
+            if (Directory.Exists(databasePath)) Directory.Move(databasePath, target);
+            else if (File.Exists(databasePath)) File.Move(databasePath, target);
             foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
             {
                 if (File.Exists(databasePath + suffix)) File.Move(databasePath + suffix, target + suffix);
@@ -601,19 +608,41 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static bool IsUnreadable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-    /// <summary>Whether the file holds a table of the store's name without the store's columns.</summary>
-    private static bool HasForeignTable(SqliteConnection connection)
+    /// <summary>
+    /// Why the file is not a profile the store can keep writing to, or null when it is (or is empty): its
+    /// table must be a table, not a view, with the store's columns and the key as its one primary key; a file
+    /// that holds anything else belongs to another program and is not adopted.
+    /// </summary>
+    private static string? SchemaFault(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info($table)";
-        command.Parameters.AddWithValue("$table", TableName);
-        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        using (var reader = command.ExecuteReader())
+        var objects = new List<(string Type, string Name)>();
+        using (var command = connection.CreateCommand())
         {
-            while (reader.Read()) columns.Add(reader.GetString(0));
+            command.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) objects.Add((reader.GetString(0), reader.GetString(1)));
         }
-        return columns.Count > 0 && !(columns.Contains("key") && columns.Contains("kind") && columns.Contains("value"));
+        if (objects.Count == 0) return null;
+        var others = objects.Where(o => !string.Equals(o.Name, TableName, StringComparison.OrdinalIgnoreCase)).Select(o => o.Name).ToList();
+        if (others.Count > 0) return $"it holds what another program keeps ({string.Join(", ", others.Take(5))})";
+        var own = objects[0];
+        if (!string.Equals(own.Type, "table", StringComparison.OrdinalIgnoreCase)) return $"its {TableName} is a {own.Type}, not a table";
+
+        var columns = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, pk FROM pragma_table_info($table)";
+            command.Parameters.AddWithValue("$table", TableName);
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) columns[reader.GetString(0)] = reader.GetInt32(1);
+        }
+        if (!(columns.ContainsKey("key") && columns.ContainsKey("kind") && columns.ContainsKey("value"))) return $"its table {TableName} has other columns";
+        if (columns["key"] != 1 || columns.Count(c => c.Value > 0) != 1) return $"its table {TableName} does not have the key as its primary key";
+        return null;
     }
+
+    /// <summary>A message of the database engine on one line (an integrity report lists one problem a line).</summary>
+    private static string OneLine(string text) => string.Join("; ", text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     /// <summary>The lock is held elsewhere (EWOULDBLOCK on Linux, EAGAIN on macOS, a sharing violation on Windows).</summary>
     private static bool IsLockConflict(IOException e) => e.HResult is 11 or 35 || (e.HResult & 0xFFFF) == 32;

@@ -33,7 +33,16 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Equal(250, reopened.GetInt("Coin"));
     }
 
-    public static TheoryData<string> Damages() => ["not a database", "truncated", "pages overwritten", "table of another shape"];
+    public static TheoryData<string> Damages() => ["not a database", "truncated", "pages overwritten", "table of another shape", "no primary key", "a view", "another program's tables"];
+
+    /// <summary>Files the store could open but never write to, or that belong to something else.</summary>
+    private static readonly Dictionary<string, string> _foreignSchemas = new()
+    {
+        ["table of another shape"] = $"CREATE TABLE {SqliteKeyValueStore.TableName} (name TEXT, amount INTEGER); INSERT INTO {SqliteKeyValueStore.TableName} VALUES ('Coin', 5)",
+        ["no primary key"] = $"CREATE TABLE {SqliteKeyValueStore.TableName} (key TEXT, kind TEXT, value); INSERT INTO {SqliteKeyValueStore.TableName} VALUES ('Coin', 'int', 5)",
+        ["a view"] = $"CREATE TABLE t (k TEXT); CREATE VIEW {SqliteKeyValueStore.TableName} AS SELECT k AS key, 'int' AS kind, 1 AS value FROM t",
+        ["another program's tables"] = "CREATE TABLE invoices (id INTEGER PRIMARY KEY, total REAL); INSERT INTO invoices VALUES (1, 9.5)",
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -56,6 +65,36 @@ public sealed class SqliteKeyValueStoreTests
 
         store.SetInt("Coin", 5);
         Assert.Equal(["Coin|int|5"], ReadRows(folder.Database));
+    }
+
+    [Fact]
+    public void A_profile_that_is_a_folder_is_moved_aside_and_a_zero_byte_one_says_it_starts_fresh()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Database);
+        File.WriteAllText(Path.Combine(folder.Database, "inside.txt"), "kept");
+        using (var log = new LogCapture())
+        {
+            var opening = SqliteKeyValueStore.Open(folder.Path, new ManualClock(_at));
+            using var store = (SqliteKeyValueStore)opening.Store;
+            Assert.Equal(StoreOpenStatus.Durable, opening.Status);
+            store.SetInt("Coin", 5);
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.Database + ".corrupt-20261223-041500", "inside.txt")));
+            Assert.Contains("it is a folder", Assert.Single(log.Errors));
+        }
+
+        File.Delete(folder.Database + "-wal");
+        File.Delete(folder.Database + "-shm");
+        File.WriteAllBytes(folder.Database, []);
+        using (var log = new LogCapture())
+        {
+            var opening = SqliteKeyValueStore.Open(folder.Path, new ManualClock(_at));
+            using var store = (SqliteKeyValueStore)opening.Store;
+            Assert.Equal(StoreOpenStatus.Durable, opening.Status);
+            store.SetInt("Coin", 7);
+            Assert.Equal(["Coin|int|7"], ReadRows(folder.Database));
+            Assert.Contains("is empty (0 bytes); starting a fresh profile", Assert.Single(log.Errors));
+        }
     }
 
     [Fact]
@@ -238,12 +277,12 @@ public sealed class SqliteKeyValueStoreTests
             return;
         }
 
-        if (damage == "table of another shape")
+        if (_foreignSchemas.TryGetValue(damage, out string? sql))
         {
             using var connection = new SqliteConnection($"Data Source={folder.Database};Pooling=False");
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = $"CREATE TABLE {SqliteKeyValueStore.TableName} (name TEXT, amount INTEGER); INSERT INTO {SqliteKeyValueStore.TableName} VALUES ('Coin', 5)";
+            command.CommandText = sql;
             command.ExecuteNonQuery();
             return;
         }
