@@ -41,6 +41,7 @@ public static class Tables
             [LocalizationTable.FileName] = LocalizationTable.Build(),
         };
         foreach (var (file, text) in StoreTables.Generate()) tables.Add(file, text);
+        foreach (var (name, text) in PassTables.Generate()) tables.Add(name, text);
         return tables;
     }
 
