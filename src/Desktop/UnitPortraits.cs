@@ -1,10 +1,10 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Content;
 using Raylib_cs;
-using EColor = InkFront.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace InkFront.Desktop;
@@ -152,8 +152,8 @@ public sealed class UnitPortraits(WorldRenderer world)
             2001 => new Subject(ModelOf(BaseArt.StagePath + "1"), null, vo.CardRarity),
             2002 => new Subject(ModelOf(TowerBox.TowerPath), null, vo.CardRarity),
             // long craft read best from the side
-            2003 => new Subject([(Airship, Matrix4x4.Identity)], null, vo.CardRarity, SideYaw),
-            2004 => new Subject([(Plane, Matrix4x4.Identity)], null, vo.CardRarity, SideYaw),
+            2003 => new Subject(ModelOf(AirShipBox.AirShipPath), null, vo.CardRarity, SideYaw),
+            2004 => new Subject(ModelOf(PlaneBox.PlanePath), null, vo.CardRarity, SideYaw),
             _ => new Subject(ModelOf(UnitPrefabs.TroopFolder + vo.ModelName), null, vo.CardRarity),
         };
     }
@@ -194,35 +194,4 @@ public sealed class UnitPortraits(WorldRenderer world)
         }
         return true;
     }
-
-    private static readonly EColor _envelope = EColor.FromHex("#C9D2DC");
-    private static readonly EColor _envelopeDark = EColor.FromHex("#8D99A8");
-    private static readonly EColor _stripe = EColor.FromHex("#E2503F");
-    private static readonly EColor _gondola = EColor.FromHex("#5A6470");
-    private static readonly EColor _hull = EColor.FromHex("#6F8A4E");
-    private static readonly EColor _hullDark = EColor.FromHex("#4F6638");
-    private static readonly EColor _glass = EColor.FromHex("#7FD3FF");
-
-    /// <summary>The airship of the headquarters card: an envelope with a red band, tail fins and a gondola.</summary>
-    private static readonly ModelDefinition Airship = new("portrait_airship",
-    [
-        new ModelPart(PrimitiveShape.Capsule, new Vector3(0, 1.6f, 0), new Vector3(1.7f, 4.4f, 1.7f), _envelope) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
-        new ModelPart(PrimitiveShape.Cylinder, new Vector3(0, 1.6f, 0.9f), new Vector3(1.76f, 0.3f, 1.76f), _stripe) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 2.5f, -1.9f), new Vector3(0.12f, 0.9f, 0.8f), _envelopeDark),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 1.6f, -1.9f), new Vector3(1.9f, 0.12f, 0.8f), _envelopeDark),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.55f, 0.2f), new Vector3(0.6f, 0.42f, 1.3f), _gondola),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.6f, 0.86f), new Vector3(0.5f, 0.22f, 0.06f), _glass),
-    ]);
-
-    /// <summary>The fighter plane of the headquarters card.</summary>
-    private static readonly ModelDefinition Plane = new("portrait_plane",
-    [
-        new ModelPart(PrimitiveShape.Capsule, new Vector3(0, 0.7f, 0), new Vector3(0.7f, 3.6f, 0.7f), _hull) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
-        new ModelPart(PrimitiveShape.Cone, new Vector3(0, 0.7f, 2.05f), new Vector3(0.5f, 0.6f, 0.5f), _hullDark) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) },
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.62f, 0.1f), new Vector3(3.6f, 0.1f, 0.9f), _hullDark),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.75f, -1.45f), new Vector3(1.4f, 0.08f, 0.45f), _hullDark),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 1.1f, -1.45f), new Vector3(0.08f, 0.7f, 0.5f), _hull),
-        new ModelPart(PrimitiveShape.Sphere, new Vector3(0, 1.0f, 0.7f), new Vector3(0.42f, 0.34f, 0.8f), _glass),
-        new ModelPart(PrimitiveShape.Box, new Vector3(0, 0.62f, 0.1f), new Vector3(0.9f, 0.12f, 0.3f), _stripe),
-    ]);
 }

@@ -17,6 +17,7 @@ public static class GameContent
         EffectArt.Register();
         DeathDirtArt.Register();
         TowerArt.Register();
+        AirArt.Register();
         BlockLoadingArt.Register();
         InkBarArt.Register();
         PopupArt.Register();

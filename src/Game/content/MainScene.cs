@@ -45,6 +45,8 @@ public static class MainScene
         baseGo.AddComponent<StrongholdEntity>();
         if (baseGo.Transform.ChildCount == 0) Resources.Instantiate(BaseArt.StagePath + "1", baseGo.Transform);
         new GameObject("TowerBox").AddComponent<Battle.Effects.TowerBox>();
+        new GameObject("AirShipBox").AddComponent<AirShipBox>();
+        new GameObject("PlaneBox").AddComponent<PlaneBox>();
         var soldiersGo = new GameObject("SoldiersBox");
         soldiersGo.AddComponent<SoldiersBox>();
         var soldiers = soldiersGo.Transform;

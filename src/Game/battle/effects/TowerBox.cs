@@ -141,19 +141,5 @@ public class TowerBox : MonoSingleton<TowerBox>
         return Tower = Resources.LoadPrefab(TowerPath);
     }
 
-    private void EnsureSlots()
-    {
-        for (int i = 0; i < SlotCount; i++)
-        {
-            if (_slots[i].Alive()) continue;
-            var found = Transform.Find("Slot" + i);
-            if (found is null)
-            {
-                found = new GameObject("Slot" + i).Transform;
-                found.SetParent(Transform, worldPositionStays: false);
-                found.LocalPosition = SlotPositions[i];
-            }
-            _slots[i] = found;
-        }
-    }
+    private void EnsureSlots() => SlotSet.Ensure(Transform, _slots, SlotPositions);
 }

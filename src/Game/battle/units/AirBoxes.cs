@@ -1,116 +1,163 @@
+using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
-using InkFront.Game.Home;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Battle.Units;
 
-/// <summary>The hovering airships of the base. Filled in with the air-unit work.</summary>
-public class AirShipBox : MonoSingleton<AirShipBox>
+#pragma warning disable IDE1006 // the boxes keep the field names their scene sets
+
+/// <summary>What the two aircraft boxes share: the card's unit count, the resource, and taking a craft out at once.</summary>
+public static class AirBox
 {
-    public int InitCount { get; private set; }
-
-    public virtual void InitBox() => InitCount++;
-
-    public virtual void ClearBox()
+    /// <summary>Units the base card fields at the player's level (0 without a row, i.e. not owned).</summary>
+    public static int UnitAmount(int cardId, int most, string who)
     {
+        int level = GameData.GetCardLevel(cardId);
+        var row = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(cardId, level);
+        if (row is null) return 0;
+        if (row.UnitAmount > most)
+        {
+            Log.Error($"[{who}] card {cardId} level {level} fields {row.UnitAmount} craft; there is room for {most}");
+            return most;
+        }
+        return Math.Max(0, row.UnitAmount);
+    }
+
+    /// <summary>The registered resource at <paramref name="path"/>, or null with one error line.</summary>
+    public static Prefab? Resource(string path, string who)
+    {
+        if (Resources.HasPrefab(path)) return Resources.LoadPrefab(path);
+        Log.Error($"[{who}] no resource \"{path}\"; the base flies without it");
+        return null;
+    }
+
+    /// <summary>Takes a craft out of its holder at once (so a set-up in the same frame fills the place again) and destroys it.</summary>
+    public static void Remove(Transform holder)
+    {
+        if (holder.ChildCount == 0) return;
+        var go = holder.GetChild(0).GameObject;
+        go.Transform.SetParent(null, worldPositionStays: true);
+        GameObject.Destroy(go);
     }
 }
 
-/// <summary>The fighter plane of the base. Filled in with the air-unit work.</summary>
+/// <summary>The base's fighter plane: one plane while the plane card fields one. It stays from battle to battle.</summary>
 public class PlaneBox : MonoSingleton<PlaneBox>
 {
+    public const string PlanePath = "Entity/Plane";
+
+    /// <summary>The plane resource to create.</summary>
+    public Prefab? Plane;
+
+    /// <summary>How many times the box was set up.</summary>
     public int InitCount { get; private set; }
 
-    public virtual void InitBox() => InitCount++;
+    /// <summary>The plane flying now, if any.</summary>
+    public PlaneEntity? Craft => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<PlaneEntity>() : null;
 
+    protected override void OnStart() => InitBox();
+
+    /// <summary>Creates the plane when the card fields one and none flies yet.</summary>
+    public virtual void InitBox()
+    {
+        InitCount++;
+        int n = AirBox.UnitAmount(PlaneEntity.Card, 1, nameof(PlaneBox));
+        for (int i = 0; i < n; i++)
+        {
+            if (Transform.ChildCount > 0) continue;
+            var prefab = Plane ??= AirBox.Resource(PlanePath, nameof(PlaneBox));
+            if (prefab is null) return;
+            var go = prefab.Instantiate(Transform);
+            go.GetComponent<PlaneEntity>()?.InitEntity();
+        }
+    }
+
+    /// <summary>Removes the plane (a bonus level is fought without it).</summary>
+    public virtual void ClearBox() => AirBox.Remove(Transform);
+}
+
+/// <summary>The base's airships: four slots round the base, filled up to the airship card's count. Airships stay from battle to battle.</summary>
+public class AirShipBox : MonoSingleton<AirShipBox>
+{
+    public const int SlotCount = 4;
+    public const string AirShipPath = "Entity/AirShip";
+
+    /// <summary>Where the slots hover: two beyond the base and two at its sides, clear of its towers and of the battle screen's buttons, first slot first.</summary>
+    public static readonly Vector3[] SlotPositions =
+    [
+        new(-6, 8, 10),
+        new(6, 8, 10),
+        new(-8.5f, 8, -6),
+        new(8.5f, 8, -6),
+    ];
+
+    /// <summary>The airship resource to create.</summary>
+    public Prefab? AirShip;
+
+    private readonly Transform?[] _slots = new Transform?[SlotCount];
+
+    /// <summary>How many times the box was set up.</summary>
+    public int InitCount { get; private set; }
+
+    /// <summary>The four slots.</summary>
+    public IReadOnlyList<Transform> Slots
+    {
+        get
+        {
+            EnsureSlots();
+            return [.. _slots.Select(s => s!)];
+        }
+    }
+
+    /// <summary>The airships hovering now, slot by slot.</summary>
+    public IEnumerable<AirShipEntity> Ships
+    {
+        get
+        {
+            EnsureSlots();
+            foreach (var slot in _slots)
+            {
+                if (slot!.ChildCount > 0 && slot.GetChild(0).GameObject.GetComponent<AirShipEntity>() is { } ship) yield return ship;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (GameObject.IsDestroyed || Instance != this) return;
+        EnsureSlots();
+    }
+
+    protected override void OnStart() => InitBox();
+
+    /// <summary>Fills the empty slots up to the card's count; airships already hovering stay.</summary>
+    public virtual void InitBox()
+    {
+        InitCount++;
+        EnsureSlots();
+        int n = AirBox.UnitAmount(AirShipEntity.Card, SlotCount, nameof(AirShipBox));
+        for (int i = 0; i < n; i++)
+        {
+            var slot = _slots[i]!;
+            if (slot.ChildCount > 0) continue;
+            var prefab = AirShip ??= AirBox.Resource(AirShipPath, nameof(AirShipBox));
+            if (prefab is null) return;
+            var go = prefab.Instantiate(slot);
+            go.Transform.LocalPosition = Vector3.Zero;
+            go.Transform.LocalRotation = Quaternion.Identity;
+            go.GetComponent<AirShipEntity>()?.InitEntity();
+        }
+    }
+
+    /// <summary>Removes every airship (a bonus level is fought without them).</summary>
     public virtual void ClearBox()
     {
-    }
-}
-
-/// <summary>The commander's two skills. Filled in with the commander work.</summary>
-public class SkillManager : MonoSingleton<SkillManager>
-{
-    public int CloseCount { get; private set; }
-
-#pragma warning disable IDE1006 // names the unit code reads
-    /// <summary>The attack-speed aura is on: friendly units within <see cref="attackspeedDis"/> (squared) of the commander attack faster.</summary>
-    public bool isADDspeed;
-
-    /// <summary>Factor on the attack timer inside the aura.</summary>
-    public float attackspeed = 1f;
-
-    /// <summary>Squared radius of the aura.</summary>
-    public float attackspeedDis;
-
-    /// <summary>Attack factors of the infantry and armour skills, by the attacker's own armour class.</summary>
-    public float footManDamage = 1f;
-    public float armorDamage = 1f;
-
-    // Waiting for the commander work: the records and cooldowns the battle screen's commander panel
-    // reads, the set-up it calls at battle start and the two skill buttons (a notice until the skills come).
-
-    /// <summary>The commander chosen for battle.</summary>
-    public CommonderVO? commonderVO;
-
-    /// <summary>The commander's level row (its two skill levels).</summary>
-    public CommanderUpgradeVO? commanderUpgradeVO;
-
-    /// <summary>The two skills at their levels; the second is null for a commander with one skill.</summary>
-    public CommanderSkillVO? commanderSkillVO_1;
-    public CommanderSkillVO? commanderSkillVO_2;
-
-    /// <summary>Seconds of cooldown left for skill slot 1 and 2.</summary>
-    public float SkillCD_1;
-    public float SkillCD_2;
-#pragma warning restore IDE1006
-
-    /// <summary>Loads the chosen commander's skills at battle start, both ready.</summary>
-    public virtual void InitSkill()
-    {
-        FightUI.Instance?.CloseLight();
-        SkillCD_1 = SkillCD_2 = 0;
-        footManDamage = armorDamage = 1;
-        int hero = GameData.HeroBattleCard;
-        commonderVO = CommonderModel.Instance.GetCommonderById(hero);
-        commanderUpgradeVO = CommanderUpgradeModel.Instance.GetCommanderUpgradeByIdLevel(GameData.GetCardLevel(hero));
-        commanderSkillVO_1 = commanderSkillVO_2 = null;
-        if (commonderVO is null || commanderUpgradeVO is null || commanderUpgradeVO.SkillLevel1.Length < 2)
-        {
-            Log.Error($"[SkillManager] commander {hero} has no record or no skill levels at level {GameData.GetCardLevel(hero)}");
-            return;
-        }
-        var skills = CommanderSkillModel.Instance;
-        commanderSkillVO_1 = skills.GetCommanderSkillByIdLevel(commonderVO.Skill1, commanderUpgradeVO.SkillLevel1[0]);
-        commanderSkillVO_2 = skills.GetCommanderSkillByIdLevel(commonderVO.Skill2, commanderUpgradeVO.SkillLevel1[1]);
+        EnsureSlots();
+        foreach (var slot in _slots) AirBox.Remove(slot!);
     }
 
-    /// <summary>The first skill button.</summary>
-    public virtual void UseSkill_1() => GlobalGameTip.ShowComingSoonTip();
-
-    /// <summary>The second skill button.</summary>
-    public virtual void UseSkill_2() => GlobalGameTip.ShowComingSoonTip();
-
-    /// <summary>Closes any open skill placement and its effects.</summary>
-    public virtual void CloseSkill() => CloseCount++;
-}
-
-/// <summary>The commander's box on the battlefield. Filled in with the commander work.</summary>
-public class CommanderBox : MonoSingleton<CommanderBox>
-{
-#pragma warning disable IDE1006 // name the unit code reads
-    /// <summary>No commander fights (none chosen, or it fell).</summary>
-    public bool isCommanderDead = true;
-
-    // Waiting for the commander work: the respawn countdown the commander panel shows.
-
-    /// <summary>Seconds left until a fallen commander returns.</summary>
-    public float reTime;
-
-    /// <summary>Seconds from a commander's fall to its return.</summary>
-    public float RespawnTime = 30f;
-#pragma warning restore IDE1006
+    private void EnsureSlots() => SlotSet.Ensure(Transform, _slots, SlotPositions);
 }

@@ -396,6 +396,34 @@ public abstract class EntityBase : EntityFrame
         return ctrl;
     }
 
+    /// <summary>
+    /// Faces a live target at once, then attacks it when it lies within range on both ground axes (a
+    /// square, not a circle) or approaches it; without a live target it searches.
+    /// </summary>
+    protected void FaceAndRangeTest()
+    {
+        curMoveSpeed = moveSpeed * moveSpeedCoe;
+        var t = target;
+        if (t is null || !InSight(t))
+        {
+            FindTarget();
+            return;
+        }
+        var to = t.Transform.Position;
+        TurnToward(to, 1f);
+        var p = Transform.Position;
+        if (MathF.Abs(to.X - p.X) > atkScope || MathF.Abs(to.Z - p.Z) > atkScope)
+        {
+            stateType = Enums.EntityState.Move;
+            return;
+        }
+        stateType = Enums.EntityState.Attack;
+        atkTime = 0;
+    }
+
+    /// <summary>Whether a target still counts for the facing and range test: not dead and on the field.</summary>
+    protected virtual bool InSight(EntityBase t) => !t.IsDead && t.IsAlive;
+
     /// <summary>Stops the agent: no search, no move.</summary>
     protected void StopAgent()
     {

@@ -158,31 +158,6 @@ public abstract class PlayerUnitEntity : EntityBase
         best.weighted += TargetWeight;
     }
 
-    /// <summary>
-    /// Faces a live target at once, then attacks it when it lies within range on both ground axes (a
-    /// square, not a circle) or walks to it; without a live target it searches.
-    /// </summary>
-    protected void FaceAndRangeTest()
-    {
-        curMoveSpeed = moveSpeed * moveSpeedCoe;
-        var t = target;
-        if (t is null || t.IsDead || !t.IsAlive)
-        {
-            FindTarget();
-            return;
-        }
-        var to = t.Transform.Position;
-        TurnToward(to, 1f);
-        var p = Transform.Position;
-        if (MathF.Abs(to.X - p.X) > atkScope || MathF.Abs(to.Z - p.Z) > atkScope)
-        {
-            stateType = Enums.EntityState.Move;
-            return;
-        }
-        stateType = Enums.EntityState.Attack;
-        atkTime = 0;
-    }
-
     /// <summary>While the dome is up, units inside its radius around the base take no damage.</summary>
     protected bool InsideDome()
     {
