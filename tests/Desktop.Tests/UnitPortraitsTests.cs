@@ -24,6 +24,7 @@ public sealed class UnitPortraitsTests : IDisposable
         UnitPrefabs.Register();
         BaseArt.Register();
         TowerArt.Register();
+        AirArt.Register();
     }
 
     public void Dispose()
