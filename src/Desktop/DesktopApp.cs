@@ -37,6 +37,9 @@ public sealed class DesktopApp : IDisposable
     private readonly IClock _clock;
     private readonly VibrationNudge _nudge = new();
     private readonly IKeyValueStore _store;
+    private readonly ButtonLatch _buttonLatch = new();
+    private readonly List<string> _keysTapped = [];
+    private X11RawButtons? _rawButtons;
 
     public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
     {
@@ -231,6 +234,7 @@ public sealed class DesktopApp : IDisposable
         var size = _options.Window ?? (_options.BenchUnits > 0 ? (720, 1280) : saved is not null ? (saved.Width, saved.Height) : (540, 960));
         Raylib.InitWindow(size.Item1, size.Item2, "InkFront");
         _windowOpen = true;
+        _rawButtons = X11RawButtons.TryOpen();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
 
@@ -296,6 +300,13 @@ public sealed class DesktopApp : IDisposable
         {
             if (Raylib.IsKeyDown(key)) held.Add(name);
         }
+        // every key the window saw go down since the last frame, even one already let go again
+        _keysTapped.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyName(k) is { } name) _keysTapped.Add(name);
+        }
+        var rawButtons = _rawButtons?.Drain() ?? [];
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
@@ -313,10 +324,27 @@ public sealed class DesktopApp : IDisposable
         else if (_pilot is null)
         {
             // while the pilot plays it is the only pointer (the mouse would let go of its taps elsewhere)
-            Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+            // the window hears of the pointer coming in later than the device's events may arrive: ask the server too
+            bool over = Raylib.IsCursorOnScreen();
+            if (!over && rawButtons.Count > 0 && _rawButtons is not null)
+            {
+                var at = Raylib.GetWindowPosition();
+                over = _rawButtons.PointerOver((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            var changes = _buttonLatch.Frame(rawButtons, over, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Input.SetPointerEvents(Raylib.GetMousePosition(), changes, Raylib.GetMouseWheelMove());
         }
-        Input.SetKeys(held);
+        Input.SetKeys(held, _keysTapped);
         TextInput.SetTyped(typed.ToString());
+    }
+
+    private static string? KeyName(KeyboardKey key)
+    {
+        foreach (var (k, name) in _keys)
+        {
+            if (k == key) return name;
+        }
+        return null;
     }
 
     private static (KeyboardKey, string)[] BuildKeyTable()
@@ -357,6 +385,7 @@ public sealed class DesktopApp : IDisposable
         _fonts?.Dispose();
         RaylibAudioDevice.Uninstall();
         if (_windowOpen) Raylib.CloseWindow();
+        _rawButtons?.Dispose();
         _windowOpen = false;
     }
 }

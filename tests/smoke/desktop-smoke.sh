@@ -94,4 +94,41 @@ assert len(colours) > 64, "too few colours"
 assert top < 0.8, "one colour covers most of the picture"
 PY
 
+# a click with no time between press and release (a fast mouse or a touchpad tap), through the X server
+# like a player's: the Fight! button must open the map
+if command -v xdotool >/dev/null 2>&1 || (apt-get install -y -qq xdotool >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1); then
+    display=":$((200 + RANDOM % 500))"
+    Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
+    xpid=$!
+    sleep 1
+    DISPLAY=$display dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
+        --window 720x1280 --data-dir "$tmp/click" >"$tmp/click.txt" 2>&1 &
+    gpid=$!
+    wid=""
+    for _ in $(seq 1 60); do
+        wid=$(DISPLAY=$display xdotool search --name "InkFront" 2>/dev/null | head -1 || true)
+        [ -n "$wid" ] && break
+        sleep 0.5
+    done
+    opened=0
+    if [ -n "$wid" ]; then
+        sleep 5
+        # the Fight! button of the home screen at 720 x 1280
+        DISPLAY=$display xdotool mousemove --window "$wid" 490 1075 mousedown 1 mouseup 1
+        for _ in $(seq 1 20); do
+            grep -q "the level map is open" "$tmp/click/inkfront.log" 2>/dev/null && { opened=1; break; }
+            sleep 0.25
+        done
+    fi
+    cp "$tmp/click/inkfront.log" /tmp/i13pt/smoke-click.log 2>/dev/null || true
+    kill "$gpid" 2>/dev/null || true
+    wait "$gpid" 2>/dev/null || true
+    kill "$xpid" 2>/dev/null || true
+    [ -n "$wid" ] || fail "the window for the click test did not open"
+    [ "$opened" -eq 1 ] || fail "a click on Fight! with no delay did not open the map"
+    echo "desktop-smoke: a click with no delay opened the map"
+else
+    echo "desktop-smoke: xdotool is not available: the quick-click check was skipped"
+fi
+
 echo "desktop-smoke: OK"

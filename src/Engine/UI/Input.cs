@@ -21,6 +21,7 @@ public static class Input
 {
     private static readonly HashSet<string> _keysDown = [];
     private static readonly HashSet<string> _keysPressed = [];
+    private static readonly Queue<bool> _pendingButton = new();
     private static bool _button;
     private static bool _pressed;
     private static bool _released;
@@ -67,8 +68,39 @@ public static class Input
         ScrollDelta = scroll;
     }
 
+    /// <summary>
+    /// The host's report for a frame when it has the device's button changes in order (true a press,
+    /// false a release), every change since the last frame, oldest first. The frame takes the first
+    /// change; the others wait for the frames that follow, one a frame. So a press and a release that
+    /// both came within one frame are still a press, then a release the frame after: a click (and a drag
+    /// that started and ended within the frame is a tap where it started).
+    /// </summary>
+    public static void SetPointerEvents(Vector2 position, IEnumerable<bool> changes, float scroll = 0)
+    {
+        foreach (bool change in changes) _pendingButton.Enqueue(change);
+        bool down = _button;
+        while (_pendingButton.Count > 0)
+        {
+            bool next = _pendingButton.Dequeue();
+            // a change that changes nothing (two presses in a row) is dropped
+            if (next == _button) continue;
+            down = next;
+            break;
+        }
+        SetPointer(position, down, scroll);
+    }
+
+    /// <summary>Button changes waiting for the next frames.</summary>
+    public static int PendingPointerChanges => _pendingButton.Count;
+
     /// <summary>The host reports keys held this frame; keys not held before count as pressed.</summary>
-    public static void SetKeys(IEnumerable<string> held)
+    public static void SetKeys(IEnumerable<string> held) => SetKeys(held, []);
+
+    /// <summary>
+    /// As <see cref="SetKeys(IEnumerable{string})"/>, with the keys the device reported pressed since the last
+    /// frame: a key pressed and let go within one frame is not held any more, yet it went down this frame.
+    /// </summary>
+    public static void SetKeys(IEnumerable<string> held, IEnumerable<string> pressedSinceLastFrame)
     {
         _keysPressed.Clear();
         var now = new HashSet<string>(held);
@@ -76,6 +108,7 @@ public static class Input
         {
             if (!_keysDown.Contains(k)) _keysPressed.Add(k);
         }
+        foreach (var k in pressedSinceLastFrame) _keysPressed.Add(k);
         _keysDown.Clear();
         _keysDown.UnionWith(now);
     }
@@ -84,6 +117,7 @@ public static class Input
     {
         _keysDown.Clear();
         _keysPressed.Clear();
+        _pendingButton.Clear();
         _button = _pressed = _released = false;
         MousePosition = Vector2.Zero;
         ScrollDelta = 0;

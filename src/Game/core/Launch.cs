@@ -43,8 +43,8 @@ public sealed class Launch : Component
         }
         else if (GuideData.GuideCount != GuideData.Finished)
         {
-            // a brand-new profile has nothing to wipe and nothing to say
-            if (Prefs.Count > 0) Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
+            // a brand-new profile (never past its first-run seeding) has nothing to wipe and nothing to say
+            if (Prefs.HasKey(GameData.FirstRunKey)) Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
             Prefs.DeleteAll();
             Prefs.Flush();
         }

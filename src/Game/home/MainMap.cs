@@ -72,6 +72,7 @@ public class MainMap : Component
             back.AnchoredPosition += new Vector2(0, TallBackDrop);
         }
         InitMap();
+        Log.Info("[MainMap] the level map is open on level " + curLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (GuideData.GuideCount != GuideData.Finished)
         {
             if (startBtn?.GameObject.RectTransform is { } rt) GuideController.GuideClick(rt, Vector2.Zero);

@@ -25,6 +25,9 @@ public static class GameData
     /// <summary>The highest mark of the video diamond bonus; the bonus pays when it is reached.</summary>
     public const int MaxVideoForDiamCount = 5;
 
+    /// <summary>The first-run marker's key: present once a profile has been started.</summary>
+    public const string FirstRunKey = "GmaeCount";
+
     /// <summary>Battle-pass task that counts coins spent.</summary>
     private const int UseCoinTask = 4;
 
@@ -227,8 +230,8 @@ public static class GameData
     /// </summary>
     public static bool IsFirstGmae()
     {
-        if (Prefs.GetInt("GmaeCount", 0) != 0) return false;
-        Prefs.SetInt("GmaeCount", 1);
+        if (Prefs.GetInt(FirstRunKey, 0) != 0) return false;
+        Prefs.SetInt(FirstRunKey, 1);
         return true;
     }
 

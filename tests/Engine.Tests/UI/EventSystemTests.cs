@@ -4,6 +4,42 @@ namespace InkFront.Engine.Tests.UI;
 
 public sealed class EventSystemTests : UiTest
 {
+    public static TheoryData<string, bool[], string[]> ChangesInOneFrame() => new()
+    {
+        { "a press and a release within one frame", [true, false], ["button.down", "button.up", "button.click"] },
+        { "two clicks within one frame", [true, false, true, false], ["button.down", "button.up", "button.click", "button.down", "button.up", "button.click"] },
+        { "a press held on", [true], ["button.down"] },
+        { "a repeated press counts once", [true, true, false], ["button.down", "button.up", "button.click"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesInOneFrame))]
+    public void Button_changes_the_device_gave_within_one_frame_all_reach_the_handlers_in_order(string what, bool[] changes, string[] expected)
+    {
+        var button = Box("button", Root, 100, 100, 200, 100);
+        var recorder = button.AddComponent<ClickRecorder>();
+
+        Input.SetPointerEvents(new Vector2(150, 150), changes);
+        Host.Step();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Input.SetPointerEvents(new Vector2(150, 150), []);
+            Host.Step();
+        }
+
+        Assert.True(expected.SequenceEqual(recorder.Journal), what + ": " + string.Join(", ", recorder.Journal));
+    }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_within_one_frame_still_went_down_that_frame()
+    {
+        Input.SetKeys([], ["Escape"]);
+        Assert.True(Input.GetKeyDown("Escape"));
+        Assert.False(Input.GetKey("Escape"));
+        Input.SetKeys([], []);
+        Assert.False(Input.GetKeyDown("Escape"));
+    }
+
     [Fact]
     public void Later_siblings_and_higher_canvases_are_hit_first()
     {

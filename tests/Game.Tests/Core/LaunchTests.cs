@@ -43,7 +43,13 @@ public sealed class LaunchTests : GameHostTest
     [InlineData(true, true)]
     public void The_start_says_a_profile_was_wiped_only_when_there_was_one(bool played, bool said)
     {
-        if (played) GameData.Coin = 250;
+        if (played)
+        {
+            Assert.True(GameData.IsFirstGmae());
+            GameData.Coin = 250;
+        }
+        // written before the start by the desktop (tracking level, window) on a brand-new profile too
+        Prefs.SetInt("CurrentGameLevel", 1);
         using var log = new LogCapture();
         Launch.OnGameStart();
         Assert.Equal(said, log.Contains("the first tutorial was left unfinished"));
