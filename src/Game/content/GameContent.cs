@@ -27,6 +27,7 @@ public static class GameContent
         SupportArt.Register();
         SceneSkillArt.Register();
         CardRevealArt.Register();
+        ChestArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

@@ -218,8 +218,8 @@ public class HomeUI : Component
             addInkTimeText.GameObject.SetActive(running);
             addInkCaption?.GameObject.SetActive(!running);
         }
-        CrateText(normalTreasureText, normalTreasureCount, 1, now);
-        CrateText(maxTreasureText, maxTreasureCount, 2, now);
+        CrateText(normalTreasureText, normalTreasureCount, 1);
+        CrateText(maxTreasureText, maxTreasureCount, 2);
     }
 
     // ---- the showing hooks ----
@@ -391,7 +391,7 @@ public class HomeUI : Component
         IdleButton?.GameObject.SetActive(level >= IdleLevel);
     }
 
-    private static void CrateText(Text? text, Text? count, int type, long now)
+    private static void CrateText(Text? text, Text? count, int type)
     {
         if (count is not null)
         {
@@ -400,7 +400,7 @@ public class HomeUI : Component
             count.Transform.Parent?.GameObject.SetActive(held > 1);
         }
         if (text is null || !text.GameObject.ActiveInHierarchy) return;
-        long left = GameData.GetTreasureTime(type) - now;
+        long left = BoxOpenPop.TimeLeft(type);
         text.Content = left <= 0
             ? LocalizationControl.GetString("ui_pop_supplycrate_open")
             : GameTimer.FormatTime((int)Math.Min(left, int.MaxValue));
@@ -747,7 +747,7 @@ public class HomeUI : Component
     public void OnClickCrate(int type)
     {
         if (GameData.GetTreasureCount(type) <= 0) return;
-        OpenOrSoon(CrateOpenPath);
+        BoxOpenPop.Show(type);
     }
 
     /// <summary>The no-ads offer, for a no-ads button placed on the screen.</summary>

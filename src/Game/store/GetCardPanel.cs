@@ -78,6 +78,7 @@ public sealed class GetCardPanel : Component
     private float _flip;
     private int _rarity;
     private bool _faceShown;
+    private bool _isNew;
 
     /// <summary>Runs once when the last card has been closed (before the panel goes).</summary>
     public event Action? Closed;
@@ -118,9 +119,10 @@ public sealed class GetCardPanel : Component
 
     /// <summary>
     /// Opens the reveal under the main canvas, draws its card and grants it at once; null (nothing
-    /// granted) when the pool or the layout is unavailable.
+    /// granted) when the pool or the layout is unavailable. With <paramref name="delay"/> the panel shows
+    /// that many real seconds later (a crate bursting open first); the card is granted at once all the same.
     /// </summary>
-    public static GetCardPanel? Open(GetCardType type, bool showFree = false, int totleCard = 0, Action? closed = null)
+    public static GetCardPanel? Open(GetCardType type, bool showFree = false, int totleCard = 0, Action? closed = null, float delay = 0)
     {
         if (!IsAvailable(type, totleCard))
         {
@@ -133,7 +135,7 @@ public sealed class GetCardPanel : Component
         panel.showFree = showFree;
         panel.totleCard = totleCard;
         if (closed is not null) panel.Closed += closed;
-        panel.Begin();
+        panel.Begin(delay);
         return panel;
     }
 
@@ -145,16 +147,33 @@ public sealed class GetCardPanel : Component
 
     protected override void OnStart() => Begin();
 
-    /// <summary>Pops in, draws the first card and shows it (once).</summary>
-    public void Begin()
+    /// <summary>Draws and grants the first card, then pops in and turns it (once).</summary>
+    public void Begin(float delay = 0)
     {
         if (_begun) return;
         _begun = true;
-        if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
-        SetFreeButton(showFree && VideoReady());
         CardCount = 1;
         ChooseFirst();
-        Show();
+        bool granted = Grant();
+        if (delay <= 0)
+        {
+            Appear(granted);
+            return;
+        }
+        GameObject.SetActive(false);
+        Tweens.DelayedCall(GameObject, delay, () =>
+        {
+            if (!IsAlive) return;
+            GameObject.SetActive(true);
+            Appear(granted);
+        }).SetUpdate(true);
+    }
+
+    private void Appear(bool granted)
+    {
+        if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
+        SetFreeButton(showFree && VideoReady());
+        if (granted) Turn();
     }
 
     private static bool VideoReady() => PluginManager.Instance.RewardedAdIsReady && VelManager.IsADReady(VelVideoStr.qhb);
@@ -196,20 +215,31 @@ public sealed class GetCardPanel : Component
         }
     }
 
-    /// <summary>Grants the showing card and turns it face up (the first card, each prime card and the free copy).</summary>
+    /// <summary>Grants the showing card and turns it face up (each further prime card and the free copy).</summary>
     public void Show()
+    {
+        if (Grant()) Turn();
+    }
+
+    /// <summary>Grants the card showing; false (logged) when nothing was drawn.</summary>
+    private bool Grant()
     {
         int id = CurrentId;
         if (id <= 0)
         {
             Log.Error($"[GetCardPanel] {getCardType}: nothing was drawn");
-            return;
+            return false;
         }
-        bool isNew = GameData.GetCardLevel(id) <= 0;
+        _isNew = GameData.GetCardLevel(id) <= 0;
         CardGrant.Grant(id);
+        return true;
+    }
+
+    private void Turn()
+    {
         AudioManager.Instance.PlaySoundEffect("Sound/BuyCard");
         _rarity = commonder?.CardRarity ?? card?.CardRarity ?? 0;
-        SetCountText(id, isNew);
+        SetCountText(CurrentId, _isNew);
         _faceShown = false;
         back?.SetActive(true);
         if (image is not null)

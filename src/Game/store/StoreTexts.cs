@@ -10,4 +10,12 @@ public static class StoreTexts
 
     /// <summary>The notice of an offer whose card pool cannot be drawn from.</summary>
     public const string OfferUnavailable = "notice_offer_unavailable";
+
+    public const string NormalCrateTitle = "ui_chest_title_normal";
+    public const string PrimeCrateTitle = "ui_chest_title_prime";
+    public const string NormalCrateContent = "ui_chest_content_normal";
+    public const string PrimeCrateContent = "ui_chest_content_prime";
+    public const string CrateOpensIn = "ui_chest_opensin";
+    public const string CrateOpenNow = "ui_chest_btn_opennow";
+    public const string CrateSpeedUp = "ui_chest_btn_speedup";
 }
