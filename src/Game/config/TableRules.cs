@@ -21,7 +21,7 @@ internal static class TableRules
     public const float MaxAttackGap = 600f;
     public const float MaxDamageFactor = 100f;
     public const int MaxAttack = 10_000_000;
-    public const float MaxHitPoints = 1e9f;
+    public const float MaxHitPoints = 100_000_000f;
     public const int MaxCoins = 100_000_000;
 
     /// <summary>Least spacing of units along a drawn line: below it one stroke would place thousands.</summary>
@@ -52,6 +52,8 @@ internal static class TableRules
         if (rule is null) return records;
 
         var check = new TableCheck(path);
+        // every table that has rules is one the game cannot do without
+        if (records.Length == 0) check.ReportTable("the table holds no records");
         var keys = new HashSet<string>(StringComparer.Ordinal);
         var kept = new List<T>(records.Length);
         for (int i = 0; i < records.Length; i++)
@@ -163,6 +165,13 @@ internal static class TableRules
         }
         vo.Coin = c.Range("Coin", vo.Coin, 0, MaxCoins);
         vo.RewardBoxDrop = c.Range("RewardBoxDrop", vo.RewardBoxDrop, 0, 2);
+        if (LevelScenModel.Instance.GetScenById(vo.LevelSceneName) is null && LevelScenModel.Instance.Records.Count > 0)
+        {
+            // without its scenery the battlefield has no ground to draw on
+            int first = LevelScenModel.Instance.Records[0].id;
+            ReportReference(c, "LevelSceneName", vo.LevelSceneName, LevelScenModel.ResourcePath, Id(first));
+            vo.LevelSceneName = first;
+        }
         if (vo.BonusLevelID != -1 && BonusLevelModel.Instance.GetBonusLevelById(vo.BonusLevelID) is null)
         {
             ReportReference(c, "BonusLevelID", vo.BonusLevelID, BonusLevelModel.ResourcePath, "-1 (none)");
@@ -238,12 +247,13 @@ internal static class TableRules
 
     private static void CheckFighter(MonsterVO vo, TableCheck c)
     {
-        vo.EnemyAttack = c.Range("EnemyAttack", vo.EnemyAttack, 0f, MaxAttack);
+        // an enemy that cannot hurt or cannot see is no enemy: a tenth of a hit point and one unit of sight at least
+        vo.EnemyAttack = c.Range("EnemyAttack", vo.EnemyAttack, 0.1f, MaxAttack);
         vo.EnemytHp = c.Range("EnemytHp", vo.EnemytHp, 1f, MaxHitPoints);
         vo.EnemySpeed = c.Range("EnemySpeed", vo.EnemySpeed, 0.01f, MaxSpeed);
         vo.AttackSpeed = c.Range("AttackSpeed", vo.AttackSpeed, MinAttackGap, MaxAttackGap);
         vo.EnemyRange = c.Range("EnemyRange", vo.EnemyRange, 0.5f, MaxRange);
-        vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 0, (int)MaxRange);
+        vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 1, (int)MaxRange);
         vo.HurtRange = c.Range("HurtRange", vo.HurtRange, 0, (int)MaxSplash);
         vo.IsAttackBase = c.Range("IsAttackBase", vo.IsAttackBase, 0, 1);
         vo.UnitType = c.Range("UnitType", vo.UnitType, 1, 3);
@@ -331,6 +341,12 @@ internal static class TableRules
     private static string CheckTroopCard(CardVO vo, TableCheck c)
     {
         CheckCard(vo, c);
+        // a troop card spawns the unit of its own id
+        if (vo.entityType != vo.CardId && Enum.IsDefined((InkFront.Game.Battle.Units.Enums.EntityType)vo.CardId))
+        {
+            c.Mend("entityType", $"{Id(vo.entityType)} is not the unit of card {Id(vo.CardId)}", Id(vo.CardId));
+            vo.entityType = vo.CardId;
+        }
         vo.UnitInterval = c.Range("UnitInterval", vo.UnitInterval, MinUnitInterval, MaxUnitInterval);
         vo.Unlock = c.Range("Unlock", vo.Unlock, 0, MaxLevelNumber);
         return "card " + Id(vo.CardId);

@@ -15,7 +15,7 @@ public sealed class TableRangeTests : ConfigTest
 
     public static TheoryData<Case> OutOfRange => new()
     {
-        new("Doc/TroopCard", """[{"CardId":1001,"UnitInterval":1e-30,"UnitType":1}]""", "UnitInterval", "card 1001",
+        new("Doc/TroopCard", """[{"CardId":1001,"entityType":1001,"UnitInterval":1e-30,"UnitType":1}]""", "UnitInterval", "card 1001",
             () => CardModel.Instance.GetCardById(1001)?.UnitInterval, TableRules.MinUnitInterval),
         new("Doc/android/Wave", Wave(",\"Num\":1000000"), "Num", "record 1",
             () => WaveModel.Instance.GetWaveListValueBysLevel(1)[0].Num, TableRules.MaxGroupSize),

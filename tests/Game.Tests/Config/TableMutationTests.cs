@@ -1,0 +1,151 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using InkFront.Engine;
+using System.Globalization;
+using InkFront.TableMutation;
+using Xunit.Abstractions;
+
+namespace InkFront.Game.Tests.Config;
+
+/// <summary>
+/// Mutates every shipped table systematically (each numeric field of each table set to 0, −1, a billion and
+/// a millionth in every record; each table deleted, emptied, cut in half and given a repeated first
+/// record) and plays the same short headless battle after each, in child processes side by side. No
+/// mutation may hang, crash, or change the battle without an error line that names its table, unless the
+/// new value is one a designer may choose.
+/// </summary>
+public sealed class TableMutationTests(ITestOutputHelper output)
+{
+    /// <summary>Seconds a mutation may take before it counts as a hang (one takes about a quarter of a second).</summary>
+    private const int HangSeconds = 30;
+
+    /// <summary>Design values that change the battle and need no word: enemies that leave the base alone, a card unlocked only later (0 stands for level 61), groups that all enter at the start.</summary>
+    private static readonly HashSet<string> _designValues = new(StringComparer.Ordinal)
+    {
+        "Enemies.json IsAttackBase Zero",
+        "TroopCard.json Unlock Zero",
+        "android/Wave.json Cd Zero",
+        "android/Wave.json Cd Tiny",
+    };
+
+    private readonly record struct Outcome(bool Reported, int Clamped, int Skipped, bool Crashed, string Battle);
+
+    [Fact]
+    public void No_mutation_of_the_shipped_tables_hangs_crashes_or_changes_the_battle_unreported()
+    {
+        string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var mutations = Mutations.Build(Path.Combine(resources, "Doc"));
+        Assert.True(mutations.Count >= 1000, $"only {mutations.Count} mutations");
+
+        var outcomes = new ConcurrentDictionary<int, Outcome>();
+        var hangs = new ConcurrentBag<int>();
+        var baselines = new ConcurrentBag<string>();
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        int slice = (mutations.Count + workers - 1) / workers;
+        var clock = new SystemClock();
+        double started = clock.RealSeconds;
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+            RunSlice(resources, w * slice, Math.Min(mutations.Count, (w + 1) * slice), outcomes, hangs, baselines));
+        double seconds = clock.RealSeconds - started;
+
+        Assert.Single(baselines.Distinct());
+        string baseline = baselines.First();
+        var crashed = outcomes.Where(o => o.Value.Crashed).Select(o => mutations[o.Key].ToString()).Order().ToList();
+        var unreported = outcomes
+            .Where(o => !o.Value.Reported && o.Value.Battle != baseline && !_designValues.Contains(mutations[o.Key].ToString()))
+            .Select(o => $"{mutations[o.Key]}: {o.Value.Battle} (unchanged: {baseline})")
+            .Order()
+            .ToList();
+
+        output.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} mutations tried in {1:0} s by {2} processes: {3} reported, {4} values clamped, {5} records skipped, {6} changed the battle, {7} hung, {8} crashed",
+            outcomes.Count + hangs.Count,
+            seconds,
+            workers,
+            outcomes.Values.Count(o => o.Reported),
+            outcomes.Values.Sum(o => o.Clamped),
+            outcomes.Values.Sum(o => o.Skipped),
+            outcomes.Values.Count(o => o.Battle != baseline),
+            hangs.Count,
+            crashed.Count));
+
+        Assert.Empty(hangs.Select(i => mutations[i].ToString()));
+        Assert.Empty(crashed);
+        Assert.Empty(unreported);
+        Assert.Equal(mutations.Count, outcomes.Count);
+    }
+
+    /// <summary>Plays mutations [from, to) in one child process; a mutation that hangs is recorded, the child killed and started again after it.</summary>
+    private static void RunSlice(string resources, int from, int to, ConcurrentDictionary<int, Outcome> outcomes, ConcurrentBag<int> hangs, ConcurrentBag<string> baselines)
+    {
+        int next = from;
+        while (next < to)
+        {
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "InkFront.TableMutation.dll"));
+            info.ArgumentList.Add(resources);
+            info.ArgumentList.Add(next.ToString(CultureInfo.InvariantCulture));
+            info.ArgumentList.Add((to - next).ToString(CultureInfo.InvariantCulture));
+            using var child = Process.Start(info)!;
+            child.ErrorDataReceived += (_, _) => { };
+            child.BeginErrorReadLine();
+            int current = -1;
+            while (true)
+            {
+                var read = child.StandardOutput.ReadLineAsync();
+                if (!read.Wait(TimeSpan.FromSeconds(HangSeconds)))
+                {
+                    child.Kill(entireProcessTree: true);
+                    child.WaitForExit();
+                    // a hang before the first mutation began is the baseline's: nothing after it can be judged
+                    if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {HangSeconds} s");
+                    hangs.Add(current);
+                    next = current + 1;
+                    break;
+                }
+                string? line = read.Result;
+                if (line is null)
+                {
+                    child.WaitForExit();
+                    // the child ended on its own: everything it was given is done, or it died in a mutation
+                    if (current >= 0 && !outcomes.ContainsKey(current))
+                    {
+                        outcomes[current] = new Outcome(false, 0, 0, true, "died");
+                        next = current + 1;
+                    }
+                    else
+                    {
+                        next = to;
+                    }
+                    break;
+                }
+                string[] parts = line.Split(' ');
+                switch (parts[0])
+                {
+                    case "base":
+                        baselines.Add(parts[1]);
+                        break;
+                    case "begin":
+                        current = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                        break;
+                    case "end":
+                        int index = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                        outcomes[index] = new Outcome(
+                            parts[2] == "1",
+                            int.Parse(parts[3], CultureInfo.InvariantCulture),
+                            int.Parse(parts[4], CultureInfo.InvariantCulture),
+                            parts[5] == "1",
+                            parts[6]);
+                        next = index + 1;
+                        break;
+                }
+            }
+        }
+    }
+}
