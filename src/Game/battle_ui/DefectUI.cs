@@ -18,6 +18,8 @@ namespace InkFront.Game.BattleUI;
 /// </summary>
 public sealed class DefectUI : ResultScreen<DefectUI>
 {
+    private const string WaveKey = "ui_battle_result_wave";
+
     public const string ResourcePath = "UI/DefectPanel";
     public const string NoAdsPath = "UI/NoADSPop";
     public const float MaskAlpha = 0.85f;
@@ -85,17 +87,16 @@ public sealed class DefectUI : ResultScreen<DefectUI>
 
         var fm = FightManager.Instance;
         _isEvent = fm.isFightEvent;
-        string wave = LocalizationControl.GetString("ui_battle_result_wave");
         if (_isEvent)
         {
             coinValue = ResultRewards.BattleCoins();
-            SetText(levelText, string.Format(CultureInfo.InvariantCulture, wave, fm.waveCount));
+            SetText(levelText, LocalizationControl.Format(WaveKey, fm.waveCount));
             PluginManager.Instance.CustomEvent("event_bug_loss");
         }
         else
         {
             int level = GameData.CurrentLevel;
-            SetText(levelText, string.Format(CultureInfo.InvariantCulture, wave, level));
+            SetText(levelText, LocalizationControl.Format(WaveKey, level));
             var vo = LevelsModel.Instance.GetLevelsById(level);
             if (vo is null) Log.Error("[DefectUI] no level " + level + " in the level table: nothing to pay");
             // a lost level pays its own coins; what the battle earned is not paid

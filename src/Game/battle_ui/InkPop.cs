@@ -65,7 +65,7 @@ public sealed class InkPop : HomePopup
     public void InitUI()
     {
         string minutes = (Global(GlobalNum.StimpackTimePerAd) / 60f).ToString("0.##", CultureInfo.InvariantCulture);
-        string duration = string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_extraink_time"), minutes);
+        string duration = LocalizationControl.Format("ui_extraink_time", minutes);
         if (diamTimeText is not null) diamTimeText.Content = duration;
         if (freeTimeText is not null) freeTimeText.Content = duration;
         if (diamCount is not null) diamCount.Content = "X" + VideoForDiam.Reward;

@@ -162,7 +162,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         SetActive(luckySlider, false);
 
         int level = GameData.CurrentLevel;
-        SetText(levelText, string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_battle_result_wave"), level));
+        SetText(levelText, LocalizationControl.Format("ui_battle_result_wave", level));
         (coinValue, _, BoxType) = PlainReward(VictoryKind.Normal, report: true);
         SetText(coinText, Num(2 * coinValue));
         SetText(voidCoinText, Num(4 * coinValue));

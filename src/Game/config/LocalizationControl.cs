@@ -1,3 +1,4 @@
+using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Core;
 
@@ -85,6 +86,62 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         if (id is null || !_localizationKV.TryGetValue(id, out var vo)) return null;
         string text = Column(vo, language);
         return string.IsNullOrEmpty(text) ? vo.English : text;
+    }
+
+    /// <summary>
+    /// The keys whose texts are format strings, with the number of values the code puts into them. A
+    /// translation must use no placeholder beyond them (a test formats every one in every language).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> FormattedKeys = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["ui_battle_result_wave"] = 1,
+        ["ui_extraink_time"] = 1,
+        ["ui_map_levels"] = 2,
+        ["ui_pop_idlereward_output"] = 1,
+        ["notice_event1refresh"] = 1,
+        ["ui_getcard_copies"] = 1,
+    };
+
+    private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The text of <paramref name="id"/> in the current language with <paramref name="args"/> put into its
+    /// placeholders. A translation that is no usable format ("Level {1}", "Level {") gives one error line
+    /// and the English text is used; when that fails too, the bare key. Never throws.
+    /// </summary>
+    public static string Format(string id, params object?[] args) => Instance.FormatByLang(id, Instance._lang, args);
+
+    /// <summary><see cref="Format"/> in <paramref name="language"/>.</summary>
+    public string FormatByLang(string id, SystemLanguage language, params object?[] args)
+    {
+        string text = GetStringByLang(id, language);
+        if (TryFormat(text, args, out string result)) return result;
+        ReportFormat(id, language, text, "the English text is used");
+        string english = Lookup(id, SystemLanguage.English) ?? "";
+        if (TryFormat(english, args, out result)) return result;
+        ReportFormat(id, SystemLanguage.English, english, "the key is shown");
+        return id;
+    }
+
+    /// <summary>Whether <paramref name="format"/> takes <paramref name="args"/> (an empty text does not: it would show nothing).</summary>
+    public static bool TryFormat(string format, object?[] args, out string result)
+    {
+        result = "";
+        if (string.IsNullOrEmpty(format)) return false;
+        try
+        {
+            result = string.Format(CultureInfo.InvariantCulture, format, args);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private void ReportFormat(string id, SystemLanguage language, string text, string fallback)
+    {
+        if (_badFormats.Add(id + "|" + language)) Log.Error($"{ErrorPrefix}the {language} text of \"{id}\" is no usable format (\"{text}\"); {fallback}");
     }
 
     /// <summary>The error line for a text missing in a language.</summary>

@@ -17,6 +17,8 @@ namespace InkFront.Game.Home;
 /// </summary>
 public sealed class EarningsPop : HomePopup
 {
+    private const string OutputKey = "ui_pop_idlereward_output";
+
     public const string ResourcePath = "UI/EarningsPop";
     public const string VideoPlacement = VelVideoStr.out_tqnb;
 
@@ -100,11 +102,10 @@ public sealed class EarningsPop : HomePopup
         CurDiam = Math.Max(0, (int)Math.Floor((double)gemRate * curDiamTime));
         if (curCoinText is not null) curCoinText.Content = MathUtil.NumberString(curCoin);
         if (curDiamText is not null) curDiamText.Content = MathUtil.NumberString(CurDiam);
-        string format = LocalizationControl.GetString("ui_pop_idlereward_output");
         string coinHour = (coinRate * levelCoin * 3600f).ToString("0.##", CultureInfo.InvariantCulture);
         string gemHour = ((int)(gemRate * 3600f)).ToString(CultureInfo.InvariantCulture);
-        if (incrementalCoinText is not null) incrementalCoinText.Content = string.Format(CultureInfo.InvariantCulture, format, coinHour);
-        if (incrementalDiamText is not null) incrementalDiamText.Content = string.Format(CultureInfo.InvariantCulture, format, gemHour);
+        if (incrementalCoinText is not null) incrementalCoinText.Content = LocalizationControl.Format(OutputKey, coinHour);
+        if (incrementalDiamText is not null) incrementalDiamText.Content = LocalizationControl.Format(OutputKey, gemHour);
     }
 
     /// <summary>Takes the earnings plain.</summary>

@@ -97,8 +97,7 @@ public sealed class EventPage : Component
         if (isRe && left == 0) RefillWhenDue();
         if (timeText is not null)
         {
-            string format = LocalizationControl.GetString("notice_event1refresh");
-            timeText.Content = string.Format(CultureInfo.InvariantCulture, format, GameTimer.FormatTime(left));
+            timeText.Content = LocalizationControl.Format("notice_event1refresh", GameTimer.FormatTime(left));
             if (timeText.Transform.Parent is RectTransform box && box.GameObject == TimeBox)
             {
                 var size = timeText.PreferredSize;

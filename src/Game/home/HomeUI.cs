@@ -299,7 +299,7 @@ public class HomeUI : Component
         FreeCoinScript.Instance?.ChangeCoin();
         if (levelText is not null)
         {
-            levelText.Content = string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_battle_result_wave"), level);
+            levelText.Content = LocalizationControl.Format("ui_battle_result_wave", level);
         }
 
         TintStore(level >= StoreLevel);

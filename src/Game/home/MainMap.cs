@@ -117,7 +117,7 @@ public class MainMap : Component
         if (current % PageLevels == 1 && normalMapNodes.Count > 0) PlaceFlag(normalMapNodes[0].Transform);
         if (pageText is not null && normalMapNodes.Count > 0)
         {
-            pageText.Content = string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_map_levels"), LevelOfNode(current, 0), LevelOfNode(current, normalMapNodes.Count - 1));
+            pageText.Content = LocalizationControl.Format("ui_map_levels", LevelOfNode(current, 0), LevelOfNode(current, normalMapNodes.Count - 1));
         }
 
         for (int i = 0; i < bonusMapNodes.Count; i++)

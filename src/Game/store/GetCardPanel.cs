@@ -310,7 +310,7 @@ public sealed class GetCardPanel : Component
         if (countText is null) return;
         countText.Content = isNew
             ? LocalizationControl.GetString(StoreTexts.NewCard)
-            : string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString(StoreTexts.CopiesHeld), GameData.GetCardCount(id));
+            : LocalizationControl.Format(StoreTexts.CopiesHeld, GameData.GetCardCount(id));
     }
 
     /// <summary>The turn has ended: the star burst in the rarity's colour, and the tutorial's steps at the card.</summary>
