@@ -57,7 +57,8 @@ public sealed class DeckButton : UpgradeBtn
 
     public override void InitInfo()
     {
-        int id = GameData.GetBattleCard(index);
+        if (index == 0) BattleDeck.EnsureTroop(); // a deck never goes into battle without a troop
+        int id = BattleDeck.GetCard(index);
         card = id > 0 ? CardModel.Instance.GetCardById(id) : null;
         GameObject.SetActive(card is not null);
         if (card is null)

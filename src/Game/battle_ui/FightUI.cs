@@ -177,7 +177,7 @@ public class FightUI : Component
         foreach (var b in buttons) b.UnSelected();
 
         // 2. the commander panel
-        int hero = GameData.HeroBattleCard;
+        int hero = BattleDeck.Hero;
         if (hero == -1)
         {
             SetActive(heroBox, false);
@@ -242,7 +242,7 @@ public class FightUI : Component
     {
         for (int slot = 0; slot < DeckSlots && slot < buttons.Count; slot++)
         {
-            int id = GameData.GetBattleCard(slot);
+            int id = BattleDeck.GetCard(slot);
             if (id <= 0) continue;
             var card = CardModel.Instance.GetCardById(id);
             var row = TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(id, Math.Max(1, GameData.GetCardLevel(id)));

@@ -28,6 +28,7 @@ public static class GameContent
         SceneSkillArt.Register();
         CardRevealArt.Register();
         ChestArt.Register();
+        CardArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

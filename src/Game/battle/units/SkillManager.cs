@@ -50,7 +50,7 @@ public class SkillManager : MonoSingleton<SkillManager>
         FightUI.Instance?.CloseLight();
         SkillCD_1 = SkillCD_2 = 0;
         footManDamage = armorDamage = 1;
-        int hero = GameData.HeroBattleCard;
+        int hero = BattleDeck.Hero;
         commonderVO = CommonderModel.Instance.GetCommonderById(hero);
         commanderUpgradeVO = CommanderUpgradeModel.Instance.GetCommanderUpgradeByIdLevel(GameData.GetCardLevel(hero));
         commanderSkillVO_1 = commanderSkillVO_2 = null;

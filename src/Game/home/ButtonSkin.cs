@@ -1,0 +1,43 @@
+using InkFront.Engine;
+
+namespace InkFront.Game.Home;
+
+/// <summary>
+/// The face of the card popups' upgrade and equip buttons, named as the button pictures are
+/// ("Texture/upgradebutton", "Texture/unupgradebutton", "Texture/equipbutton", "Texture/remove"): each
+/// name gives the button its face colour and the darker base under it.
+/// </summary>
+public sealed class ButtonSkin : Component
+{
+    private static readonly Dictionary<string, (Color Face, Color Base)> Looks = new(StringComparer.Ordinal)
+    {
+        ["Texture/upgradebutton"] = (Color.FromHex("#5BC236"), Color.FromHex("#2E7D1E")),
+        ["Texture/unupgradebutton"] = (Color.FromHex("#9AA0AA"), Color.FromHex("#5E636B")),
+        ["Texture/equipbutton"] = (Color.FromHex("#3DA5FF"), Color.FromHex("#1D5FA8")),
+        ["Texture/remove"] = (Color.FromHex("#E8505B"), Color.FromHex("#A3303A")),
+    };
+
+    private string _sprite = "";
+
+    /// <summary>The button picture's name; an unknown name keeps the button as it is.</summary>
+    public string Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value ?? "";
+            if (!Looks.TryGetValue(_sprite, out var look) || GameObject.GetComponent<Button>() is not { } button) return;
+            button.NormalColor = look.Face;
+            button.HighlightedColor = Color.Lerp(look.Face, Color.White, 0.15f);
+            button.PressedColor = Color.Lerp(look.Face, Color.Black, 0.15f);
+            if (button.TargetGraphic is Image face) face.ShadowColor = look.Base;
+        }
+    }
+
+    /// <summary>Sets the picture of <paramref name="button"/>'s skin, adding the skin when it has none.</summary>
+    public static void Set(Button? button, string sprite)
+    {
+        if (button is null) return;
+        (button.GameObject.GetComponent<ButtonSkin>() ?? button.GameObject.AddComponent<ButtonSkin>()).Sprite = sprite;
+    }
+}

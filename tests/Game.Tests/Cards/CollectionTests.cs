@@ -1,0 +1,263 @@
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Battle.Effects;
+using InkFront.Game.BattleUI;
+using InkFront.Game.Config;
+using InkFront.Game.Home;
+using InkFront.Game.Profile;
+
+namespace InkFront.Game.Tests.Cards;
+
+/// <summary>The collection's tabs, card views, popups and upgrades, through the pointer; and what the next battle takes from them.</summary>
+public sealed class CollectionTests : CardsFixture
+{
+    private static int Requires(int id) => CardRules.CopiesNeeded(id)!.Value;
+
+    [Fact]
+    public void A_troop_card_rises_a_level_with_its_copies_only_and_keeps_the_rest()
+    {
+        int need = Requires(1012);
+        GameData.SetCardCount(1012, need + 2);
+        int coins = GameData.Coin;
+        OpenPanel();
+        Click(ListCard(1012).Transform);
+        var pop = Opened<Popup>()!;
+        string hp = pop.hpText!.Content;
+
+        Tap(pop.upGradeBtn!.Transform);
+
+        Assert.Equal((3, 2, coins), (GameData.GetCardLevel(1012), GameData.GetCardCount(1012), GameData.Coin));
+        var row = TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(1012, 3)!;
+        Assert.Equal(row.CardHP.ToString("0", System.Globalization.CultureInfo.InvariantCulture), pop.hpText.Content);
+        Assert.NotEqual(hp, pop.hpText.Content);
+        Assert.True(pop.hpText.Transform.LocalScale.X > 1, "the changed number pulses");
+        Assert.True(pop.levelUpParticle[0].IsPlaying);
+        Assert.Equal(CardView.LevelLabel(3), pop.LVText!.Content);
+
+        Tap(pop.upGradeBtn.Transform); // 2 copies are not enough for the next level
+        Assert.Equal(3, GameData.GetCardLevel(1012));
+        Assert.True(NoticeShown("notice_getcardinstore"));
+
+        pop.CloseClick();
+        Host.RunSeconds(0.4f);
+        Assert.Equal(CardView.LevelLabel(3), ListCard(1012).LVText!.Content); // the list shows the new level
+    }
+
+    [Fact]
+    public void Base_card_upgrades_change_the_base_and_the_towers_of_the_next_battle()
+    {
+        GameData.SetCardCount(2001, Requires(2001));
+        GameData.SetCardCount(2002, Requires(2002));
+        var panel = OpenPanel();
+        Tap(panel.hqTagBtn!.Transform);
+        Host.Step();
+        Assert.Equal(PopPanel.HqTab, panel.CurrentTab);
+        foreach (int id in new[] { 2001, 2002 })
+        {
+            var card = GameObject.FindAll<HQCard>().Single(c => c.CardId == id);
+            Assert.True(card.isCanUpLevel);
+            Tap(card.Transform);
+            Host.RunSeconds(0.4f);
+            var pop = Opened<Popup>()!;
+            Assert.True(pop.isBase);
+            Assert.False(pop.equipBtn!.GameObject.ActiveSelf); // base cards never go into the deck
+            Tap(pop.upGradeBtn!.Transform);
+            Tap(pop.CloseBtn!.Transform);
+            Host.RunSeconds(0.4f);
+        }
+        Assert.Equal((4, 3), (GameData.GetCardLevel(2001), GameData.GetCardLevel(2002)));
+        Tap(panel.CloseBtn!.Transform);
+        Host.RunSeconds(0.5f);
+
+        Home.StartNormalLevel();
+        Host.RunSeconds(0.5f);
+        var baseRow = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(2001, 4)!;
+        var towerRow = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(2002, 3)!;
+        Assert.Equal(baseRow.CardHP, EntityManager.Instance.strongHold!.maxHpValue, 1);
+        Assert.Equal(Math.Min(towerRow.UnitAmount, TowerBox.SlotCount), TowerBox.Instance!.Towers.Count());
+    }
+
+    [Fact]
+    public void A_commander_rises_with_copies_and_coins_and_short_of_coins_is_offered_the_store()
+    {
+        AtLevel(25);
+        var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
+        GameData.SetCardCount(3001, copies + 1);
+        GameData.Coin = coins - 1;
+        var panel = OpenPanel();
+        Tap(panel.heroTagBtn!.Transform);
+        Host.Step();
+        var card = GameObject.FindAll<HeroCard>().Single(c => c.ID == 3001);
+        Tap(card.Transform);
+        Host.RunSeconds(0.5f);
+        var pop = Opened<HeroPopup>()!;
+        Assert.NotNull(ModelShowPoint.Instance?.Model); // the commander stands on the stage
+        Assert.Equal(HeroPopup.RarityColors[0], pop.titleImage!.Color);
+
+        Tap(pop.upGradeBtn!.Transform);
+        Assert.Equal(2, GameData.GetCardLevel(3001)); // nothing spent
+        Assert.NotNull(pop.CoinAlert);
+        Assert.Equal(LocalizationControl.GetString("ui_pop_btn_gotostore"), pop.CoinAlert!.txtYes!.Content);
+        pop.CoinAlert.OnClickNO();
+        Host.RunSeconds(0.4f);
+
+        GameData.Coin = coins + 5;
+        pop.UpdateUI();
+        Tap(pop.upGradeBtn.Transform);
+        Assert.Equal((3, 1, 5), (GameData.GetCardLevel(3001), GameData.GetCardCount(3001), GameData.Coin));
+        Assert.Equal(CardView.LevelLabel(3), pop.LVText!.Content);
+    }
+
+    [Fact]
+    public void A_commander_short_only_of_copies_is_left_alone()
+    {
+        var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
+        GameData.SetCardCount(3001, copies - 1);
+        GameData.Coin = coins * 10;
+        var pop = HeroPopup.Show(3001)!;
+        Host.RunSeconds(0.5f);
+        Tap(pop.upGradeBtn!.Transform);
+        Assert.Equal((2, copies - 1, coins * 10), (GameData.GetCardLevel(3001), GameData.GetCardCount(3001), GameData.Coin));
+        Assert.Null(pop.CoinAlert);
+    }
+
+    [Fact]
+    public void The_equipped_commander_and_the_deck_are_what_the_next_battle_fights_with()
+    {
+        var panel = OpenPanel();
+        LongDrag(CentreOf(ListCard(1012).Transform), PanelPoint(panel, FightCardBoxItem.SlotCentre(1))); // 1012 replaces 1003
+        LongDrag(CentreOf(Slot(0).Transform), PanelPoint(panel, FightCardBoxItem.SlotCentre(2))); // 1001 and 1002 swap
+        Tap(panel.heroTagBtn!.Transform);
+        Host.Step();
+        Tap(GameObject.FindAll<HeroCard>().Single(c => c.ID == 3002).Transform);
+        Host.RunSeconds(0.5f);
+        Tap(Opened<HeroPopup>()!.equipBtn!.Transform);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(3002, GameData.HeroBattleCard);
+        Assert.DoesNotContain(GameObject.FindAll<HeroCard>(), c => c.ID == 3002 && c.GameObject.ActiveSelf);
+        Assert.Equal(3002, GameObject.FindFirst<BattleHeroCard>()!.id);
+        Tap(panel.CloseBtn!.Transform);
+        Host.RunSeconds(0.5f);
+
+        // the commander's skills in battle come from the scene's skill manager, which reads the deck
+        if (InkFront.Game.Battle.Units.SkillManager.Instance is null) new GameObject("SkillManager").AddComponent<InkFront.Game.Battle.Units.SkillManager>();
+        var errors = new List<string>();
+        using var listen = Log.Listen(l => { if (l.Level >= LogLevel.Warning) errors.Add(l.Text); });
+        Home.StartNormalLevel();
+        Host.RunSeconds(0.3f);
+        Assert.Equal([], errors);
+        var buttons = GameObject.FindAll<DeckButton>().OrderBy(b => b.index).ToList();
+        Assert.Equal([1002, 1012, 1001], buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.card!.CardId));
+        Assert.True(MainCanvas.Instance!.fightUI!.heroBox!.ActiveSelf);
+        Assert.Equal(3002, InkFront.Game.Battle.Units.SkillManager.Instance!.commonderVO!.CardId);
+    }
+
+    [Fact]
+    public void Removing_the_equipped_commander_empties_its_slot_and_lists_it_again()
+    {
+        GameData.HeroBattleCard = 3001;
+        var panel = OpenPanel();
+        Tap(panel.heroTagBtn!.Transform);
+        Host.Step();
+        Assert.DoesNotContain(GameObject.FindAll<HeroCard>(), c => c.ID == 3001);
+        Tap(GameObject.FindFirst<BattleHeroCard>()!.Transform);
+        Host.RunSeconds(0.5f);
+        var pop = Opened<HeroPopup>()!;
+        Assert.True(pop.isBattle);
+        Tap(pop.equipBtn!.Transform);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(-1, GameData.HeroBattleCard);
+        Assert.Contains(GameObject.FindAll<HeroCard>(), c => c.ID == 3001);
+        Assert.Equal(-1, GameObject.FindFirst<BattleHeroCard>()!.id);
+    }
+
+    [Fact]
+    public void Taking_a_card_out_packs_the_deck_and_keeps_it_as_the_fallback()
+    {
+        Popup.ShowTroop(1003)!.EquipClick();
+        Assert.Equal([1001, 1002, -1, -1], Deck());
+        Assert.Equal(1003, GameData.DefaultHole);
+    }
+
+    [Fact]
+    public void Equipping_into_a_full_deck_says_so_and_the_popup_stays()
+    {
+        SetDeck(1001, 1003, 1002, 1008);
+        var pop = Popup.ShowTroop(1012)!;
+        Host.RunSeconds(0.4f);
+        Tap(pop.equipBtn!.Transform);
+        Assert.True(NoticeShown("notice_battledeckfull"));
+        Assert.True(pop.IsAlive);
+        Assert.Equal([1001, 1003, 1002, 1008], Deck());
+    }
+
+    [Theory]
+    // a card not found yet below its unlock level says when it comes; above it, that it is still to be found
+    [InlineData(1004, 20, true)]
+    [InlineData(1004, 24, false)]
+    public void A_card_not_owned_shows_the_padlock_and_when_it_can_be_found(int id, int level, bool locked)
+    {
+        AtLevel(level);
+        OpenPanel();
+        var card = ListCard(id);
+        int unlock = CardModel.Instance.GetCardById(id)!.Unlock;
+        Assert.True(card.lockIcon!.ActiveSelf);
+        Assert.False(card.Frame!.ActiveSelf);
+        Assert.Equal(LocalizationControl.GetString(locked ? "ui_units_cards_locked" : "ui_units_cards_tobefound"), card.LevelLock!.Content);
+        Assert.Equal(locked, card.lockLevelText!.GameObject.ActiveSelf);
+        if (locked) Assert.EndsWith((unlock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), card.lockLevelText.Content);
+
+        Tap(card.Transform);
+        Host.RunSeconds(0.4f);
+        Assert.Equal(!locked, Opened<Popup>() is not null);
+        if (!locked) Assert.True(Opened<Popup>()!.mallBtn!.GameObject.ActiveSelf); // a card to be found offers the store
+    }
+
+    [Fact]
+    public void The_commander_tab_waits_for_level_eleven()
+    {
+        AtLevel(10);
+        var panel = OpenPanel();
+        Tap(panel.heroTagBtn!.Transform);
+        Assert.Equal(PopPanel.TroopTab, panel.CurrentTab);
+        string notice = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationControl.GetString("notice_cardlocked"), PopPanel.HeroTabLevel);
+        Assert.Contains(GameObject.FindAll<GlobalGameTip>(), t => t.txtInfo?.Content == notice);
+    }
+
+    [Fact]
+    public void The_tab_markers_light_for_an_upgrade_or_a_new_card_and_the_switch_shows_power()
+    {
+        GameData.SetCardCount(1012, 0);
+        GameData.SetCardCount(2001, 0);
+        GameData.SetCardCount(2002, 0);
+        GameData.SetCardCount(1001, 0);
+        GameData.SetCardLevel(3003, 1, false); // a new commander
+        var panel = OpenPanel();
+        Assert.Equal((false, false, true), (panel.hqRed!.ActiveSelf, panel.troopRed!.ActiveSelf, panel.heroRed!.ActiveSelf));
+
+        Tap(panel.changeShowBtn!.Transform);
+        Host.Step();
+        Assert.True(GameData.isShowPower);
+        var card = ListCard(1012);
+        Assert.True(card.PowerText!.GameObject.ActiveSelf);
+        Assert.False(card.LVText!.GameObject.ActiveSelf);
+        Assert.Equal(LocalizationControl.GetString("ui_units_btn_showlevel"), panel.changeShowBtn.GetComponentInChildren<Text>()!.Content);
+        Tap(panel.changeShowBtn.Transform);
+        Host.Step();
+        Assert.False(GameData.isShowPower);
+    }
+
+    [Fact]
+    public void A_card_at_its_top_level_shows_a_full_bar_and_the_max_level_label()
+    {
+        int top = TroopCardUpgradeModel.Instance.Records.Where(r => r.CardId == 1012).Max(r => r.CardLevel);
+        GameData.SetCardLevel(1012, top, false);
+        GameData.SetCardCount(1012, 99);
+        OpenPanel();
+        var card = ListCard(1012);
+        Assert.Equal(1f, card.FrameValue!.FillAmount);
+        Assert.Equal(LocalizationControl.GetString("ui_units_cards_maxlevel"), card.FrameText!.Content);
+        Assert.False(card.FrameArrow!.GameObject.ActiveSelf);
+        Assert.False(card.isCanUpLevel);
+    }
+}
