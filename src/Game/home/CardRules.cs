@@ -133,9 +133,6 @@ public static class CardRules
         return UpgradeOutcome.Done;
     }
 
-    /// <summary>
-    /// The writes of one upgrade. The level is written first: should the game stop between the writes,
-    /// the player keeps the level rather than losing copies for nothing.
-    /// </summary>
-    private static void Save(Action writes) => writes();
+    /// <summary>The writes of one upgrade (level, copies, coins), saved together or not at all.</summary>
+    private static void Save(Action writes) => Prefs.Transaction(writes);
 }

@@ -109,6 +109,21 @@ public sealed class CollectionTests : CardsFixture
     }
 
     [Fact]
+    public void An_upgrade_is_saved_at_once_or_not_at_all()
+    {
+        var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
+        GameData.SetCardCount(3001, copies);
+        GameData.Coin = coins;
+        var store = (InMemoryKeyValueStore)Prefs.Store;
+        var seen = new List<(object?, object?, object?)>();
+        store.AfterSave += () => seen.Add((store.Saved.GetValueOrDefault("CardLevel3001"), store.Saved.GetValueOrDefault("CardCount3001"), store.Saved.GetValueOrDefault("Coin")));
+
+        Assert.Equal(UpgradeOutcome.Done, CardRules.UpgradeCommander(3001));
+
+        Assert.Equal([(3, 0, 0)], seen.Distinct()); // never a level without its price, or a price without its level
+    }
+
+    [Fact]
     public void A_commander_short_only_of_copies_is_left_alone()
     {
         var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
