@@ -30,6 +30,9 @@ public sealed class DesktopApp : IDisposable
     private InterfaceRenderer? _interface;
     private ModelStageView? _stage;
     private bool _windowOpen;
+
+    /// <summary>A file the run was asked to write could not be written: the run ends with exit code 1.</summary>
+    private bool _saveFailed;
     private bool _focused = true;
     private bool _minimized;
     private WindowSettings? _lastWindowed;
@@ -127,7 +130,7 @@ public sealed class DesktopApp : IDisposable
             Frame(dt, scriptTime, last ? _options.Screenshot : null);
             if (last) break;
         }
-        return 0;
+        return _saveFailed ? 1 : 0;
     }
 
     private int RunBench()
@@ -149,7 +152,7 @@ public sealed class DesktopApp : IDisposable
         times.Sort();
         double median = times[times.Count / 2];
         Log.Info($"bench-render {_options.BenchUnits} units, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {times.Count} frames: median {median:F2} ms, min {times[0]:F2} ms, max {times[^1]:F2} ms");
-        return 0;
+        return _saveFailed ? 1 : 0;
     }
 
     private void Frame(float dt, float scriptTime, string? screenshot)
@@ -210,16 +213,31 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (Raylib.ExportImage(image, full)) Log.Info($"screenshot saved to {full}");
-        else Log.Error($"cannot save the screenshot to {full}");
-        Raylib.UnloadImage(image);
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, full))
+            {
+                Log.Info($"screenshot saved to {full}");
+                return;
+            }
+            Log.Error($"cannot save the screenshot to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot save the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        _saveFailed = true;
     }
 
     private void OpenWindow()

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--icon-sheet FILE] [--export-sounds DIR]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -104,7 +104,16 @@ public sealed record DesktopOptions
             levels = range;
         }
         string? scriptPath = result.GetValue(script);
-        if (scriptPath is not null && !File.Exists(scriptPath)) return Fail($"--script: no file {scriptPath}", out error);
+        if (scriptPath is not null && CheckReadable("--script", scriptPath) is { } scriptError) return Fail(scriptError, out error);
+        // an option given with an empty value is a slip, not a wish for the default
+        foreach (var (name, given) in new[] { ("--screenshot", result.GetValue(screenshot)), ("--data-dir", result.GetValue(dataDir)), ("--icon-sheet", result.GetValue(iconSheet)), ("--export-sounds", result.GetValue(exportSounds)) })
+        {
+            if (given is not null && string.IsNullOrWhiteSpace(given)) return Fail($"{name} wants a path, not an empty text", out error);
+        }
+        foreach (var (name, given) in new[] { ("--screenshot", result.GetValue(screenshot)), ("--icon-sheet", result.GetValue(iconSheet)) })
+        {
+            if (given is not null && CheckWritableFile(name, given) is { } fileError) return Fail(fileError, out error);
+        }
         return new DesktopOptions
         {
             Frames = n,
@@ -123,6 +132,45 @@ public sealed record DesktopOptions
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,
         };
+    }
+
+    /// <summary>Why the file at <paramref name="path"/> cannot be read, or null when it can.</summary>
+    private static string? CheckReadable(string option, string path)
+    {
+        if (!File.Exists(path)) return $"{option}: no file {path}";
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: cannot read {path}: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// Why a PNG cannot be written at <paramref name="path"/>, or null when it may: the path must name a
+    /// file (not a folder) whose nearest existing ancestor is a folder, so the folders can be made.
+    /// </summary>
+    private static string? CheckWritableFile(string option, string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{option}: {path} is no usable path: {e.Message}";
+        }
+        if (Directory.Exists(full) || full.EndsWith(Path.DirectorySeparatorChar)) return $"{option}: {path} is a folder; name the PNG file";
+        for (string? dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return null;
+            if (File.Exists(dir)) return $"{option}: cannot write {path}: {dir} is a file, not a folder";
+        }
+        return null;
     }
 
     private static DesktopOptions? Fail(string message, out string? error)

@@ -152,8 +152,19 @@ public static class IconSheet
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         string full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, full);
+        bool ok;
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            ok = Raylib.ExportImage(image, full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save the icon sheet to {full}: {e.Message}");
+            Raylib.UnloadImage(image);
+            Raylib.UnloadRenderTexture(target);
+            return false;
+        }
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
         if (ok) Log.Info($"icon sheet of {names.Count} pictures saved to {full}");

@@ -59,7 +59,7 @@ public sealed class InputScript
     {
         e = default;
         var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (p.Length < 3 || !float.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || t < 0) return false;
+        if (p.Length < 3 || !float.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !float.IsFinite(t) || t < 0) return false;
         string verb = p[1].ToLowerInvariant();
         if (verb == "text")
         {
@@ -81,8 +81,8 @@ public sealed class InputScript
             _ => (ScriptAction?)null,
         };
         if (action is null || p.Length != 4) return false;
-        if (!float.TryParse(p[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)) return false;
-        if (!float.TryParse(p[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+        if (!float.TryParse(p[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return false;
+        if (!float.TryParse(p[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)) return false;
         e = new ScriptEvent(t, action.Value, new Vector2(x, y), null);
         return true;
     }

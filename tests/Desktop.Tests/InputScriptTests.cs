@@ -22,8 +22,12 @@ public sealed class InputScriptTests
             0.3 jump 1 2
             x down 1 2
             0.4 move 1
+            0.45 down NaN 2
+            0.46 move 1 Infinity
+            NaN up 1 2
             """, "test.txt");
-        Assert.Equal(3, cap.Errors.Count());
+        Assert.Equal(6, cap.Errors.Count());
+        Assert.Contains(cap.Errors, e => e.Contains("test.txt:8", StringComparison.Ordinal));
         Assert.Contains(cap.Errors, e => e.Contains("test.txt:5", StringComparison.Ordinal));
 
         Assert.Empty(script.Advance(0.1f));

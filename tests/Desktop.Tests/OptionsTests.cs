@@ -57,11 +57,57 @@ public sealed class OptionsTests
     [InlineData("--script", "/no/such/file")]
     [InlineData("--bogus", "1")]
     [InlineData("--frames", null)]
+    [InlineData("--screenshot", "/etc/hostname/x.png")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "/tmp")]
+    [InlineData("--icon-sheet", "/etc/hostname/x.png")]
+    [InlineData("--icon-sheet", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--export-sounds", " ")]
+    [InlineData("--script", "/tmp")]
     public void Bad_options_answer_an_error(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];
         Assert.Null(DesktopOptions.Parse(args, out string? error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void A_script_that_exists_but_cannot_be_read_is_refused_at_parse_time()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            if (OperatingSystem.IsWindows()) return; // no file modes to take the reading away
+            File.SetUnixFileMode(file, UnixFileMode.None);
+            bool readable;
+            try
+            {
+                using (File.OpenRead(file)) readable = true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                readable = false;
+            }
+
+            var options = DesktopOptions.Parse(["--script", file], out string? error);
+
+            Assert.Equal(readable, options is not null);
+            if (!readable) Assert.StartsWith("--script: cannot read", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_usage_line_lists_every_option()
+    {
+        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds" })
+        {
+            Assert.Contains("[" + name, DesktopOptions.Usage, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
