@@ -2,6 +2,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
+using InkFront.Game.Store;
 
 namespace InkFront.Game.Live;
 
@@ -91,6 +92,11 @@ public sealed class BattlePassDataModel : Singleton<BattlePassDataModel>
         if (card != 0 && CardModel.Instance.GetCardById(card) is null)
         {
             Log.Error($"[BattlePass] {ResourcePath}: level {level} rewards card {card}, which the card table does not have");
+            return false;
+        }
+        if (PoolOf(type) is { } pool && !GetCardPanel.IsAvailable(pool))
+        {
+            Log.Error($"[BattlePass] {ResourcePath}: level {level} rewards a card from the {pool} pool, which cannot be drawn from");
             return false;
         }
         return true;

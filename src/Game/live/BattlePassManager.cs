@@ -49,8 +49,11 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
     {
         NewDayCheck();
         if (BattlePassData.GetTodayExpGot() > MaxTodayExpBeforeWin) return;
-        BattlePassData.Exp += WinExp;
-        BattlePassData.AddTodayExpGot(WinExp);
+        Prefs.Transaction(() =>
+        {
+            BattlePassData.Exp += WinExp;
+            BattlePassData.AddTodayExpGot(WinExp);
+        });
     }
 
     /// <summary>The marker of the home screen's pass button: a full task box, or a reward waiting on a reached level.</summary>
@@ -113,9 +116,12 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
         }
         var (type, count) = video ? (row.epicType, row.epicCount) : (row.norType, row.norCount);
         if (!BattlePassDataModel.IsGrantable(type, row.level)) return ClaimResult.Empty;
-        if (video) BattlePassData.SetVideoItemGot(index);
-        else BattlePassData.SetNormalItemGot(index);
-        BattlePassRewards.Grant(type, count, from);
+        Prefs.Transaction(() =>
+        {
+            if (video) BattlePassData.SetVideoItemGot(index);
+            else BattlePassData.SetNormalItemGot(index);
+            BattlePassRewards.Grant(type, count, from);
+        });
         if (VelManager.Instance.Alive())
         {
             VelManager.Instance!.TrackBattlePass(video ? "epicLevel" : "commonLevel", (index + 1).ToString(CultureInfo.InvariantCulture));
@@ -139,20 +145,23 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
             return;
         }
         var ids = tasks.Select(t => t.id).ToArray();
-        int last = ids.Length - 1;
-        for (int slot = 0; slot < BattlePassData.TaskSlots; slot++)
+        Prefs.Transaction(() =>
         {
-            int r = GameRandom.Range(0, last + 1);
-            BattlePassData.SetTaskID(slot, ids[r]);
-            ids[r] = ids[last];
-            last--;
-        }
-        foreach (var task in tasks)
-        {
-            BattlePassData.SetTaskCondition(task.id, GameRandom.Range(task.minCount, task.maxCount + 1));
-            BattlePassData.SetTaskProgress(task.id, 0);
-            BattlePassData.SetTaskFinish(task.id, 0);
-        }
+            int last = ids.Length - 1;
+            for (int slot = 0; slot < BattlePassData.TaskSlots; slot++)
+            {
+                int r = GameRandom.Range(0, last + 1);
+                BattlePassData.SetTaskID(slot, ids[r]);
+                ids[r] = ids[last];
+                last--;
+            }
+            foreach (var task in tasks)
+            {
+                BattlePassData.SetTaskCondition(task.id, GameRandom.Range(task.minCount, task.maxCount + 1));
+                BattlePassData.SetTaskProgress(task.id, 0);
+                BattlePassData.SetTaskFinish(task.id, 0);
+            }
+        });
         Changed?.Invoke();
     }
 
@@ -164,13 +173,16 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
     public void AddTaskProgress(int id, int val)
     {
         if (val == 0) return;
-        BattlePassData.SetTaskProgress(id, BattlePassData.GetTaskProgress(id) + val);
-        if (ContainID(id) && BattlePassData.GetTaskFinish(id) == 0)
+        Prefs.Transaction(() =>
         {
-            int target = BattlePassData.GetTaskCondition(id);
-            // a set drawn before its table had this task has no target: it never finishes on nothing
-            if (target > 0 && BattlePassData.GetTaskProgress(id) >= target) Finish(id);
-        }
+            BattlePassData.SetTaskProgress(id, BattlePassData.GetTaskProgress(id) + val);
+            if (ContainID(id) && BattlePassData.GetTaskFinish(id) == 0)
+            {
+                int target = BattlePassData.GetTaskCondition(id);
+                // a set drawn before its table had this task has no target: it never finishes on nothing
+                if (target > 0 && BattlePassData.GetTaskProgress(id) >= target) Finish(id);
+            }
+        });
         Changed?.Invoke();
     }
 
@@ -245,8 +257,12 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
     public bool OpenTaskBox(Transform? from)
     {
         if (BattlePassData.GetTaskBoxProgress() < BattlePassData.TaskBoxSteps) return false;
-        BattlePassData.ResetTaskBoxProgress();
-        BattlePassRewards.Grant(BpGiftType.greenBox, 1, from);
+        if (!BattlePassDataModel.IsGrantable(BpGiftType.greenBox, 0)) return false;
+        Prefs.Transaction(() =>
+        {
+            BattlePassData.ResetTaskBoxProgress();
+            BattlePassRewards.Grant(BpGiftType.greenBox, 1, from);
+        });
         if (VelManager.Instance.Alive()) VelManager.Instance!.TrackTask("getBox", "1");
         Changed?.Invoke();
         return true;

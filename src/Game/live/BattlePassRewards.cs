@@ -9,10 +9,8 @@ using InkFront.Game.Store;
 namespace InkFront.Game.Live;
 
 /// <summary>
-/// What a pass reward grants, with its effect: coins and diamonds fly to their counters, a nuke charge
-/// and a card are announced with a notice. Cards from a box are drawn from the troop cards found by the
-/// current level: the green box among the common and rare ones, the purple box among the rare and
-/// better ones.
+/// What a pass reward grants, with its effect: coins and diamonds fly to their counters, a box or a card
+/// opens the card reveal (which grants the card at once), a nuke charge is announced with a notice.
 /// </summary>
 public static class BattlePassRewards
 {
@@ -22,67 +20,60 @@ public static class BattlePassRewards
     /// <summary>Where diamonds fly to; the home screen's counter when none.</summary>
     public static Transform? DiamTarget { get; set; }
 
-    /// <summary>The text key of the card notice ("{0}" is the card's name).</summary>
+    /// <summary>Runs when a card reveal opened by a pass reward is closed (the open panel refreshes).</summary>
+    public static Action? RevealClosed { get; set; }
+
+    /// <summary>The text key of the card notice ("{0}" is the card's name), when no reveal can show it.</summary>
     public const string CardNoticeKey = "notice_pass_cardgot";
 
     /// <summary>The text key of the nuke notice ("{0}" is the number of strikes).</summary>
     public const string NukeNoticeKey = "notice_pass_nukegot";
 
-    /// <summary>Grants <paramref name="count"/> of <paramref name="type"/> (boxes and cards: one card); answers the card granted, or 0.</summary>
-    public static int Grant(BpGiftType type, int count, Transform? from)
+    /// <summary>Grants <paramref name="count"/> of <paramref name="type"/> (boxes and cards: one card); call it inside the claim's transaction.</summary>
+    public static void Grant(BpGiftType type, int count, Transform? from)
     {
         switch (type)
         {
             case BpGiftType.gold:
                 GameData.Coin += count;
                 CollectEffect.CollectCoin(HomeUI.CanvasPoint(from), HomeUI.CanvasPoint(CoinTarget ?? HomeUI.Instance?.coinTrans), CollectEffect.MaxIcons);
-                return 0;
+                break;
             case BpGiftType.diamond:
                 GameData.Diam += count;
                 CollectEffect.CollectDiam(HomeUI.CanvasPoint(from), HomeUI.CanvasPoint(DiamTarget ?? HomeUI.Instance?.gemTrans), CollectEffect.MaxIcons);
-                return 0;
+                break;
             case BpGiftType.nuclear:
                 StoreData.NukeCount += count;
                 GlobalGameTip.Show(Format(LocalizationControl.GetString(NukeNoticeKey), count.ToString(CultureInfo.InvariantCulture)));
-                return 0;
-            case BpGiftType.greenBox:
-            case BpGiftType.purpleBox:
-                return GrantCard(DrawBoxCard(type == BpGiftType.purpleBox));
+                break;
             default:
-                int card = BattlePassDataModel.CardOf(type);
-                if (card == 0)
+                if (BattlePassDataModel.PoolOf(type) is { } pool)
+                {
+                    GetCardPanel.Open(pool, closed: RevealClosed);
+                }
+                else if (BattlePassDataModel.CardOf(type) is int card and > 0)
+                {
+                    GrantCard(card);
+                }
+                else
                 {
                     Log.Error($"[BattlePass] the reward kind {(int)type} grants nothing");
-                    return 0;
                 }
-                return GrantCard(CardModel.Instance.GetCardById(card));
+                break;
         }
     }
 
-    /// <summary>A card from a box: a troop card already found by the current level, of the box's rarities where there is one.</summary>
-    public static CardVO? DrawBoxCard(bool purple)
+    /// <summary>A given card: through the reveal, or straight into the profile with a notice when the reveal cannot show.</summary>
+    private static void GrantCard(int id)
     {
-        int level = GameData.CurrentLevel;
-        var found = CardModel.Instance.GetCardListTroop().Where(c => (c.Unlock <= 0 ? 61 : c.Unlock) <= level).ToList();
-        var fitting = found.Where(c => purple ? c.CardRarity >= 1 : c.CardRarity <= 1).ToList();
-        var from = fitting.Count > 0 ? fitting : found;
-        if (from.Count == 0)
+        if (GetCardPanel.IsAvailable(Battle.Units.Enums.GetCardType.Buy, id))
         {
-            Log.Error("[BattlePass] the card table has no troop card to draw for a box");
-            return null;
+            GetCardPanel.Open(Battle.Units.Enums.GetCardType.Buy, totleCard: id, closed: RevealClosed);
+            return;
         }
-        return from[GameRandom.Range(0, from.Count)];
-    }
-
-    /// <summary>One copy of <paramref name="card"/>: its level becomes 1 when it was not owned, else a copy is added; a notice names it.</summary>
-    private static int GrantCard(CardVO? card)
-    {
-        if (card is null) return 0;
-        int id = card.CardId;
-        if (GameData.GetCardLevel(id) > 0) GameData.SetCardCount(id, GameData.GetCardCount(id) + 1);
-        else GameData.SetCardLevel(id, 1, true);
-        GlobalGameTip.Show(Format(LocalizationControl.GetString(CardNoticeKey), LocalizationControl.GetString(card.CardName)));
-        return id;
+        CardGrant.Grant(id);
+        string name = CardModel.Instance.GetCardById(id) is { } vo ? LocalizationControl.GetString(vo.CardName) : id.ToString(CultureInfo.InvariantCulture);
+        GlobalGameTip.Show(Format(LocalizationControl.GetString(CardNoticeKey), name));
     }
 
     private static string Format(string text, string value) => text.Replace("{0}", value, StringComparison.Ordinal);

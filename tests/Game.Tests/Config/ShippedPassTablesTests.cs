@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Config;
+using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Live;
 
@@ -15,6 +16,13 @@ public sealed class ShippedPassTablesTests : ConfigTest
     {
         Singleton<BattlePassDataModel>.ResetForTests();
         Singleton<TaskDataModel>.ResetForTests();
+        CardRevealArt.Register(); // the box rewards are shown by the card reveal
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        Resources.ClearRegistry();
+        base.Dispose(disposing);
     }
 
     [Fact]

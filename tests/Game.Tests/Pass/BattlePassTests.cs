@@ -4,6 +4,7 @@ using InkFront.Game.Home;
 using InkFront.Game.Live;
 using InkFront.Game.Profile;
 using InkFront.Game.Store;
+using InkFront.Game.Battle.Units;
 using static InkFront.Game.Live.BattlePassManager;
 
 namespace InkFront.Game.Tests.Pass;
@@ -130,7 +131,7 @@ public sealed class BattlePassTests : PassFixture
         if (card != 0)
         {
             Assert.Equal(1, GameData.GetCardLevel(card));
-            Assert.True(NoticeWith("New card: " + LocalizationControlName(card) + "!"));
+            Assert.Equal(card, Assert.Single(GameObject.FindAll<GetCardPanel>()).card?.CardId); // shown face up
         }
     }
 
@@ -145,17 +146,16 @@ public sealed class BattlePassTests : PassFixture
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_box_draws_a_troop_card_found_by_the_current_level(bool purple)
+    [InlineData(3)] // the green box: the video pool
+    [InlineData(4)] // the purple box: the diamond pool
+    public void A_box_reveals_a_card_of_its_pool_and_grants_it(int kind)
     {
-        GameData.CurrentLevel = 20;
-        for (int i = 0; i < 30; i++)
-        {
-            var card = BattlePassRewards.DrawBoxCard(purple)!;
-            Assert.True(card.Unlock is > 0 and <= 20, $"card {card.CardId} unlocks at {card.Unlock}");
-            Assert.True(purple ? card.CardRarity >= 1 : card.CardRarity <= 1);
-        }
+        RewardRows($$"""[{"level":1,"norType":{{kind}},"norCount":1,"epicType":1,"epicCount":1}]""");
+        Pass.Claim(0, video: false, from: null);
+        Host.Step();
+
+        var shown = Assert.Single(GameObject.FindAll<GetCardPanel>()).card!;
+        Assert.True(GameData.GetCardLevel(shown.CardId) > 0);
     }
 
     [Fact]
@@ -171,6 +171,4 @@ public sealed class BattlePassTests : PassFixture
         Assert.True(Pass.ShowRed());
     }
 
-    private static string LocalizationControlName(int card)
-        => LocalizationControl.GetString(CardModel.Instance.GetCardById(card)!.CardName);
 }
