@@ -26,6 +26,7 @@ public static class GameContent
         HomePopupArt.Register();
         SupportArt.Register();
         SceneSkillArt.Register();
+        BattlePassArt.Register();
         CardRevealArt.Register();
         ChestArt.Register();
         CardArt.Register();

@@ -136,11 +136,7 @@ public static class HomePopupArt
         page.BG = UiKit.Rect(bg);
 
         // the top bar: back, then the coin and diamond counters
-        var back = UiKit.BigButton("BackBtn", bg.Transform, UiKit.Blue, UiKit.BlueDark, "", 10, radius: 24);
-        UiKit.Rect(back).Anchor(Vector2.Zero, new Vector2(88, 80), new Vector2(24, 40));
-        if (UiKit.Caption(back) is { } none) none.GameObject.SetActive(false);
-        UiKit.Rect(Icon(back.Transform, "Icon", "Icon/back", new Vector2(52, 52))).Anchor(new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, -3));
-        page.backBtn = back;
+        page.backBtn = BackButton(bg.Transform);
         page.coinText = CounterPill(bg.Transform, "Coin", "Icon/coin", new Vector2(-30 - 200 - 20, 48));
         page.diamText = CounterPill(bg.Transform, "Diam", "Icon/diamond", new Vector2(-30, 48));
 
@@ -487,6 +483,16 @@ public static class HomePopupArt
         var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         return b;
+    }
+
+    /// <summary>The back button of a full-screen page, at its top-left corner.</summary>
+    internal static Button BackButton(Transform parent)
+    {
+        var back = UiKit.BigButton("BackBtn", parent, UiKit.Blue, UiKit.BlueDark, "", 10, radius: 24);
+        UiKit.Rect(back).Anchor(Vector2.Zero, new Vector2(88, 80), new Vector2(24, 40));
+        if (UiKit.Caption(back) is { } none) none.GameObject.SetActive(false);
+        UiKit.Rect(Icon(back.Transform, "Icon", "Icon/back", new Vector2(52, 52))).Anchor(new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, -3));
+        return back;
     }
 
     internal static Image Icon(Transform parent, string name, string sprite, Vector2 size)

@@ -411,9 +411,9 @@ public class HomeUI : Component
     /// <summary>Recomputes the red dots; the card, store, spin and pass screens call it when they close.</summary>
     public virtual void ShowRed()
     {
-        // the spin and the pass have no screens yet, so nothing of theirs is waiting to be collected
+        // the spin has no screen yet, so nothing of its is waiting to be collected
         spinRed?.SetActive(false);
-        battlePassRed?.SetActive(false);
+        battlePassRed?.SetActive(GameData.CurrentLevel >= BattlePassLevel && Resources.HasPrefab(BattlePassPath) && BattlePassManager.Instance.ShowRed());
         taskRed?.SetActive(false);
         eventRed?.SetActive(GameData.EventCount > 0 && GameData.CurrentLevel >= EventFightLevel);
         // a dot never calls the player to a screen that is not in the game yet
