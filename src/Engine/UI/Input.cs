@@ -22,6 +22,7 @@ public static class Input
     private static readonly HashSet<string> _keysDown = [];
     private static readonly HashSet<string> _keysPressed = [];
     private static readonly Queue<bool> _pendingButton = new();
+    private static readonly List<object> _keyOwners = [];
     private static bool _button;
     private static bool _pressed;
     private static bool _released;
@@ -52,11 +53,38 @@ public static class Input
     /// <summary>Went up this frame.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && _released;
 
-    /// <summary>Key held ("Escape", "Space", "1" ... as the host names them).</summary>
-    public static bool GetKey(string key) => _keysDown.Contains(key);
+    /// <summary>Key held ("Escape", "Space", "1" ... as the host names them); none while a modal dialog has the keys.</summary>
+    public static bool GetKey(string key) => !KeysCaptured && _keysDown.Contains(key);
 
-    /// <summary>Key went down this frame.</summary>
-    public static bool GetKeyDown(string key) => _keysPressed.Contains(key);
+    /// <summary>Key went down this frame; none while a modal dialog has the keys.</summary>
+    public static bool GetKeyDown(string key) => !KeysCaptured && _keysPressed.Contains(key);
+
+    /// <summary>Key held, even while a modal dialog has the keys: for the back key, which answers the dialog.</summary>
+    public static bool GetKeyPastModal(string key) => _keysDown.Contains(key);
+
+    /// <summary>Key went down this frame, even while a modal dialog has the keys: for the back key, which answers the dialog.</summary>
+    public static bool GetKeyDownPastModal(string key) => _keysPressed.Contains(key);
+
+    /// <summary>Whether a modal dialog has the keys (see <see cref="CaptureKeys"/>).</summary>
+    public static bool KeysCaptured
+    {
+        get
+        {
+            // a dialog destroyed without letting go gives the keys back
+            _keyOwners.RemoveAll(o => o is Component { IsAlive: false });
+            return _keyOwners.Count > 0;
+        }
+    }
+
+    /// <summary>A modal dialog takes the keys while it is open: until it lets go, no other reader sees a key.</summary>
+    public static void CaptureKeys(object owner)
+    {
+        _keyOwners.Remove(owner);
+        _keyOwners.Add(owner);
+    }
+
+    /// <summary>The dialog lets go of the keys.</summary>
+    public static void ReleaseKeys(object owner) => _keyOwners.Remove(owner);
 
     /// <summary>The host calls this once per frame before stepping the world.</summary>
     public static void SetPointer(Vector2 position, bool buttonDown, float scroll = 0)
@@ -118,6 +146,7 @@ public static class Input
         _keysDown.Clear();
         _keysPressed.Clear();
         _pendingButton.Clear();
+        _keyOwners.Clear();
         _button = _pressed = _released = false;
         MousePosition = Vector2.Zero;
         ScrollDelta = 0;

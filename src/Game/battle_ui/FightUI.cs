@@ -523,30 +523,41 @@ public class FightUI : Component
     }
 
     /// <summary>
-    /// The back button: a normal or bonus level is left at once; the event battle asks first, with
-    /// the game stopped while the question is open.
+    /// The back button: the battle asks first (one click must not lose it), with the game stopped while
+    /// the question is open; the event battle asks in its own words.
     /// </summary>
     public void BackClick()
     {
-        if (!FightManager.Instance.isFightEvent)
+        if (Leaving.Alive()) return;
+        bool isEvent = FightManager.Instance.isFightEvent;
+        var alert = AlertPop.Show(
+            LocalizationControl.GetString(isEvent ? "ui_challenge_event1tips_title" : "ui_battle_leave_title"),
+            LocalizationControl.GetString(isEvent ? "ui_challenge_event1tips_content" : "ui_battle_leave_content"),
+            Back);
+        if (alert is null)
         {
+            // no question to ask (its layout is missing): leaving at once is better than a button that does nothing
             Back(true);
             return;
         }
-        var alert = AlertPop.Show(
-            LocalizationControl.GetString("ui_challenge_event1tips_title"),
-            LocalizationControl.GetString("ui_challenge_event1tips_content"),
-            Back);
-        if (alert is not null) Time.TimeScale = 0;
+        Leaving = alert;
+        _scaleBeforeLeave = Time.TimeScale;
+        Time.TimeScale = 0;
     }
 
+    /// <summary>The open "leave the battle?" question, if any.</summary>
+    public AlertPop? Leaving { get; private set; }
+
     /// <summary>
-    /// The answer to leaving: the game runs at normal speed again; with <paramref name="isBack"/> the
-    /// battle is given up and the home screen comes back, otherwise it goes on.
+    /// The answer to leaving: with <paramref name="isBack"/> the battle is given up, the game runs at
+    /// normal speed and the home screen comes back; otherwise the battle goes on with the clock as it
+    /// was before the question.
     /// </summary>
     public void Back(bool isBack)
     {
-        Time.TimeScale = 1;
+        Leaving = null;
+        Time.TimeScale = isBack ? 1 : _scaleBeforeLeave;
+        _scaleBeforeLeave = 1;
         HomeUI.Instance?.UpdateUI();
         if (!isBack) return;
         if (Pause is not null) Pause.Close(false);
@@ -564,6 +575,8 @@ public class FightUI : Component
         _closeCurtain = _hideNukeTips = _hideHeroTips = _showBack = null;
         BattleOver();
     }
+
+    private float _scaleBeforeLeave = 1;
 
     /// <summary>The pause button (and Space): the battle stops under the pause overlay.</summary>
     public void PauseClick()

@@ -119,6 +119,7 @@ public static class HomePopupArt
         UiKit.Rect(no).Anchor(new Vector2(0.5f, 1), new Vector2(260, 72), new Vector2(0, -32), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(no)!, "ui_bonus_btn_no");
         page.noBtn = no;
+        no.GameObject.AddComponent<BackButton>();
         return root;
     }
 
@@ -482,6 +483,7 @@ public static class HomePopupArt
     {
         var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        b.GameObject.AddComponent<BackButton>();
         return b;
     }
 
@@ -492,6 +494,8 @@ public static class HomePopupArt
         UiKit.Rect(back).Anchor(Vector2.Zero, new Vector2(88, 80), new Vector2(24, 40));
         if (UiKit.Caption(back) is { } none) none.GameObject.SetActive(false);
         UiKit.Rect(Icon(back.Transform, "Icon", "Icon/back", new Vector2(52, 52))).Anchor(new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(0, -3));
+        // the back key presses it
+        back.GameObject.AddComponent<InkFront.Engine.BackButton>();
         return back;
     }
 

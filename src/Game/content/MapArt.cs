@@ -112,6 +112,7 @@ public static class MapArt
 
         Header(root.Transform, page, theme, map);
         map.backBtn = UiKit.BigButton("BackBtn", root.Transform, UiKit.Blue, UiKit.BlueDark, "", 30, radius: 30);
+        map.backBtn.GameObject.AddComponent<BackButton>();
         UiKit.Rect(map.backBtn).Anchor(Vector2.Zero, new Vector2(84, 84), new Vector2(22, 40), Vector2.Zero);
         var back = UiKit.Image("Icon", map.backBtn.Transform, Color.White);
         back.Sprite = "Icon/back";

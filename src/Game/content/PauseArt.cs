@@ -40,6 +40,7 @@ public static class PauseArt
         UiKit.Rect(resume).Anchor(new Vector2(0.5f, 0), new Vector2(380, 100), new Vector2(0, 276), new Vector2(0.5f, 0));
         if (UiKit.Caption(resume) is { } r) UiKit.Localized(r, "ui_pause_resume");
         pop.resumeBtn = resume;
+        resume.GameObject.AddComponent<BackButton>();
 
         var leave = UiKit.BigButton("LeaveBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 34);
         UiKit.Rect(leave).Anchor(new Vector2(0.5f, 0), new Vector2(300, 84), new Vector2(0, 398), new Vector2(0.5f, 0));

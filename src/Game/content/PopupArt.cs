@@ -99,6 +99,7 @@ public static class PopupArt
         var cancel = UiKit.BigButton("ButtonCancel", card.Transform, _orange, _orangeDark, "", 36);
         UiKit.Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
         pop.txtNo = UiKit.Caption(cancel);
+        cancel.GameObject.AddComponent<BackButton>();
         var close = CloseCross(card.Transform);
         close.GameObject.Name = "ButtonClose";
         close.GameObject.SetActive(false);
@@ -249,6 +250,7 @@ public static class PopupArt
         UiKit.Localized(UiKit.Caption(later)!, "ui_pop_rateus_btn_later");
         pop.rateButton = rate;
         pop.cancelButton = later;
+        later.GameObject.AddComponent<BackButton>();
         return root;
     }
 
@@ -330,6 +332,7 @@ public static class PopupArt
     {
         var b = UiKit.BigButton("ButtonClose", card, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        b.GameObject.AddComponent<BackButton>();
         return b;
     }
 

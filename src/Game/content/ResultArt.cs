@@ -178,6 +178,7 @@ public static class ResultArt
         var close = UiKit.BigButton("CloseBtn", card.Transform, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         pop.CloseBtn = close;
+        close.GameObject.AddComponent<BackButton>();
 
         var dial = UiKit.Image("Dial", card.Transform, _creamDeep, ImageShape.Circle);
         dial.RaycastTarget = false;

@@ -382,6 +382,7 @@ public static class SceneSkillArt
             UiKit.Localized(caption, "general_cancel");
         }
         pop.exitBtn = cancel;
+        cancel.GameObject.AddComponent<BackButton>();
         return root;
     }
 }

@@ -72,6 +72,7 @@ public static class SupportArt
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 0), new Vector2(320, 92), new Vector2(0, 670), new Vector2(0.5f, 0));
         if (UiKit.Caption(close) is { } closeCaption) UiKit.Localized(closeCaption, "ui_btn_fight");
         pop.closeBtn = close;
+        close.GameObject.AddComponent<BackButton>();
         return root;
     }
 

@@ -85,6 +85,11 @@ public sealed class AlertPop : Component
 
     public void OnClickNO() => Answer(false);
 
+    // a modal dialog: while it is open no key reaches the game under it
+    protected override void OnEnable() => Input.CaptureKeys(this);
+
+    protected override void OnDisable() => Input.ReleaseKeys(this);
+
     protected override void OnCreate()
     {
         Bind(ButtonOkPath, OnClickYes);

@@ -46,6 +46,11 @@ public sealed class SponsoredBreak : Component
 
     public bool Running { get; private set; }
 
+    // a modal dialog: while it is open no key reaches the game under it
+    protected override void OnEnable() => Input.CaptureKeys(this);
+
+    protected override void OnDisable() => Input.ReleaseKeys(this);
+
     protected override void OnCreate()
     {
         if (CloseButton is not null) CloseButton.OnClick += Close;
@@ -120,6 +125,11 @@ public sealed class SponsoredInterstitial : Component
 
     public bool Running { get; private set; }
 
+    // a modal dialog: while it is open no key reaches the game under it
+    protected override void OnEnable() => Input.CaptureKeys(this);
+
+    protected override void OnDisable() => Input.ReleaseKeys(this);
+
     protected override void OnCreate()
     {
         if (SkipButton is not null) SkipButton.OnClick += Close;
@@ -185,4 +195,9 @@ public sealed class QuitDialog : Component
         if (StayButton is not null) StayButton.OnClick += () => Stay?.Invoke();
         if (LeaveButton is not null) LeaveButton.OnClick += () => Leave?.Invoke();
     }
+
+    // a modal dialog: while it is open no key reaches the game under it
+    protected override void OnEnable() => Input.CaptureKeys(this);
+
+    protected override void OnDisable() => Input.ReleaseKeys(this);
 }

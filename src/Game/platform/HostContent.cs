@@ -94,6 +94,7 @@ public static class HostContent
         var close = PressButton("Close", card.Transform, _red, _redDark, "Close", 34);
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(260, 76), new Vector2(0, -30), new Vector2(0.5f, 1));
         view.CloseButton = close;
+        close.GameObject.AddComponent<BackButton>();
         view.CloseCaption = close.GetComponentInChildren<Text>();
         return root;
     }
@@ -114,6 +115,7 @@ public static class HostContent
         var skip = PressButton("Skip", card.Transform, _green, _greenDark, "Skip", 32);
         UiKit.Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
         view.SkipButton = skip;
+        skip.GameObject.AddComponent<BackButton>();
         view.SkipCaption = skip.GetComponentInChildren<Text>();
         return root;
     }
@@ -232,6 +234,7 @@ public static class HostContent
         var close = PressButton("Close", card.Transform, _green, _greenDark, "OK", 32);
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
         close.OnClick += () => VelManager.Instance?.HideVivoFk();
+        close.GameObject.AddComponent<BackButton>();
         return root;
     }
 

@@ -30,6 +30,7 @@ public sealed class VelManager : Component
 
     private float _difficultyParam = 1f;
     private bool _escapeHeld;
+    private float _scaleBeforeQuit = 1;
 
     /// <summary>The first manager created; null until one exists.</summary>
     public static VelManager? Instance { get; private set; }
@@ -107,9 +108,11 @@ public sealed class VelManager : Component
 
     protected override void OnUpdate()
     {
-        // The back key acts when it is let go.
-        bool held = Input.GetKey("Escape");
-        if (_escapeHeld && !held) ShowQuit();
+        // The back key acts when it is let go (a tap within one frame is let go at once); it answers a
+        // modal dialog too, so it reads past one.
+        bool held = Input.GetKeyPastModal(BackKey);
+        bool tapped = Input.GetKeyDownPastModal(BackKey) && !held;
+        if ((_escapeHeld && !held) || tapped) Back();
         _escapeHeld = held;
     }
 
@@ -238,6 +241,20 @@ public sealed class VelManager : Component
 
     // ---- quit dialog ----
 
+    /// <summary>The key that goes back one step.</summary>
+    public const string BackKey = "Escape";
+
+    /// <summary>
+    /// The back key, one step back: the quit dialog closes when it is open; otherwise the topmost popup,
+    /// panel or page closes as its close or back button would (<see cref="BackButton"/>); only when nothing
+    /// is open the quit dialog opens.
+    /// </summary>
+    public void Back()
+    {
+        if (showQuitGame) CloseQuit();
+        else if (!BackButton.PressTopmost()) ShowQuit();
+    }
+
     public void ShowQuit()
     {
         if (showQuitGame) return;
@@ -250,6 +267,7 @@ public sealed class VelManager : Component
         ShowPushItem(false);
         ShowNativeAd();
         showQuitGame = true;
+        _scaleBeforeQuit = Time.TimeScale;
         Time.TimeScale = 0;
         SetActive(quitObj, true);
     }
@@ -257,9 +275,11 @@ public sealed class VelManager : Component
     public void CloseQuit()
     {
         SetActive(quitObj, false);
+        if (!showQuitGame) return;
         showQuitGame = false;
         HideNativeAd();
-        Time.TimeScale = 1;
+        // the clock as it was before the dialog: a paused battle stays paused
+        Time.TimeScale = _scaleBeforeQuit;
     }
 
     public void QuitGame()

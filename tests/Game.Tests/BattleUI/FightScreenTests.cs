@@ -348,37 +348,39 @@ public sealed class FightScreenTests : FightSceneTest
         Assert.Equal(heroAt - heroLift, hero.AnchoredPosition.Y);
     }
 
-    [Fact]
-    public void A_normal_level_is_left_at_once_by_the_back_button()
-    {
-        StartLevel(1);
-        Fight.BackClick();
-
-        Assert.False(Fm.isFightStart);
-        Assert.False(Fight.GameObject.ActiveSelf);
-        Assert.True(Home.GameObject.ActiveSelf);
-        Assert.Null(GameObject.FindFirst<AlertPop>());
-    }
-
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Leaving_the_event_battle_asks_with_the_game_stopped_and_no_resumes_at_normal_speed(bool leave)
+    [InlineData(false, false, "Leave the battle?")]
+    [InlineData(false, true, "Leave the battle?")]
+    [InlineData(true, false, "Leave the challenge?")]
+    [InlineData(true, true, "Leave the challenge?")]
+    public void Leaving_a_battle_asks_with_the_game_stopped_and_no_resumes_at_normal_speed(bool eventBattle, bool leave, string title)
     {
-        GameData.CurrentLevel = 1;
-        GameData.EventCount = 3;
-        Assert.True(Home.StartEventBattle());
-        Host.Step();
-        Assert.True(Fm.isFightEvent);
+        if (eventBattle)
+        {
+            GameData.CurrentLevel = 1;
+            GameData.EventCount = 3;
+            Assert.True(Home.StartEventBattle());
+            Host.Step();
+            Assert.True(Fm.isFightEvent);
+        }
+        else
+        {
+            StartLevel(1);
+        }
 
         Fight.ShowBackBtn();
-        Fight.BackClick();
+        Fight.backBtn!.Click();
         Host.Step();
 
         var alert = GameObject.FindFirst<AlertPop>();
         Assert.NotNull(alert);
+        Assert.Equal(title, alert!.txtTitle!.Content);
         Assert.Equal(0, Time.TimeScale);
         Assert.True(Fm.isFightStart);
+        // a second click while the question is open asks nothing more
+        Fight.backBtn.Click();
+        Host.Step();
+        Assert.Single(GameObject.FindAll<AlertPop>());
 
         if (leave) alert!.OnClickYes();
         else alert!.OnClickNO();
@@ -459,9 +461,9 @@ public sealed class FightScreenTests : FightSceneTest
 
         Assert.False(Fm.isPau);
         Assert.Null(Fight.Pause);
-        // the event battle asks first, with the game stopped; a normal level goes home at once
-        Assert.Equal(eventBattle, GameObject.FindFirst<AlertPop>() is not null);
-        Assert.Equal(eventBattle, Fm.isFightStart);
-        Assert.Equal(eventBattle ? 0 : 1, Time.TimeScale);
+        // every battle asks first, with the game stopped
+        Assert.NotNull(GameObject.FindFirst<AlertPop>());
+        Assert.True(Fm.isFightStart);
+        Assert.Equal(0, Time.TimeScale);
     }
 }

@@ -42,11 +42,15 @@ public sealed class PublisherBridgeTests : PlatformTest
     }
 
     [Fact]
-    public void Escape_while_the_dialog_is_open_changes_nothing_and_quit_asks_the_program_to_end()
+    public void Escape_while_the_dialog_is_open_closes_it_and_quit_asks_the_program_to_end()
     {
         InstallScriptedHost();
         var manager = VelManager.Instance!;
         TapEscape();
+        TapEscape();
+        Assert.False(manager.quitObj!.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+
         TapEscape();
         Assert.True(manager.quitObj!.ActiveSelf);
         Assert.Equal(0, Time.TimeScale);
