@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using InkFront.Engine;
@@ -8,11 +9,21 @@ namespace InkFront.Desktop;
 /// <summary>
 /// The engine's audio device on raylib's audio. A one-shot plays on an alias of the clip's sound, so the
 /// same clip can sound several times at once; a looping voice plays the clip as a music stream (from an
-/// in-memory wave file), which loops without a gap at the seam.
+/// in-memory wave file), which loops without a gap at the seam. The mixed output passes through the
+/// engine's <see cref="MasterLimiter"/> on raylib's audio thread before it reaches the speakers.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private static readonly byte[] _wavType = Encoding.ASCII.GetBytes(".wav\0");
+
+    /// <summary>raylib's device mixes interleaved stereo floats.</summary>
+    private const int OutputChannels = 2;
+
+    /// <summary>raylib opens the device at its own rate, most often this one; the limiter's timings follow it closely enough.</summary>
+    private const int OutputRate = 48000;
+
+    /// <summary>The limiter of the output; touched only on the audio thread while attached.</summary>
+    private static MasterLimiter? _outputLimiter;
 
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<int, Voice> _voices = [];
@@ -38,6 +49,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
         Audio.Device = new RaylibAudioDevice();
+        _outputLimiter = new MasterLimiter(OutputRate, OutputChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitOutput);
+    }
+
+    /// <summary>raylib's audio thread hands every mixed block here; nothing in it allocates or throws.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitOutput(void* buffer, uint frames)
+    {
+        var limiter = _outputLimiter;
+        if (limiter is null || buffer is null || frames > 1 << 20) return;
+        limiter.Process(new Span<float>(buffer, (int)frames * OutputChannels));
     }
 
     /// <summary>Puts the engine back on the silent device and closes raylib's audio.</summary>
@@ -47,6 +69,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             device.Dispose();
             Audio.Device = null!;
+        }
+        if (_outputLimiter is not null)
+        {
+            Raylib.DetachAudioMixedProcessor(&LimitOutput);
+            _outputLimiter = null;
         }
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }

@@ -2,7 +2,9 @@ namespace InkFront.Engine;
 
 /// <summary>
 /// The engine's sound output: the device the host installed (silent <see cref="NullAudioDevice"/> until
-/// then) and the listener volume that scales everything heard.
+/// then), the <see cref="Mixer"/> every audio source plays through (voice caps, the room under the
+/// ceiling, the music's duck, the music and effects volumes) and the listener volume that scales
+/// everything heard.
 /// </summary>
 public static class Audio
 {
@@ -18,7 +20,25 @@ public static class Audio
         {
             _device = value ?? new NullAudioDevice();
             _device.MasterVolume = _volume;
+            Mixer.Reset();
         }
+    }
+
+    /// <summary>Where every voice of the audio sources is started, levelled and capped.</summary>
+    public static AudioMixer Mixer { get; } = new();
+
+    /// <summary>The music's volume, 0 … 1 (a player's setting; the mixer applies it).</summary>
+    public static float MusicVolume
+    {
+        get => Mixer.MusicVolume;
+        set => Mixer.MusicVolume = value;
+    }
+
+    /// <summary>The sound effects' volume, 0 … 1 (a player's setting; the mixer applies it).</summary>
+    public static float EffectsVolume
+    {
+        get => Mixer.EffectsVolume;
+        set => Mixer.EffectsVolume = value;
     }
 
     /// <summary>Volume of everything heard (the listener), 0 … 1.</summary>
@@ -42,6 +62,7 @@ public static class Audio
         _updatedFrame = Time.FrameCount;
         try
         {
+            Mixer.Update();
             _device.Update();
         }
         catch (Exception e)

@@ -1,10 +1,10 @@
 namespace InkFront.Engine;
 
 /// <summary>
-/// Plays one clip at a time on a scene object through <see cref="Audio.Device"/>: volume, pitch,
+/// Plays one clip at a time on a scene object through <see cref="Audio.Mixer"/>: volume, pitch,
 /// looping, play, stop, pause. The source keeps its own play position in real time (sound does not
 /// slow down with the game's time scale), so whether it is playing reads the same with or without a
-/// device. A source that is disabled or destroyed stops.
+/// device, or when the mixer drops the voice for its caps. A source that is disabled or destroyed stops.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -36,7 +36,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (_voice.IsValid) Audio.Device.SetVolume(_voice, _volume);
+            if (_voice.IsValid) Audio.Mixer.SetVolume(_voice, _volume);
         }
     }
 
@@ -47,9 +47,12 @@ public sealed class AudioSource : Component
         set
         {
             _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.05f, 4f);
-            if (_voice.IsValid) Audio.Device.SetPitch(_voice, _pitch);
+            if (_voice.IsValid) Audio.Mixer.SetPitch(_voice, _pitch);
         }
     }
+
+    /// <summary>The mixer's group the voice plays in (effects unless this is music); read when a play starts.</summary>
+    public AudioBus Bus { get; set; }
 
     /// <summary>Whether the clip starts again at its end; read when a play starts and at each end.</summary>
     public bool Loop { get; set; }
@@ -88,14 +91,14 @@ public sealed class AudioSource : Component
     {
         if (!_playing || _paused) return;
         _paused = true;
-        if (_voice.IsValid) Audio.Device.Pause(_voice);
+        if (_voice.IsValid) Audio.Mixer.Pause(_voice);
     }
 
     public void UnPause()
     {
         if (!_playing || !_paused) return;
         _paused = false;
-        if (_voice.IsValid) Audio.Device.Resume(_voice);
+        if (_voice.IsValid) Audio.Mixer.Resume(_voice);
     }
 
     protected internal override void OnEnable()
@@ -139,7 +142,7 @@ public sealed class AudioSource : Component
         _startFrame = InkFront.Engine.Time.FrameCount;
         try
         {
-            _voice = Loop ? Audio.Device.PlayLooping(_clip!, _volume, _pitch) : Audio.Device.PlayOneShot(_clip!, _volume, _pitch);
+            _voice = Audio.Mixer.Play(_clip!, _volume, _pitch, Loop, Bus);
         }
         catch (Exception e)
         {
@@ -151,7 +154,7 @@ public sealed class AudioSource : Component
     private void StopVoice()
     {
         if (!_voice.IsValid) return;
-        Audio.Device.Stop(_voice);
+        Audio.Mixer.Stop(_voice);
         _voice = AudioVoice.None;
     }
 }

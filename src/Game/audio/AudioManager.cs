@@ -70,6 +70,20 @@ public sealed class AudioManager : Component
         }
     }
 
+    /// <summary>The players' music volume on the engine's mixer, 0 … 1 (the background channel; effects are not touched).</summary>
+    public float musicVolume
+    {
+        get => EngineAudio.MusicVolume;
+        set => EngineAudio.MusicVolume = value;
+    }
+
+    /// <summary>The players' effects volume on the engine's mixer, 0 … 1 (every voice but the background channel).</summary>
+    public float effectsVolume
+    {
+        get => EngineAudio.EffectsVolume;
+        set => EngineAudio.EffectsVolume = value;
+    }
+
     /// <summary>Volume factor of effects and music voices. Setting it applies the value to every voice below the manager.</summary>
     public float soundVolume
     {
@@ -308,6 +322,7 @@ public sealed class AudioManager : Component
         m_musicAS = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         m_musicAS.Loop = true;
         m_musicAS.PlayOnAwake = false;
+        m_musicAS.Bus = AudioBus.Music; // the engine's mixer keeps the music under the effects
         // A new audio service starts at full volume until the settings say otherwise.
         EngineAudio.Volume = _volume;
         GameObject.DontDestroyOnLoad(GameObject);

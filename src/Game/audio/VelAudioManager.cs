@@ -65,7 +65,7 @@ public sealed class VelAudioManager : Component
         var clip = GetClip(clipName);
         if (clip is null) return null;
         isPlayingMusic = true;
-        return PlayAudioClip(clip, volume, pitch, isLoop, isFadeIn, delay);
+        return Play(clip, volume, pitch, isLoop, isFadeIn, delay, AudioBus.Music);
     }
 
     public AudioSource? PlayAudioClip(string clipName, float volume = 1f, float pitch = 1f, bool isLoop = false, bool isFadeIn = false, float delay = 0f)
@@ -73,9 +73,13 @@ public sealed class VelAudioManager : Component
 
     /// <summary>Plays a clip on a pooled source, which returns to the pool once it has stopped and is not paused.</summary>
     public AudioSource? PlayAudioClip(AudioClip? clip, float volume = 1f, float pitch = 1f, bool isLoop = false, bool isFadeIn = false, float delay = 0f)
+        => Play(clip, volume, pitch, isLoop, isFadeIn, delay, AudioBus.Effects);
+
+    private AudioSource? Play(AudioClip? clip, float volume, float pitch, bool isLoop, bool isFadeIn, float delay, AudioBus bus)
     {
         if (!openSound || clip is null) return null;
         var source = GetSource(SourceType.SFX, isLoop);
+        source.Bus = bus; // the engine's mixer keeps the music under the effects
         source.Loop = isLoop;
         source.Clip = clip;
         source.Pitch = pitch;
@@ -146,6 +150,7 @@ public sealed class VelAudioManager : Component
         source.Clip = null;
         source.Pitch = 1f;
         source.Loop = false;
+        source.Bus = AudioBus.Effects;
         source.Stop();
         audioSourcePool.Add(source);
         playingSources.Remove(source);

@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Audio;
+using EngineAudio = InkFront.Engine.Audio;
 
 namespace InkFront.Game.Tests.Audio;
 
@@ -30,10 +31,20 @@ public sealed class AudioBaseTests : AudioTestBase
     {
         var play = typeof(AudioBase).GetMethod(operation)!;
         Host.RunSeconds(1f);
-        for (int shot = 0; shot < 50; shot++)
+        // the weapon's own interval alone: the mixer's cap on voices of one clip would drop more
+        int cap = EngineAudio.Mixer.MaxVoicesPerClip;
+        EngineAudio.Mixer.MaxVoicesPerClip = int.MaxValue;
+        try
         {
-            Host.Step(0.02f);
-            play.Invoke(AudioBase.Instance, null);
+            for (int shot = 0; shot < 50; shot++)
+            {
+                Host.Step(0.02f);
+                play.Invoke(AudioBase.Instance, null);
+            }
+        }
+        finally
+        {
+            EngineAudio.Mixer.MaxVoicesPerClip = cap;
         }
         Assert.Equal(heard, Device.CountPlays(clip));
     }
@@ -59,6 +70,7 @@ public sealed class AudioBaseTests : AudioTestBase
     {
         Host.RunSeconds(1f);
         AudioBase.Instance.PlayTankSound();
+        Host.Step(0.02f); // the mixer starts one clip once a frame: a copy in step with the first would only be louder
         AudioBase.Instance.PlayCarSound();
         AudioBase.Instance.PlayTankSound();
         Assert.Equal(2, Device.CountPlays("Sound/T34Attack"));

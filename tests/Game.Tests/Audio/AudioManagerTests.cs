@@ -239,6 +239,7 @@ public sealed class AudioManagerTests : AudioTestBase
         Assert.All(Children, c => Assert.Equal(0.3f, c.GetComponent<AudioSource>()!.Volume));
         Assert.Equal(1f, Manager.bgMusicVolume);
 
+        Host.Step(); // the mixer starts one clip once a frame
         Manager.PlaySoundEffect("Sound/Button", 0.5f);
         Assert.Equal(0.15f, Device.Voices[^1].Volume, 4);
     }
