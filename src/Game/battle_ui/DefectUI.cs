@@ -129,7 +129,8 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         Invoke(ShowChoice, ChoiceDelay);
     }
 
-    protected override void OnUpdate()
+    // after the bar's arrow has moved for the frame: the multiplier shown is the one under the arrow drawn
+    protected override void OnLateUpdate()
     {
         if (!_panelShown || _granted) return;
         float m = luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1;

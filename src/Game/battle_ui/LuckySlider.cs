@@ -55,6 +55,7 @@ public sealed class LuckySlider : Component
     public float TotalLenth;
 
     private bool _moving;
+    private float? _drawn; // the arrow's place at the end of the last frame, as it was drawn
     private float _sweep; // seconds into the current back-and-forth cycle
     private bool _laidOut;
     private readonly List<GameObject> _built = [];
@@ -127,11 +128,20 @@ public sealed class LuckySlider : Component
         float half = TotalLenth / 2;
         float p = TotalLenth <= 0 ? 0 : Math.Clamp((ArrowX + half) / TotalLenth, 0, 1);
         _sweep = InverseEase(p) * Math.Max(arrowDuration, 0.01f);
+        _drawn = null;
         _moving = true;
     }
 
-    /// <summary>Stops the arrow where it is.</summary>
-    public void ArrowStop() => _moving = false;
+    /// <summary>
+    /// Stops the arrow where the player last saw it: a stop asked for in the middle of a frame (a click)
+    /// puts back a step the arrow may have taken since it was drawn, so the multiplier paid is the one
+    /// that was shown.
+    /// </summary>
+    public void ArrowStop()
+    {
+        if (_moving && _drawn is { } x) SetArrow(x);
+        _moving = false;
+    }
 
     /// <summary>The multiplier under the arrow.</summary>
     public float GetRewardTimes() => RewardTimesAt(ArrowX);
@@ -162,6 +172,8 @@ public sealed class LuckySlider : Component
         float t = _sweep < d ? _sweep / d : 2 - (_sweep / d);
         SetArrow(-half + (TotalLenth * Easing.Evaluate(ease, t)));
     }
+
+    protected override void OnLateUpdate() => _drawn = _moving ? ArrowX : null;
 
     private void SetArrow(float x)
     {

@@ -125,7 +125,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         else StartBonusOrEvent();
     }
 
-    protected override void OnUpdate()
+    // after the bar's arrow has moved for the frame: the multiplier shown is the one under the arrow drawn
+    protected override void OnLateUpdate()
     {
         if (!_panelShown || _granted) return;
         if (Kind == VictoryKind.Normal)
