@@ -30,6 +30,7 @@ public static class GameContent
         CardRevealArt.Register();
         ChestArt.Register();
         CardArt.Register();
+        StoreArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

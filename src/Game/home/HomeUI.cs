@@ -759,6 +759,7 @@ public class HomeUI : Component
         {
             if (ok)
             {
+                NoAdsOffer.Grant();
                 GlobalGameTip.PurchaseSuccessTip();
                 InkFront.Game.Audio.AudioManager.Instance.PlaySoundEffect("Sound/BuyCard");
                 MainCanvas.Instance?.UpdateUI();

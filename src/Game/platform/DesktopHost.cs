@@ -172,12 +172,15 @@ public sealed class DesktopHost : Component, IHostBridge
 
     // ---- interstitial ----
 
+    /// <summary>Once the no-ads offer was taken, no interstitial and no banner show again.</summary>
+    private static bool AdsRemoved => PluginManager.Instance.HasPurchasedNoAds();
+
     private void ShowInterstitial(double pacing)
     {
         double now = Time.RealtimeSinceStartup;
         // Paced (also from the start of the session): no request is made at all, so nothing is reported.
         if (CurrentVideo is not null || CurrentInterstitial is not null || now - _lastInterstitial < pacing) return;
-        if (Profile.GameData.TotalLevel < FirstInterstitialLevel) return;
+        if (Profile.GameData.TotalLevel < FirstInterstitialLevel || AdsRemoved) return;
         Answer(nameof(OrloObj.onInterstitialAdRequest));
         var go = Resources.Instantiate(HostContent.SponsoredInterstitialPath, Transform);
         var view = go?.GetComponent<SponsoredInterstitial>();
@@ -206,6 +209,7 @@ public sealed class DesktopHost : Component, IHostBridge
     private void ShowBannerStrip()
     {
         if (CurrentBanner is not null) return;
+        if (AdsRemoved) return; // the player took the no-ads offer
         Answer(nameof(OrloObj.onBannerAdRequest));
         var go = Resources.Instantiate(HostContent.SponsoredBannerPath, Transform);
         var view = go?.GetComponent<SponsoredBanner>();

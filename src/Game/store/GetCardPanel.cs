@@ -269,18 +269,26 @@ public sealed class GetCardPanel : Component
     private void ApplyFlip()
     {
         if (image is null) return;
-        float t = _flip;
-        float scale = t < 0.25f ? 2 * (t / 0.25f) : 2 - ((t - 0.25f) / 0.25f);
+        var (scale, width) = FlipAt(_flip);
+        if (_flip >= FaceAt && !_faceShown) ShowFace();
+        image.Transform.LocalScale = new Vector3(scale * width, scale, 1);
+    }
+
+    /// <summary>Seconds into the turn at which the card is edge-on the first time and takes its face.</summary>
+    public const float FaceAt = 0.15f;
+
+    /// <summary>The card's size and its visible width (the cosine of its turn, never quite 0) at <paramref name="t"/> seconds into the turn.</summary>
+    public static (float Scale, float Width) FlipAt(float t)
+    {
+        float scale = t < 0.25f ? 2 * (t / 0.25f) : MathF.Max(1, 2 - ((t - 0.25f) / 0.25f));
         float angle = t switch
         {
-            < 0.15f => 90 * (t / 0.15f),
-            < 0.25f => 90 + (90 * ((t - 0.15f) / 0.1f)),
+            < FaceAt => 90 * (t / FaceAt),
+            < 0.25f => 90 + (90 * ((t - FaceAt) / 0.1f)),
             < 0.4f => 180 - (90 * ((t - 0.25f) / 0.15f)),
             _ => 90 - (90 * MathF.Min(1, (t - 0.4f) / 0.1f)),
         };
-        if (t >= 0.15f && !_faceShown) ShowFace();
-        float width = MathF.Abs(MathF.Cos(angle * MathF.PI / 180));
-        image.Transform.LocalScale = new Vector3(scale * MathF.Max(width, 0.02f), scale, 1);
+        return (scale, MathF.Max(MathF.Abs(MathF.Cos(angle * MathF.PI / 180)), 0.02f));
     }
 
     /// <summary>The card's face: rarity backdrop, picture, name, and the rarity title in its colour.</summary>

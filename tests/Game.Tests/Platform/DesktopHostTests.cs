@@ -180,4 +180,24 @@ public sealed class DesktopHostTests : PlatformTest
         Assert.Equal(DesktopHost.VersionCode, DebugLogController.getAppVersionCode());
         Assert.Throws<ArgumentException>(() => _host.Call("openStore"));
     }
+
+    [Fact]
+    public void Once_the_no_ads_offer_is_taken_no_interstitial_and_no_banner_show()
+    {
+        InkFront.Game.Profile.GameData.TotalLevel = DesktopHost.FirstInterstitialLevel;
+        var manager = VelManager.Instance!;
+        manager.ShowBanner();
+        Assert.NotNull(_host.CurrentBanner);
+
+        InkFront.Game.Store.NoAdsOffer.Grant();
+        Host.Step();
+        Assert.Null(_host.CurrentBanner);
+        manager.ShowBanner();
+        Assert.Null(_host.CurrentBanner);
+        Host.RunSeconds((float)DesktopHost.SecondLevelPacingSeconds + 1);
+        DebugLogController.showInterstitialAd();
+        DebugLogController.showInterstitialAdOfSecondLevel();
+        Assert.Null(_host.CurrentInterstitial);
+        Prefs.DeleteKey(InkFront.Game.Store.NoAdsOffer.Flag);
+    }
 }
