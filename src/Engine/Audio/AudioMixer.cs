@@ -37,8 +37,8 @@ public sealed class AudioMixer
     /// <summary>The mixer's time step: loudness is known per block of this many seconds.</summary>
     public const float BlockSeconds = 0.01f;
 
-    /// <summary>How far ahead the mixer looks (the longest one-shot is shorter; loops repeat their shape).</summary>
-    public const int HorizonBlocks = 500;
+    /// <summary>How far ahead the mixer looks: 4 s (the longest one-shot of the game is shorter; loops repeat their shape).</summary>
+    public const int HorizonBlocks = 400;
 
     /// <summary>Blocks of slack on either side of each loudness block, for the device starting a voice a little early or late.</summary>
     private const int SlackBlocks = 1;
@@ -307,9 +307,26 @@ public sealed class AudioMixer
         var env = voice.Shape.Envelope;
         if (env.Length == 0) return 0;
         double at = voice.PositionAt(Time.UnscaledTime);
+        int n = 0;
+        if (voice.Pitch == 1f)
+        {
+            // the usual case: one of our blocks covers the clip's block it starts in and the next
+            int b = (int)(at / BlockSeconds);
+            if (voice.Loop) b %= env.Length;
+            for (; n < HorizonBlocks; n++, b++)
+            {
+                if (b >= env.Length)
+                {
+                    if (!voice.Loop) break;
+                    b = 0;
+                }
+                int next = b + 1 < env.Length ? b + 1 : (voice.Loop ? 0 : b);
+                _shape[n] = Math.Max(env[b], env[next]);
+            }
+            return n;
+        }
         double step = BlockSeconds * voice.Pitch;
         double length = voice.Clip.Length;
-        int n = 0;
         for (; n < HorizonBlocks; n++)
         {
             double pos = at + (n * step);
@@ -319,7 +336,7 @@ public sealed class AudioMixer
             int first = (int)(pos / BlockSeconds);
             int last = (int)((pos + step) / BlockSeconds);
             float e = 0;
-            for (int b = first; b <= last; b++) e = Math.Max(e, env[(voice.Loop ? b % env.Length : Math.Min(b, env.Length - 1))]);
+            for (int k = first; k <= last; k++) e = Math.Max(e, env[(voice.Loop ? k % env.Length : Math.Min(k, env.Length - 1))]);
             _shape[n] = e;
         }
         return n;
