@@ -100,6 +100,8 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_pop_idlereward_output"] = 1,
         ["notice_event1refresh"] = 1,
         ["ui_getcard_copies"] = 1,
+        ["ui_units_cards_level"] = 1,
+        ["notice_cardlocked"] = 1,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

@@ -24,7 +24,7 @@ public static partial class CardArt
         pop.mask = mask;
         pop.block = block;
         pop.container = container;
-        var card = UiKit.Card("Card", container, new Vector2(640, 930), new Vector2(0, 10));
+        var card = UiKit.Card("Card", container, new Vector2(640, 860), new Vector2(0, 10));
         pop.nameText = UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, "");
         pop.CloseBtn = CloseCross(card.Transform);
 
@@ -71,7 +71,7 @@ public static partial class CardArt
         // the stats: combat stats, or the ink card's two
         var normal = StatGrid(card.Transform, "NormalPanel");
         pop.normalPanel = normal.GameObject;
-        var hp = StatTile(normal, "HpPanel", "Icon/skill_param_level", "ui_cardinfo_hp", Vector2.Zero, new Vector2(272, 92), UiKit.Green);
+        var hp = StatTile(normal, "HpPanel", "Icon/plus", "ui_cardinfo_hp", Vector2.Zero, new Vector2(272, 92), _red);
         pop.hpPanel = hp.Tile;
         pop.hpText = hp.Value;
         var atk = StatTile(normal, "AtkPanel", "Icon/skill_param_attack", "ui_cardinfo_attack", Vector2.Zero, new Vector2(272, 92), UiKit.Orange);
@@ -239,7 +239,7 @@ public static partial class CardArt
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(560, 330), new Vector2(0, 74));
         var spot = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
         spot.RaycastTarget = false;
-        UiKit.Rect(spot).Anchor(new Vector2(0.5f, 1), new Vector2(340, 84), new Vector2(0, -22), new Vector2(0.5f, 0.5f));
+        UiKit.Rect(spot).Anchor(new Vector2(0.5f, 1), new Vector2(340, 70), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
         ModelShowPoint.AddView(stage.Transform, "CommanderView");
         pop.levelUpParticle = Burst(stage.Transform, new Vector2(280, 180));
         var title = UiKit.Image("TitleImage", stage.Transform, Color.White, ImageShape.Frame, 18);
@@ -275,7 +275,7 @@ public static partial class CardArt
         pop.powerText = powerText;
 
         // hit points and attack with the next level's gain
-        var hp = StatTile(card.Transform, "HpPanel", "Icon/skill_param_level", "ui_cardinfo_hp", new Vector2(40, 420), new Vector2(272, 92), UiKit.Green);
+        var hp = StatTile(card.Transform, "HpPanel", "Icon/plus", "ui_cardinfo_hp", new Vector2(40, 420), new Vector2(272, 92), _red);
         pop.hpText = hp.Value;
         pop.hpAddText = Gain(hp.Tile.Transform);
         var atk = StatTile(card.Transform, "AtkPanel", "Icon/skill_param_attack", "ui_cardinfo_attack", new Vector2(328, 420), new Vector2(272, 92), UiKit.Orange);

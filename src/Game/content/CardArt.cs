@@ -26,7 +26,8 @@ public static partial class CardArt
 
     /// <summary>The list cell of a troop card, and the cells of the headquarters and commander tabs.</summary>
     public static readonly Vector2 TroopCell = new(150, 206);
-    public static readonly Vector2 BigCell = new(196, 250);
+    public static readonly Vector2 BigCell = new(196, 269);
+    public static readonly Vector2 HqCell = new(206, 283);
 
     /// <summary>The headquarters cards in the order of their tab.</summary>
     public static readonly int[] HqCards = [2001, 2002, 2003, 2004, 9999];
@@ -76,17 +77,16 @@ public static partial class CardArt
         // the headquarters tab: the five base cards
         var hq = TabPanel(body.Transform, "HqPanel");
         panel.hqPanel = hq.GameObject;
-        SectionTitle(hq, "HqTitle", "ui_units_tab_hq", -430);
         var grid = GameObject.CreateUI("HqGrid", hq);
-        grid.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(640, 540), new Vector2(0, -370), new Vector2(0.5f, 0));
+        grid.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(660, 620), new Vector2(0, -400), new Vector2(0.5f, 0));
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = BigCell;
-        layout.Spacing = new Vector2(26, 30);
+        layout.CellSize = HqCell;
+        layout.Spacing = new Vector2(20, 30);
         layout.Columns = 3;
         layout.ChildAlignment = TextAlign.Top;
         foreach (int id in HqCards)
         {
-            var card = BuildCard<HQCard>("HQCard" + id, BigCell);
+            var card = BuildCard<HQCard>("HQCard" + id, HqCell);
             card.GetComponent<HQCard>()!.CardId = id;
             card.Transform.SetParent(grid.Transform, worldPositionStays: false);
         }
@@ -95,7 +95,7 @@ public static partial class CardArt
         var hero = TabPanel(body.Transform, "HeroPanel");
         panel.heroPanel = hero.GameObject;
         CommanderSlot(hero);
-        List(hero, "HeroList", -110, BigCell, 3, out var heroContent);
+        List(hero, "HeroList", -116, BigCell, 3, out var heroContent);
         heroContent.AddComponent<HeroCardBox>();
         return root;
     }
@@ -240,11 +240,11 @@ public static partial class CardArt
         band.BorderColor = UiKit.Navy;
         band.BorderWidth = 4;
         band.RaycastTarget = false;
-        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(688, 300), new Vector2(0, -432), new Vector2(0.5f, 0));
+        UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(688, 282), new Vector2(0, -432), new Vector2(0.5f, 0));
         SectionTitle(hero, "HeroSlotTitle", "ui_units_commander_slot", -424);
-        var slot = BuildCard<BattleHeroCard>("BattleHeroCard", new Vector2(170, 226), hero);
-        UiKit.Rect(slot.GetComponent<BattleHeroCard>()!).Anchor(new Vector2(0.5f, 0.5f), new Vector2(170, 226), new Vector2(0, -246));
-        SectionTitle(hero, "HeroListTitle", "ui_units_tab_commanders", -166);
+        var slot = BuildCard<BattleHeroCard>("BattleHeroCard", TroopCell, hero);
+        UiKit.Rect(slot.GetComponent<BattleHeroCard>()!).Anchor(new Vector2(0.5f, 0.5f), TroopCell, new Vector2(0, -274));
+        SectionTitle(hero, "HeroListTitle", "ui_units_tab_commanders", -140);
     }
 
     /// <summary>A clipped vertical scroll list from <paramref name="top"/> (from the panel's centre) to the bottom, with a grid of cells.</summary>

@@ -187,12 +187,12 @@ public abstract class CardView : Component, IPointerEnterHandler, IPointerExitHa
         if (lockLevelText is not null)
         {
             lockLevelText.GameObject.SetActive(levelLocked);
-            lockLevelText.Content = string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_battle_result_wave"), unlockLevel - 1);
+            lockLevelText.Content = LocalizationControl.Format("ui_battle_result_wave", unlockLevel - 1);
         }
     }
 
     /// <summary>"Lv. 3" in the interface language.</summary>
-    public static string LevelLabel(int level) => string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("ui_units_cards_level"), level);
+    public static string LevelLabel(int level) => LocalizationControl.Format("ui_units_cards_level", level);
 
     protected override void OnFixedUpdate()
     {

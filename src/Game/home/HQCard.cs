@@ -55,7 +55,7 @@ public sealed class HQCard : CardView
         int unlock = LockLevel(card);
         if (level <= 0 && GameData.CurrentLevel < unlock)
         {
-            GlobalGameTip.Show(string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("notice_cardlocked"), unlock - 1));
+            GlobalGameTip.Show(LocalizationControl.Format("notice_cardlocked", unlock - 1));
             return;
         }
         Popup.ShowBase(CardId);

@@ -403,8 +403,7 @@ public sealed class HeroPopup : Component
         skillTips.GameObject.SetActive(true);
         _tipsJustOpened = true;
         SetText(skillNameText, LocalizationControl.GetString(skill.SkillName));
-        string des = LocalizationControl.GetString(skill.SkillDes);
-        SetText(skillDesText, SafeFormat(des, skill.SkillDesPlaceholder));
+        SetText(skillDesText, LocalizationControl.Format(skill.SkillDes, skill.SkillDesPlaceholder));
         SetText(value1Text, skill.Param.Length > 0 ? skill.Param[0].ToString(CultureInfo.InvariantCulture) : "");
         if (value1Icon is not null) value1Icon.Sprite = skill.ParamIcon.Length > 0 ? skill.ParamIcon[0] : null;
         SetText(value3Text, skill.CD.ToString(CultureInfo.InvariantCulture));
@@ -417,18 +416,6 @@ public sealed class HeroPopup : Component
         {
             if (value2Icon is not null) value2Icon.Sprite = skill.ParamIcon[k];
             SetText(value2Text, skill.Param[k].ToString(CultureInfo.InvariantCulture));
-        }
-    }
-
-    private static string SafeFormat(string format, float value)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            return format;
         }
     }
 

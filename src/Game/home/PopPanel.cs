@@ -213,7 +213,7 @@ public sealed class PopPanel : Component
     {
         if (type == HeroTab && GameData.CurrentLevel <= HeroTabLevel)
         {
-            GlobalGameTip.Show(string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("notice_cardlocked"), HeroTabLevel));
+            GlobalGameTip.Show(LocalizationControl.Format("notice_cardlocked", HeroTabLevel));
             return;
         }
         ShowTab(type);

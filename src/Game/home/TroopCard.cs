@@ -83,7 +83,7 @@ public sealed class TroopCard : CardView
         int unlock = CardRules.UnlockLevel(Card.Unlock);
         if (level <= 0 && GameData.CurrentLevel < unlock)
         {
-            GlobalGameTip.Show(string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString("notice_cardlocked"), unlock - 1));
+            GlobalGameTip.Show(LocalizationControl.Format("notice_cardlocked", unlock - 1));
             return;
         }
         Popup.ShowTroop(ID);
