@@ -192,6 +192,7 @@ public static partial class CardArt
     {
         var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        b.GameObject.AddComponent<BackButton>();
         return b;
     }
 

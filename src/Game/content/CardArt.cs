@@ -124,6 +124,7 @@ public static partial class CardArt
 
         var close = UiKit.BigButton("CloseBtn", body, _red, _redDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(-26, 26), new Vector2(1, 0));
+        close.GameObject.AddComponent<BackButton>();
         panel.CloseBtn = close;
     }
 

@@ -187,6 +187,21 @@ public sealed class CollectionTests : CardsFixture
     }
 
     [Fact]
+    public void The_back_key_closes_the_popup_then_the_panel()
+    {
+        OpenPanel();
+        Click(ListCard(1012).Transform);
+        Assert.NotNull(Opened<Popup>());
+        foreach (int step in new[] { 1, 2 })
+        {
+            Assert.True(BackButton.PressTopmost()); // what the back key does
+            Host.RunSeconds(0.5f);
+            Assert.Null(Opened<Popup>());
+            Assert.Equal(step == 1, Opened<PopPanel>() is not null);
+        }
+    }
+
+    [Fact]
     public void Taking_a_card_out_packs_the_deck_and_keeps_it_as_the_fallback()
     {
         Popup.ShowTroop(1003)!.EquipClick();
