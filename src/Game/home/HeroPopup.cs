@@ -326,7 +326,8 @@ public sealed class HeroPopup : Component
         CoinAlert = null;
         if (!confirmed || _closing) return;
         StoreTrackUtil.storeFromLocation = StorePrevLocation.Tab_Commander;
-        if (!Popup.OpenStore()) return;
+        if (Popup.OpenStore() is not { } store) return;
+        store.Invoke(store.ShowCoin, 0f); // scrolled to the coins once the page has laid itself out
         MessageCenter.Instance.Send(MessageName.ClosePop);
         CloseClick();
     }
@@ -357,7 +358,7 @@ public sealed class HeroPopup : Component
             return;
         }
         StoreTrackUtil.storeFromLocation = StorePrevLocation.Tab_Commander;
-        if (!Popup.OpenStore()) return;
+        if (Popup.OpenStore() is null) return;
         MessageCenter.Instance.Send(MessageName.ClosePop);
         CloseClick();
     }

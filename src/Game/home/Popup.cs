@@ -371,20 +371,20 @@ public sealed class Popup : Component
             return;
         }
         StoreTrackUtil.storeFromLocation = isBase ? StorePrevLocation.Tab_HQ : StorePrevLocation.Tab_Troop;
-        if (!OpenStore()) return;
+        if (OpenStore() is null) return;
         MessageCenter.Instance.Send(MessageName.ClosePop);
         CloseClick();
     }
 
-    /// <summary>Opens the store on the main canvas; says it is coming when the game has none yet.</summary>
-    public static bool OpenStore()
+    /// <summary>Opens the store on the main canvas; null (with the coming-soon notice) when the game has none.</summary>
+    public static Store.StoreUI? OpenStore()
     {
         if (!Resources.HasPrefab(HomeUI.StorePath))
         {
             GlobalGameTip.ShowComingSoonTip();
-            return false;
+            return null;
         }
-        return PopupShell.MainParent() is { } parent && Resources.Instantiate(HomeUI.StorePath, parent) is not null;
+        return PopupShell.Create<Store.StoreUI>(HomeUI.StorePath);
     }
 
     public void CloseClick()

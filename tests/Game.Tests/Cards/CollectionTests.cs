@@ -124,6 +124,29 @@ public sealed class CollectionTests : CardsFixture
     }
 
     [Fact]
+    public void Going_to_the_store_for_coins_opens_it_at_the_coin_offers_and_closes_the_collection()
+    {
+        var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
+        GameData.SetCardCount(3001, copies);
+        GameData.Coin = coins - 1;
+        OpenPanel();
+        var pop = HeroPopup.Show(3001)!;
+        Host.RunSeconds(0.5f);
+        Tap(pop.upGradeBtn!.Transform);
+        Host.RunSeconds(0.5f);
+        Tap(pop.CoinAlert!.txtYes!.Transform.Parent!);
+        Host.RunSeconds(0.6f);
+
+        var store = Opened<InkFront.Game.Store.StoreUI>();
+        Assert.NotNull(store);
+        Assert.Equal(InkFront.Game.Platform.StorePrevLocation.Tab_Commander, InkFront.Game.Platform.StoreTrackUtil.storeFromLocation);
+        Assert.True(store!.content!.AnchoredPosition.Y < -100, "scrolled down to the coin offers");
+        Assert.Null(Opened<HeroPopup>());
+        Assert.Null(Opened<PopPanel>());
+        Assert.Equal(2, GameData.GetCardLevel(3001));
+    }
+
+    [Fact]
     public void A_commander_short_only_of_copies_is_left_alone()
     {
         var (copies, coins) = CardRules.CommanderCost(3001)!.Value;
