@@ -90,7 +90,7 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Error($"Log: cannot open the log file {path}: {e.Message}");
+            FolderFaults.Report(path, $"Log: cannot open the log file {path}: {e.Message}");
             return false;
         }
     }

@@ -147,7 +147,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return MemoryOnly($"cannot create the data folder {dataFolder}: {e.Message}", null);
+            return MemoryOnly($"cannot create the data folder {dataFolder}: {e.Message}", null, dataFolder);
         }
 
         string databasePath = Path.Combine(folder, DatabaseFileName);
@@ -404,7 +404,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         if (_failureReported) return;
         _failureReported = true;
-        Log.Error($"Profile store: saving to {DatabasePath} failed ({reason}); changes are kept in memory and saved with the next write that succeeds.");
+        FolderFaults.Report(DatabasePath, $"Profile store: saving to {DatabasePath} failed ({reason}); changes are kept in memory and saved with the next write that succeeds.");
     }
 
     /// <summary>Opens (or creates) the database; an unreadable one is moved aside first.</summary>
@@ -533,7 +533,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>The folder cannot take the profile: play from memory, loading what can still be read.</summary>
-    private static StoreOpening MemoryOnly(string reason, string? databasePath)
+    private static StoreOpening MemoryOnly(string reason, string? databasePath, string? folder = null)
     {
         var memory = new InMemoryKeyValueStore();
         string loaded = "";
@@ -545,7 +545,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         string message = $"Profile store: {reason}. Nothing is saved this session.{loaded}";
-        Log.Error(message);
+        // the log and the other files of the folder fail for the same reason: this line speaks for them
+        FolderFaults.Report(databasePath ?? folder, message);
         return new StoreOpening(memory, StoreOpenStatus.MemoryOnly, message);
     }
 

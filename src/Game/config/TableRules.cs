@@ -32,7 +32,7 @@ internal static class TableRules
     public const int MaxGroupSize = 100;
 
     /// <summary>Latest entry of a group, in seconds after the start.</summary>
-    public const float MaxWaveDelay = 600f;
+    public const float MaxWaveDelay = 300f;
 
     /// <summary>Least seconds between two uses of a hazard, and most hazards of one kind at a time.</summary>
     public const int MinHazardInterval = 1;
@@ -263,6 +263,12 @@ internal static class TableRules
 
     private static string CheckBonusLevel(BonusLevelVO vo, TableCheck c)
     {
+        if (BonusMonsterModel.Instance.GetBonusMonsterById(vo.BonusLevelMonster) is null)
+        {
+            // a bonus level without its boss would be won the moment it starts
+            c.Refuse("BonusLevelMonster", $"{Id(vo.BonusLevelMonster)} names no boss in the bonus boss table");
+            return "";
+        }
         vo.BonusLevelCoin = c.Range("BonusLevelCoin", vo.BonusLevelCoin, 0, MaxCoins);
         vo.BonusLevelGems = c.Range("BonusLevelGems", vo.BonusLevelGems, 0, MaxCoins);
         return "bonus level " + Id(vo.BonusLevelID);

@@ -62,7 +62,7 @@ public class HomeUI : Component
 
     public const string CoinSprite = "Texture/goldcoinW";
 
-    /// <summary>The notice when the current level's waves are missing from the tables.</summary>
+    /// <summary>The notice when the waves of the battle asked for are missing from the tables.</summary>
     public const string LevelUnplayableTip = "notice_level_unplayable";
     public const string VideoSprite = "Texture/videoB";
 
@@ -569,6 +569,13 @@ public class HomeUI : Component
     public virtual bool StartEventBattle()
     {
         if (GameData.EventCount <= 0) return false;
+        if (WaveEventModel.Instance.Records.Count == 0)
+        {
+            // with no wave to fight the battle would be won at once: the try is kept
+            Log.Error($"[HomeUI] the event battle cannot be played: no wave group in {WaveEventModel.ResourcePath}");
+            GlobalGameTip.ShowKey(LevelUnplayableTip);
+            return false;
+        }
         int free = (int)GloBalModel.Instance.GetFloat(GlobalNum.Event1FreeTimes);
         if (GameData.EventCount == free)
         {

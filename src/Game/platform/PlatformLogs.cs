@@ -119,7 +119,7 @@ public sealed class JsonLinesLog
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"[PlatformLogs] cannot write {_path}: {e.Message}; keeping the records in memory");
+                FolderFaults.Report(_path, $"[PlatformLogs] cannot write {_path}: {e.Message}; keeping the records in memory");
                 _path = null;
                 Remember(line);
             }

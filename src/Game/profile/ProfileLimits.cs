@@ -14,8 +14,8 @@ internal static class ProfileLimits
     /// <summary>The highest level the profile keeps: far past the designed levels, which the game plays on beyond.</summary>
     public const int MaxLevel = 10_000;
 
-    /// <summary>Most extra ink the store's offer can have added.</summary>
-    public const float MaxAddInk = 1_000_000f;
+    /// <summary>Most extra ink the store's offer can have added (fifty purchases of the shipped offer).</summary>
+    public const float MaxAddInk = 1000f;
 
     /// <summary>Most copies, crates or purchases counted for one key.</summary>
     public const int MaxCount = 10_000_000;

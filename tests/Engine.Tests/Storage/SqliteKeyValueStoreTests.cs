@@ -156,6 +156,8 @@ public sealed class SqliteKeyValueStoreTests
         using (TempFolder.ReadOnly(folder.Path))
         {
             opening = SqliteKeyValueStore.Open(folder.Path);
+            // the log file of the same folder fails for the same reason and adds no line of its own
+            Assert.False(Log.OpenFile(Path.Combine(folder.Path, "inkfront.log")));
             string error = Assert.Single(log.Errors);
             Assert.Contains(folder.Path, error);
             Assert.Contains("Nothing is saved this session", error);

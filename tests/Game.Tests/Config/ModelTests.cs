@@ -100,7 +100,7 @@ public sealed class ModelTests : ConfigTest
     [Fact]
     public void Bonus_level_minus_one_is_none_even_when_a_row_carries_that_id()
     {
-        Table("Doc/BonusLevels", """[{"BonusLevelID": -1, "BonusLevelCoin": 1}, {"BonusLevelID": 2, "BonusLevelCoin": 200}]""");
+        Table("Doc/BonusLevels", """[{"BonusLevelID": -1, "BonusLevelCoin": 1, "BonusLevelMonster": 101}, {"BonusLevelID": 2, "BonusLevelCoin": 200, "BonusLevelMonster": 102}]""");
 
         Assert.Null(BonusLevelModel.Instance.GetBonusLevelById(-1));
         Assert.Equal(200, BonusLevelModel.Instance.GetBonusLevelById(2)!.BonusLevelCoin);

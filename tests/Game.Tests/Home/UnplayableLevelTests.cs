@@ -59,4 +59,35 @@ public sealed class UnplayableLevelTests : GameHostTest
         Assert.Equal(coins, GameData.Coin);
         Assert.Equal(1, GameData.CurrentLevel);
     }
+
+    [Fact]
+    public void An_event_battle_without_waves_is_refused_and_keeps_the_try()
+    {
+        Resources.OverrideText("Doc/WaveEvent1", "[]");
+        ConfigTest.ResetModels();
+        Assert.True(AutoplayRunner.StartGame(Host, 720, 1280));
+        GameData.EventCount = 2;
+        var home = GameObject.FindFirst<HomeUI>()!;
+        using var log = new LogCapture();
+
+        Assert.False(home.StartEventBattle());
+        Host.Run(10);
+
+        Assert.False(FightManager.Instance.isFightStart);
+        Assert.Equal(2, GameData.EventCount);
+        Assert.Contains(log.Errors, e => e.StartsWith("[HomeUI] the event battle cannot be played", StringComparison.Ordinal));
+        Assert.Equal(LocalizationControl.GetString(HomeUI.LevelUnplayableTip), GameObject.FindFirst<GlobalGameTip>()?.txtInfo?.Content);
+    }
+
+    [Fact]
+    public void A_bonus_level_whose_boss_is_missing_is_not_offered()
+    {
+        Resources.OverrideText("Doc/BonusLevels", """[{"BonusLevelID":3,"BonusLevelCoin":300,"BonusLevelGems":10,"BonusLevelMonster":999}]""");
+        ConfigTest.ResetModels();
+        using var log = new LogCapture();
+
+        Assert.Null(BonusLevelModel.Instance.GetBonusLevelById(3));
+        Assert.Contains(log.Errors, e => e.StartsWith("Doc/BonusLevels: record 1", StringComparison.Ordinal) && e.Contains("\"BonusLevelMonster\"", StringComparison.Ordinal));
+        Assert.False(HomeUI.OffersBonusLevel(21)); // level 21 names bonus level 3
+    }
 }
