@@ -325,6 +325,9 @@ public sealed class DesktopApp : IDisposable
             if (KeyName(k) is { } name) _keysTapped.Add(name);
         }
         var rawButtons = _rawButtons?.Drain() ?? [];
+        // the right button stands for a key: it cancels the placement panels
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) held.Add(Input.RightButtonKey);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) _keysTapped.Add(Input.RightButtonKey);
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {

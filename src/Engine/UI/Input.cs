@@ -44,13 +44,29 @@ public static class Input
         return new Touch(0, MousePosition, phase);
     }
 
-    /// <summary>Held down this frame.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && _button;
+    /// <summary>
+    /// The name under which the host reports the right mouse button among the held keys (it is no
+    /// finger: only panels that take a right click as "cancel" read it, through button 1).
+    /// </summary>
+    public const string RightButtonKey = "MouseRight";
+
+    /// <summary>Held down this frame (button 0 the finger, 1 the right button).</summary>
+    public static bool GetMouseButton(int button) => button switch
+    {
+        0 => _button,
+        1 => _keysDown.Contains(RightButtonKey),
+        _ => false,
+    };
 
     /// <summary>Went down this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && _pressed;
+    public static bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => _pressed,
+        1 => _keysPressed.Contains(RightButtonKey),
+        _ => false,
+    };
 
-    /// <summary>Went up this frame.</summary>
+    /// <summary>Went up this frame (the finger only).</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && _released;
 
     /// <summary>Key held ("Escape", "Space", "1" ... as the host names them); none while a modal dialog has the keys.</summary>

@@ -32,6 +32,10 @@ public class FightUI : Component
     public const string EventWaveIcon = "Texture/bugsicon";
     public const string LevelWaveIcon = "Texture/gangkui";
 
+    /// <summary>The keys that fire the commander's two skills (printed on their buttons).</summary>
+    public const string Skill1Key = "Q";
+    public const string Skill2Key = "E";
+
     /// <summary>Battle-deck slots looked at for the first troop.</summary>
     public const int DeckSlots = 4;
 
@@ -641,6 +645,7 @@ public class FightUI : Component
             {
                 if (Input.GetKeyDown(TroopKeys[i]) && buttons[i].GameObject.ActiveSelf) buttons[i].SelfClick();
             }
+            SkillKeys();
             if (_shownWaves != (fm.waveShowCount, fm.waveMaxCount)) ShowWave();
             if (fm.isFightEvent && !_shownCoins.Equals(fm.CoinValue)) UpdateCoin();
             if (IronCurtainVfx is not null && IronCurtainVfx.GameObject.ActiveSelf) PlaceDome();
@@ -650,6 +655,14 @@ public class FightUI : Component
         {
             BattleOver();
         }
+    }
+
+    /// <summary>Q and E fire the skills whose buttons show (a placement panel stops the clock and takes the keys meanwhile).</summary>
+    private void SkillKeys()
+    {
+        if (!heroBox.Alive() || !heroBox!.ActiveSelf || Time.TimeScale == 0) return;
+        if (Input.GetKeyDown(Skill1Key) && skill1Btn is { } b1 && b1.GameObject.ActiveSelf) UseSkill_1();
+        if (Input.GetKeyDown(Skill2Key) && skill2Btn is { } b2 && b2.GameObject.ActiveSelf) UseSkill_2();
     }
 
     /// <summary>The commander's masks: its respawn while it is down (both skills blocked), else each skill's cooldown.</summary>

@@ -191,14 +191,14 @@ public static class FightArt
         UiKit.Rect(fight.heroIcon).Stretch(6, 6, 6, 6);
         fight.commanderCDMask = Mask(portrait.Transform, ImageShape.Circle);
 
-        (fight.skill1Btn, fight.skill1Icon, fight.skill1CDMask) = SkillButton(panel.Transform, "Skill1Btn", 134);
-        (fight.skill2Btn, fight.skill2Icon, fight.skill2CDMask) = SkillButton(panel.Transform, "Skill2Btn", 232);
+        (fight.skill1Btn, fight.skill1Icon, fight.skill1CDMask) = SkillButton(panel.Transform, "Skill1Btn", 134, FightUI.Skill1Key);
+        (fight.skill2Btn, fight.skill2Icon, fight.skill2CDMask) = SkillButton(panel.Transform, "Skill2Btn", 232, FightUI.Skill2Key);
 
         fight.skillTips = Tip(parent, "SkillTips", "ui_battle_skill_tip", new Vector2(0, 1), new Vector2(20, -470), new Vector2(0, 1), 280);
         panel.GameObject.SetActive(false);
     }
 
-    private static (Button, Image, Image) SkillButton(Transform panel, string name, float x)
+    private static (Button, Image, Image) SkillButton(Transform panel, string name, float x, string key)
     {
         var face = UiKit.Image(name, panel, UiKit.Blue, ImageShape.Frame, 46);
         face.BorderColor = UiKit.Navy;
@@ -212,7 +212,40 @@ public static class FightArt
         face.GameObject.AddComponent<Home.ButtonEffect>();
         var icon = Deco(UiKit.Image("Icon", face.Transform, Color.White, ImageShape.Circle));
         UiKit.Rect(icon).Stretch(10, 10, 10, 10);
-        return (button, icon, Mask(face.Transform, ImageShape.Circle));
+        var mask = Mask(face.Transform, ImageShape.Circle);
+        KeyBadge(face.Transform, key, new Vector2(-6, -6));
+        return (button, icon, mask);
+    }
+
+    /// <summary>The keyboard key of a button, on a small cream badge at its top left corner.</summary>
+    private static void KeyBadge(Transform parent, string key, Vector2 offset)
+    {
+        var badge = Deco(UiKit.Image("KeyBadge", parent, UiKit.Cream, ImageShape.Frame, 17));
+        badge.BorderColor = UiKit.Navy;
+        badge.BorderWidth = 3;
+        UiKit.Rect(badge).Anchor(new Vector2(0, 0), new Vector2(36, 36), offset, new Vector2(0, 0));
+        var label = UiKit.Label("Key", badge.Transform, key, 24, UiKit.Navy, outline: 0);
+        label.RaycastTarget = false;
+        UiKit.Rect(label).Stretch(0, 0, 0, 2);
+    }
+
+    /// <summary>
+    /// The glow the commander's ink skill lights over the ink bar for a second (hidden until then): a
+    /// bright band over the bar with drops of ink rising from it.
+    /// </summary>
+    public static GameObject InkGlow(FightUI fight)
+    {
+        var parent = fight.ink.Alive() ? fight.ink! : fight.Transform;
+        var glow = Deco(UiKit.Image("Inkvfx", parent, Color.FromHex("#9FD0FF").WithAlpha(0.55f), ImageShape.RoundedRect, 30));
+        UiKit.Rect(glow).Stretch(-12, -10, -12, -10);
+        for (int i = 0; i < 7; i++)
+        {
+            var drop = Deco(UiKit.Image("Drop" + i, glow.Transform, Color.White, ImageShape.Circle));
+            drop.Sprite = "Icon/ink";
+            UiKit.Rect(drop).Anchor(new Vector2(0.1f + (i * 0.13f), 0), new Vector2(34, 34), new Vector2(0, -10 - (i % 3 * 14)), new Vector2(0.5f, 1));
+        }
+        glow.GameObject.SetActive(false);
+        return glow.GameObject;
     }
 
     /// <summary>A dark radial mask over a button: its fill shows the share of the cooldown still to run.</summary>
@@ -265,12 +298,7 @@ public static class FightArt
         slot.costText = UiKit.Label("Cost", cost.Transform, "", 28, Color.FromHex("#9FD0FF"), outline: 3);
         UiKit.Rect(slot.costText).Stretch(32, 0, 8, 2);
 
-        var keyBadge = Deco(UiKit.Image("KeyBadge", face.Transform, UiKit.Cream, ImageShape.Frame, 17));
-        keyBadge.BorderColor = UiKit.Navy;
-        keyBadge.BorderWidth = 3;
-        UiKit.Rect(keyBadge).Anchor(new Vector2(0, 0), new Vector2(36, 36), new Vector2(-8, -8), new Vector2(0, 0));
-        var key = UiKit.Label("Key", keyBadge.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 24, UiKit.Navy, outline: 0);
-        UiKit.Rect(key).Stretch(0, 0, 0, 2);
+        KeyBadge(face.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(-8, -8));
 
         var light = Deco(UiKit.Image("Light", face.Transform, Color.FromHex("#7CFF6B").WithAlpha(0.35f), ImageShape.RoundedRect, 22));
         UiKit.Rect(light).Stretch(4, 4, 4, 10);

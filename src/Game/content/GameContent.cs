@@ -18,6 +18,7 @@ public static class GameContent
         DeathDirtArt.Register();
         TowerArt.Register();
         AirArt.Register();
+        CommanderArt.Register();
         BlockLoadingArt.Register();
         InkBarArt.Register();
         PopupArt.Register();

@@ -47,6 +47,8 @@ public static class MainScene
         new GameObject("TowerBox").AddComponent<Battle.Effects.TowerBox>();
         new GameObject("AirShipBox").AddComponent<AirShipBox>();
         new GameObject("PlaneBox").AddComponent<PlaneBox>();
+        new GameObject("CommanderBox").AddComponent<CommanderBox>();
+        var skills = new GameObject("SkillManager").AddComponent<SkillManager>();
         var soldiersGo = new GameObject("SoldiersBox");
         soldiersGo.AddComponent<SoldiersBox>();
         var soldiers = soldiersGo.Transform;
@@ -60,10 +62,10 @@ public static class MainScene
             reinforcements.Transform.GetChild(i).LocalPosition = ReinforcementPoints[i];
         }
 
-        BuildInterface(soldiers);
+        BuildInterface(soldiers, skills);
     }
 
-    private static void BuildInterface(Transform soldiers)
+    private static void BuildInterface(Transform soldiers, SkillManager skills)
     {
         var canvas = UiKit.RootCanvas("Canvas", sortOrder: 0);
         var root = canvas.Transform;
@@ -71,7 +73,9 @@ public static class MainScene
         main.soldiersBox = soldiers;
 
         // the battle screen first: the home screen's buttons reach into it
-        FightArt.Build(root, main).GameObject.SetActive(false);
+        var fight = FightArt.Build(root, main);
+        skills.Inkvfx = FightArt.InkGlow(fight);
+        fight.GameObject.SetActive(false);
         HomeArt.Build(root, main);
 
         // the short floating message lines, over both screens

@@ -191,6 +191,17 @@ public static class UnitPrefabs
                 su.ArrSpeed = speed;
                 su.desEffect = desEffect;
                 break;
+            case CommanderEntity c:
+                c.atkPoint = muzzle;
+                c.atkEffect = atkEffect;
+                c.deadEffect = deadEffect;
+                c.arrows = arrows;
+                c.ish = ish;
+                c.ArrSpeed = speed;
+                c.desEffect = desEffect;
+                c.HighStandard = 0;
+                c.skillEffect = CommanderArt.AddAura(go.Transform);
+                break;
             case MinesEntity m:
                 m.deadEffect = Smoke(go.Transform, size);
                 break;

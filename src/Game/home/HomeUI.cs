@@ -228,6 +228,8 @@ public class HomeUI : Component
     private void OnShown()
     {
         FreeCoinScript.Instance?.FreeCoinCheck();
+        // the commander choice may have changed since the last battle
+        CommanderBox.Instance?.InitBox();
         var vel = VelManager.Instance.Alive() ? VelManager.Instance : null;
         vel?.ShowBanner();
         if (!CheckShowFreeDiam()) vel?.ShowPushItem(true);

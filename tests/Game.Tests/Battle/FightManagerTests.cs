@@ -125,6 +125,7 @@ public sealed class FightManagerTests : GameHostTest
         var summon = Spawn(_em.summonsEntityList);
         var boss = new GameObject("Boss").AddComponent<BonusEnemyEntity>();
         _em.enemyBoss = boss;
+        (_skillManager.isADDspeed, _skillManager.attackspeed, _skillManager.attackspeedDis) = (true, 1.3f, 400);
 
         _fm.EndFight(true);
 
@@ -143,7 +144,7 @@ public sealed class FightManagerTests : GameHostTest
         Assert.False(_towers.Attacking);
         Assert.Equal(1, _canvas.ClearCount);
         Assert.Equal(1, _fightUi.ArrowClears);
-        Assert.Equal(1, _skillManager.CloseCount);
+        Assert.Equal((false, 1f, 0f), (_skillManager.isADDspeed, _skillManager.attackspeed, _skillManager.attackspeedDis)); // the aura is off
         Assert.Null(_skills.skill);
     }
 

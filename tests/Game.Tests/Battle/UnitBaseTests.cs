@@ -159,11 +159,12 @@ public sealed class UnitBaseTests : GameHostTest
         skills.isADDspeed = on;
         skills.attackspeed = 2;
         skills.attackspeedDis = 100;
-        new GameObject("CommanderBox").AddComponent<CommanderBox>().isCommanderDead = !alive;
+        var box = new GameObject("CommanderBox").AddComponent<CommanderBox>();
         _em.commander = new GameObject("Commander").AddComponent<CommanderEntity>();
         var u = Make<Plain>(new Vector3(MathF.Sqrt(dist2), 0, 0));
         u.entitySide = friendly ? Enums.EntitySide.team : Enums.EntitySide.Enemy;
-        Host.Step();
+        Host.Step(); // the box sets itself up when it first runs
+        box.isCommanderDead = !alive;
         Assert.Equal(Time.DeltaTime * factor, u.ComputingSpeed(), 5);
     }
 

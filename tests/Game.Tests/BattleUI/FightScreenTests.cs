@@ -250,7 +250,7 @@ public sealed class FightScreenTests : FightSceneTest
         Assert.Equal(opens, GameObject.Find("nuclearPop") is not null);
     }
 
-    /// <summary>Chooses commander 3001 (first skill 101, second <paramref name="skill2"/>) with the scene's skill manager and commander box.</summary>
+    /// <summary>Chooses commander 3001 (first skill 101, second <paramref name="skill2"/>); answers the scene's skill manager and commander box.</summary>
     private static (SkillManager Skills, CommanderBox Box) ChooseCommander(int skill2)
     {
         Resources.OverrideText(
@@ -259,7 +259,7 @@ public sealed class FightScreenTests : FightSceneTest
         Singleton<CommonderModel>.ResetForTests();
         GameData.HeroBattleCard = 3001;
         Prefs.SetInt("CardLevel3001", 1);
-        return (new GameObject("SkillManager").AddComponent<SkillManager>(), new GameObject("CommanderBox").AddComponent<CommanderBox>());
+        return (SkillManager.Instance!, CommanderBox.Instance!);
     }
 
     [Theory]
@@ -299,8 +299,12 @@ public sealed class FightScreenTests : FightSceneTest
             skills.SkillCD_2 = 0;
             Host.Step();
 
-            Assert.Equal(commanderMask, Fight.commanderCDMask!.FillAmount, 3);
-            Assert.Equal(skillMask, Fight.skill1CDMask!.FillAmount, 3);
+            // the respawn counts on during the frame
+            Assert.Equal(dead ? box.reTime / box.RespawnTime : commanderMask, Fight.commanderCDMask!.FillAmount, 3);
+            Assert.True(!dead || commanderMask - Fight.commanderCDMask.FillAmount < 0.01f);
+            // the cooldown counts on during the frame too
+            Assert.Equal(dead ? skillMask : skills.SkillCD_1 / skills.commanderSkillVO_1!.CD, Fight.skill1CDMask!.FillAmount, 3);
+            Assert.True(skillMask - Fight.skill1CDMask.FillAmount < 0.01f);
             Assert.Equal(dead ? 1f : 0f, Fight.skill2CDMask!.FillAmount, 3);
         }
         finally

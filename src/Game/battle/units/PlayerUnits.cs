@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Audio;
+using InkFront.Game.Battle.Effects;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
@@ -158,6 +159,54 @@ public abstract class PlayerUnitEntity : EntityBase
         best.weighted += TargetWeight;
     }
 
+    /// <summary>Beyond this squared distance from the base a knocked-back unit only rises and falls.</summary>
+    public const float BlowPushRange = 550f;
+
+    /// <summary>How much of its upward speed a knocked-back unit loses each frame.</summary>
+    public const float BlowFall = 0.1f;
+
+    /// <summary>
+    /// The knock-back flight: pushed along <see cref="EntityBase.blowDir"/> (only near the base) while it
+    /// rises and falls back; on landing at <paramref name="ground"/> it stands idle with no target and searches again.
+    /// </summary>
+    protected void KnockBackFlight(float ground)
+    {
+        StopAgent();
+        var p = Transform.Position;
+        var up = Vector3.UnitY * blowY;
+        p += p.LengthSquared() > BlowPushRange ? up : (blowDir * (blowX * Time.DeltaTime)) + up;
+        blowY -= BlowFall;
+        if (p.Y < ground)
+        {
+            p = p with { Y = ground };
+            // The flight broke off the attack: the old target gets its weight back.
+            if (target is not null) target.weighted -= TargetWeight;
+            target = null;
+            stateType = Enums.EntityState.Idle;
+        }
+        Transform.Position = p;
+    }
+
+    /// <summary>
+    /// A fighting kind's strike: through its attack effect when it has one, else its projectile
+    /// (<paramref name="newArrow"/> after <paramref name="delayTime"/> seconds), else a direct hit with the muzzle effect.
+    /// </summary>
+    protected void Strike(TowerEffectBase? towerEffect, Prefab? arrows, ParticleEffect? atkEffect, float delayTime, Action newArrow)
+    {
+        if (towerEffect is not null)
+        {
+            towerEffect.TowerEffect(target, atkValue, atkScope);
+            return;
+        }
+        if (arrows is not null)
+        {
+            Invoke(newArrow, delayTime);
+            return;
+        }
+        atkEffect?.Play();
+        target?.GetHit(atkValue);
+    }
+
     /// <summary>While the dome is up, units inside its radius around the base take no damage.</summary>
     protected bool InsideDome()
     {
@@ -233,9 +282,4 @@ public abstract class PlayerUnitEntity : EntityBase
             GameObject.Destroy(icon);
         });
     }
-}
-
-/// <summary>The player's commander on the battlefield.</summary>
-public class CommanderEntity : EntityBase
-{
 }

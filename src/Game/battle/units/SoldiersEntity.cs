@@ -19,12 +19,6 @@ public class SoldiersEntity : PlayerUnitEntity
     /// <summary>Squared search radius of every troop (about 77.5 units).</summary>
     public const float FindScope = 6000f;
 
-    /// <summary>Beyond this squared distance from the base a knocked-back unit only rises and falls.</summary>
-    public const float BlowPushRange = 550f;
-
-    /// <summary>How much of its upward speed a knocked-back unit loses each frame.</summary>
-    public const float BlowFall = 0.1f;
-
     public int speedShow = 1;
 
     // resource
@@ -127,18 +121,7 @@ public class SoldiersEntity : PlayerUnitEntity
     public override void AttackAction()
     {
         base.AttackAction();
-        if (towerEffect is not null)
-        {
-            towerEffect.TowerEffect(target, atkValue, atkScope);
-            return;
-        }
-        if (arrows is not null)
-        {
-            Invoke(NewArrow, delayTime);
-            return;
-        }
-        atkEffect?.Play();
-        target?.GetHit(atkValue);
+        Strike(towerEffect, arrows, atkEffect, delayTime, NewArrow);
     }
 
     /// <summary>Launches the projectile at the target (if it still stands); a splash record hits an area.</summary>
@@ -172,27 +155,7 @@ public class SoldiersEntity : PlayerUnitEntity
         Death(deadEffect, ref isDirt);
     }
 
-    /// <summary>
-    /// The knock-back flight: pushed along <see cref="EntityBase.blowDir"/> (only near the base) while it
-    /// rises and falls back; on landing it stands idle with no target and searches again.
-    /// </summary>
-    public override void Blow()
-    {
-        StopAgent();
-        var p = Transform.Position;
-        var up = Vector3.UnitY * blowY;
-        p += p.LengthSquared() > BlowPushRange ? up : (blowDir * (blowX * Time.DeltaTime)) + up;
-        blowY -= BlowFall;
-        if (p.Y < HighStandard)
-        {
-            p = p with { Y = HighStandard };
-            // The flight broke off the attack: the old target gets its weight back.
-            if (target is not null) target.weighted -= TargetWeight;
-            target = null;
-            stateType = Enums.EntityState.Idle;
-        }
-        Transform.Position = p;
-    }
+    public override void Blow() => KnockBackFlight(HighStandard);
 
     /// <summary>The aura marker shows exactly while the commander's attack-speed aura reaches the unit.</summary>
     protected override void OnFixedUpdate()

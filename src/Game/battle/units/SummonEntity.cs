@@ -106,18 +106,7 @@ public class SummonEntity : PlayerUnitEntity
             target?.GetHit(atkValue);
             return;
         }
-        if (towerEffect is not null)
-        {
-            towerEffect.TowerEffect(target, atkValue, atkScope);
-            return;
-        }
-        if (arrows is not null)
-        {
-            Invoke(NewArrow, delayTime);
-            return;
-        }
-        atkEffect?.Play();
-        target?.GetHit(atkValue);
+        Strike(towerEffect, arrows, atkEffect, delayTime, NewArrow);
     }
 
     /// <summary>Launches the projectile at the target (if it still stands); a splash record hits an area.</summary>
