@@ -43,6 +43,9 @@ public abstract class PlacementPop<T> : MonoSingleton<T>
     /// <summary>Places the strike at <paramref name="point"/> (the game already runs again); the panel closes after it.</summary>
     protected abstract void Place(Vector3 point);
 
+    /// <summary>Size of the reticle against its resource (the area the placement reaches).</summary>
+    protected virtual float ReticleScale => 1f;
+
     /// <summary>What a cancel does beyond closing (the game already runs again).</summary>
     protected virtual void Cancelled()
     {
@@ -57,7 +60,11 @@ public abstract class PlacementPop<T> : MonoSingleton<T>
         if (exitBtn is not null) exitBtn.OnClick += ExitClick;
         isUI = false;
         reticle = Resources.Instantiate(ReticleResource);
-        reticle?.SetActive(false);
+        if (reticle is not null)
+        {
+            reticle.Transform.LocalScale = new Vector3(ReticleScale);
+            reticle.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()

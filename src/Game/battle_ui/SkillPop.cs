@@ -55,6 +55,12 @@ public class SkillPop : PlacementPop<SkillPop>
 
     protected override string ReticleResource => type == Summon ? SummonReticlePath : BombingReticlePath;
 
+    /// <summary>Radius of the reticle resources.</summary>
+    public const float ReticleRadius = 7f;
+
+    /// <summary>A bombing reticle covers where the bombs can land and blast (scatter plus blast); a summon's stays as it is.</summary>
+    protected override float ReticleScale => type == Bombing && Param.Length >= 4 ? Math.Clamp((Param[1] + Param[3]) / ReticleRadius, 0.5f, 4f) : 1f;
+
     /// <summary>Opens the panel under the main canvas for <paramref name="skill"/>; null (logged) without the layout.</summary>
     public static SkillPop? Open(int type, int[] param, Action<bool, int, CommanderSkillVO> callback, int sktype, CommanderSkillVO skill)
     {

@@ -85,8 +85,8 @@ public static class AirArt
 
     private static readonly ModelDefinition _plane = new("air_plane",
     [
-        new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(1.1f, 3.2f, 1.1f), _hull) { Rotation = _alongZ },
-        new ModelPart(PrimitiveShape.Cone, new(0, 0, 3.5f), new(0.8f, 0.9f, 0.8f), _hullDark) { Rotation = _alongZ },
+        new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(1.1f, 6.6f, 1.1f), _hull) { Rotation = _alongZ },
+        new ModelPart(PrimitiveShape.Cone, new(0, 0, 3.4f), new(0.7f, 0.8f, 0.7f), _hullDark) { Rotation = _alongZ },
         new ModelPart(PrimitiveShape.Sphere, new(0, 0.5f, 1.1f), new(0.7f, 0.55f, 1.4f), _glass),
         // swept main wings
         new ModelPart(PrimitiveShape.Box, new(1.9f, -0.1f, -0.2f), new(3.2f, 0.16f, 1.5f), _hullDark) { Rotation = MathX.FromEulerDegrees(0, -18, 0) },
@@ -162,7 +162,7 @@ public static class AirArt
 
     private static readonly ModelDefinition _airship = new("air_ship",
     [
-        new ModelPart(PrimitiveShape.Capsule, new(0, 1.6f, 0), new(2.6f, 3.4f, 2.6f), _envelope) { Rotation = _alongZ },
+        new ModelPart(PrimitiveShape.Capsule, new(0, 1.6f, 0), new(2.6f, 6.6f, 2.6f), _envelope) { Rotation = _alongZ },
         new ModelPart(PrimitiveShape.Cylinder, new(0, 1.6f, 1.1f), new(2.66f, 0.45f, 2.66f), _stripe) { Rotation = _alongZ },
         new ModelPart(PrimitiveShape.Cylinder, new(0, 1.6f, -1.2f), new(2.62f, 0.25f, 2.62f), _envelopeDark) { Rotation = _alongZ },
         // tail fins
@@ -237,8 +237,8 @@ public static class AirArt
 
     private static readonly ModelDefinition _bomber = new("air_bomber",
     [
-        new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(1.4f, 4.4f, 1.4f), _bomberGrey) { Rotation = _alongZ },
-        new ModelPart(PrimitiveShape.Sphere, new(0, 0.35f, 3.6f), new(0.9f, 0.6f, 1.2f), _glass),
+        new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(1.4f, 9f, 1.4f), _bomberGrey) { Rotation = _alongZ },
+        new ModelPart(PrimitiveShape.Sphere, new(0, 0.4f, 3.7f), new(0.9f, 0.6f, 1.2f), _glass),
         new ModelPart(PrimitiveShape.Box, new(3.4f, 0.1f, 0.2f), new(6.2f, 0.2f, 1.9f), _bomberDark) { Rotation = MathX.FromEulerDegrees(0, -14, 0) },
         new ModelPart(PrimitiveShape.Box, new(-3.4f, 0.1f, 0.2f), new(6.2f, 0.2f, 1.9f), _bomberDark) { Rotation = MathX.FromEulerDegrees(0, 14, 0) },
         new ModelPart(PrimitiveShape.Box, new(0, 0.3f, -4.1f), new(3.6f, 0.16f, 1.1f), _bomberDark),

@@ -51,7 +51,7 @@ public static class SceneSkillArt
         return go;
     }
 
-    private static ParticleEffect Emit(GameObject go, int burst, Vector2 life, Vector2 speed, float spread, float start, float end, Color from, Color to, float gravity = 0, float radius = 0, float rate = 0, bool loop = false)
+    internal static ParticleEffect Emit(GameObject go, int burst, Vector2 life, Vector2 speed, float spread, float start, float end, Color from, Color to, float gravity = 0, float radius = 0, float rate = 0, bool loop = false)
     {
         var fx = go.AddComponent<ParticleEffect>();
         fx.Looping = loop;
@@ -72,7 +72,7 @@ public static class SceneSkillArt
     }
 
     /// <summary>A flat ring of <paramref name="segments"/> short bars on the ground.</summary>
-    private static IEnumerable<ModelPart> Ring(float radius, float width, Color color, int segments = 28, float y = 0.04f, float fill = 1.1f)
+    internal static IEnumerable<ModelPart> Ring(float radius, float width, Color color, int segments = 28, float y = 0.04f, float fill = 1.1f)
     {
         float seg = 2 * MathF.PI * radius / segments * fill;
         for (int k = 0; k < segments; k++)
@@ -339,51 +339,11 @@ public static class SceneSkillArt
     /// </summary>
     private static GameObject BuildNukePanel()
     {
-        var root = GameObject.CreateUI("nuclearPop");
-        root.RectTransform!.Stretch();
-        var pop = root.AddComponent<NukePop>();
-
-        var surface = UiKit.Image("AimSurface", root.Transform, _red.WithAlpha(0.06f), ImageShape.RoundedRect);
-        UiKit.Rect(surface).Stretch();
-        pop.aimSurface = surface;
-        foreach (var (corner, name) in new[] { (new Vector2(0, 0), "TL"), (new Vector2(1, 0), "TR"), (new Vector2(0, 1), "BL"), (new Vector2(1, 1), "BR") })
-        {
-            float sx = corner.X == 0 ? 1 : -1;
-            var h = UiKit.Image("Bracket" + name + "H", root.Transform, _red.WithAlpha(0.85f), ImageShape.RoundedRect, 4);
-            h.RaycastTarget = false;
-            // the aiming frame sits between the battle screen's top buttons and its troop bar
-            var inset = new Vector2(sx * 24, corner.Y == 0 ? 150 : -330);
-            UiKit.Rect(h).Anchor(corner, new Vector2(90, 12), inset, corner);
-            var v = UiKit.Image("Bracket" + name + "V", root.Transform, _red.WithAlpha(0.85f), ImageShape.RoundedRect, 4);
-            v.RaycastTarget = false;
-            UiKit.Rect(v).Anchor(corner, new Vector2(12, 90), inset, corner);
-        }
-
-        var card = UiKit.Card("Card", root.Transform, new Vector2(600, 230));
-        UiKit.Rect(card).Anchor(new Vector2(0.5f, 0), new Vector2(600, 230), new Vector2(0, 190), new Vector2(0.5f, 0));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 600, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), ""), "ui_nuke_title");
-        var icon = UiKit.Image("Icon", card.Transform, Color.White, ImageShape.RoundedRect);
-        icon.Sprite = "Icon/nuke";
-        icon.RaycastTarget = false;
-        UiKit.Rect(icon).Anchor(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(40, 22), new Vector2(0, 0.5f));
-        var hint = UiKit.Label("Hint", card.Transform, "", 32, UiKit.Navy, 0);
-        hint.Wrap = true;
-        hint.BestFit = true;
-        hint.MinFontSize = 20;
-        hint.RaycastTarget = false;
-        UiKit.Rect(hint).Anchor(new Vector2(0, 0.5f), new Vector2(420, 120), new Vector2(150, 22), new Vector2(0, 0.5f));
-        UiKit.Localized(hint, "ui_nuke_aim_hint");
-
-        var cancel = UiKit.BigButton("ExitBtn", root.Transform, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), "", 40);
-        UiKit.Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(300, 100), new Vector2(0, -300), new Vector2(0.5f, 1));
-        if (UiKit.Caption(cancel) is { } caption)
-        {
-            caption.RaycastTarget = false;
-            UiKit.Localized(caption, "general_cancel");
-        }
-        pop.exitBtn = cancel;
-        cancel.GameObject.AddComponent<BackButton>();
-        return root;
+        var parts = AimPanelArt.Build<NukePop>("nuclearPop", _red, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), 300);
+        UiKit.Localized(parts.Title, "ui_nuke_title");
+        parts.Icon.Sprite = "Icon/nuke";
+        UiKit.Localized(parts.Hint, "ui_nuke_aim_hint");
+        return parts.Root;
     }
 }
 

@@ -147,7 +147,8 @@ public class AirShipBox : MonoSingleton<AirShipBox>
             if (prefab is null) return;
             var go = prefab.Instantiate(slot);
             go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalRotation = Quaternion.Identity;
+            // noses outward: the camera sees each airship from the side until it turns to a target
+            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sign(SlotPositions[i].X) * MathF.PI / 2);
             go.GetComponent<AirShipEntity>()?.InitEntity();
         }
     }
