@@ -373,6 +373,8 @@ public sealed class HeroPopup : Component
         MessageCenter.Instance.Send(MessageName.Update_CardBoxUI);
         MessageCenter.Instance.Send(MessageName.OpenScroll, new MessageData(true));
         Popup.RefreshBase();
+        // the commander on the field follows the choice and the level
+        CommanderBox.Instance?.InitBox();
         ModelShowPoint.Instance?.ClearModel(ClearDelay);
         if (owned) HomeUI.Instance?.ShowRed();
         if (Bg.Alive()) GameObject.Destroy(Bg);
