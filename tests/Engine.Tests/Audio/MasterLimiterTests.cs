@@ -29,6 +29,23 @@ public sealed class MasterLimiterTests
         Assert.All(output, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= limiter.Ceiling, $"{what}: {s}"));
     }
 
+    [Theory]
+    [InlineData(1, 0.944f)]
+    [InlineData(2, 0.944f)]
+    [InlineData(2, 0.1f)]
+    public void Blocks_of_stereo_or_mono_handed_in_one_at_a_time_never_pass_the_ceiling(int channels, float ceiling)
+    {
+        var limiter = new MasterLimiter(48000, channels, ceiling);
+        var rng = new Random(3);
+        for (int block = 0; block < 200; block++)
+        {
+            var frames = new float[480 * channels];
+            for (int i = 0; i < frames.Length; i++) frames[i] = (float)((rng.NextDouble() * 2) - 1) * (block % 7) * 0.3f;
+            limiter.Process(frames);
+            Assert.All(frames, s => Assert.True(Math.Abs(s) <= ceiling, $"{s} in block {block}"));
+        }
+    }
+
     [Fact]
     public void Sound_under_the_ceiling_comes_out_unchanged_only_later()
     {
