@@ -128,12 +128,14 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Forgets every voice and the duck: the device changed, and its voices went with it.</summary>
+    /// <summary>Forgets every voice, the duck and the music's room: the device changed, and its voices went with it.</summary>
     public void Reset()
     {
         _voices.Clear();
         _byId.Clear();
         _duck = 1f;
+        _musicPeak = 1f;
+        _musicPeakKnown = false;
         _refreshedAt = double.NaN;
     }
 
@@ -146,17 +148,13 @@ public sealed class AudioMixer
         var voice = new Voice(clip, bus, shape, Clamp01(volume), ValidPitch(pitch), loop, Time.UnscaledTime);
         if (bus == AudioBus.Music)
         {
-            if (!_musicPeakKnown || shape.Peak > _musicPeak)
-            {
-                // the first music sets the share kept for it; a louder one later stays inside that share
-                if (!_musicPeakKnown) _musicPeak = shape.Peak;
-                _musicPeakKnown = true;
-            }
-            voice.Cap = shape.Peak > _musicPeak ? _musicPeak / shape.Peak : 1f;
+            // the room kept for the music is that of the loudest music played (until any is, full scale)
+            _musicPeak = _musicPeakKnown ? Math.Max(_musicPeak, shape.Peak) : shape.Peak;
+            _musicPeakKnown = true;
         }
-        else
+        else if (!Admit(voice))
         {
-            if (!Admit(voice)) return AudioVoice.None;
+            return AudioVoice.None;
         }
         var id = loop
             ? Audio.Device.PlayLooping(clip, voice.Applied = Effective(voice), voice.Pitch)
@@ -493,7 +491,7 @@ public sealed class AudioMixer
 
         public bool Loop { get; } = loop;
 
-        /// <summary>The most this voice may be played at: the room it was given when it last asked for more.</summary>
+        /// <summary>The most this effect may be played at: the room it was given when it last asked for more.</summary>
         public float Cap { get; set; } = 1f;
 
         /// <summary>The gain last sent to the device.</summary>
