@@ -218,7 +218,7 @@ public static partial class CardArt
             glow.BorderColor = UiKit.Gold;
             glow.BorderWidth = 6;
             glow.RaycastTarget = false;
-            UiKit.Rect(glow).Stretch(-10, -10, -10, -10);
+            UiKit.Rect(glow).Stretch(-22, -22, -22, -22);
             glow.GameObject.SetActive(false);
             view.highlight = glow.GameObject;
         }

@@ -38,6 +38,10 @@ public sealed class HeroPopup : Component
     /// <summary>Places of the skill buttons and their tips when there are two.</summary>
     public const float SkillOffset = 70f;
 
+    /// <summary>How far (degrees) and how fast (radians a second) the commander turns to and fro on the stage.</summary>
+    public const float TurnDegrees = 40f;
+    public const float TurnSpeed = 0.9f;
+
     /// <summary>Screens taller than this many widths move the top box down.</summary>
     public const float TallScreen = 2.09f;
 
@@ -113,6 +117,7 @@ public sealed class HeroPopup : Component
 
     private bool _closing;
     private bool _tipsJustOpened;
+    private float _turn;
 
     /// <summary>Opens the popup of a commander over its background.</summary>
     public static HeroPopup? Show(int id)
@@ -430,6 +435,14 @@ public sealed class HeroPopup : Component
 
     protected override void OnUpdate()
     {
+        // the commander turns slowly on the stage
+        if (!_closing && ModelShowPoint.Instance?.Model is { } model)
+        {
+            _turn += Time.UnscaledDeltaTime;
+            float yaw = TurnDegrees * MathF.Sin(_turn * TurnSpeed);
+            model.Transform.LocalRotation = MathX.FromEulerDegrees(ModelShowPoint.ModelEuler + new Vector3(0, yaw, 0));
+        }
+
         // any press hides the open tips; the press that opened one is the click that just ended
         if (_tipsJustOpened)
         {

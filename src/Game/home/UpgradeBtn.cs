@@ -27,7 +27,13 @@ public class UpgradeBtn : Component
     }
 
     /// <summary>Tapped: this troop is drawn from now on.</summary>
-    public void SelfClick() => MainCanvas.Instance?.SelectHoldType(entityType, card, cardInk);
+    public void SelfClick()
+    {
+        MainCanvas.Instance?.SelectHoldType(entityType, card, cardInk);
+        if (Tutorial.GuideData.GuideMall != 7) return;
+        Tutorial.GuideData.GuideMall = 8; // the card chapter goes on once the new troop is picked
+        Tutorial.GuideController.Instance?.ShowMallGuide();
+    }
 
     public virtual void Slected() => IsSelected = true;
 
