@@ -117,6 +117,7 @@ public static partial class CardArt
         grid.CellSize = new Vector2(272, 92);
         grid.Spacing = new Vector2(16, 14);
         grid.Columns = 2;
+        grid.ChildAlignment = TextAlign.Top; // a lone stat sits in the middle
         return go.Transform;
     }
 
