@@ -18,6 +18,7 @@ internal static class TableRules
     public const float MaxSplash = 100f;
     public const float MaxSpeed = 20f;
     public const float MinAttackGap = 0.05f;
+    public const float MinEnemySpeed = 0.05f;
     public const float MaxAttackGap = 600f;
     public const float MaxDamageFactor = 100f;
     public const int MaxAttack = 10_000_000;
@@ -250,7 +251,8 @@ internal static class TableRules
         // an enemy that cannot hurt or cannot see is no enemy: a tenth of a hit point and one unit of sight at least
         vo.EnemyAttack = c.Range("EnemyAttack", vo.EnemyAttack, 0.1f, MaxAttack);
         vo.EnemytHp = c.Range("EnemytHp", vo.EnemytHp, 1f, MaxHitPoints);
-        vo.EnemySpeed = c.Range("EnemySpeed", vo.EnemySpeed, 0.01f, MaxSpeed);
+        // slower than a third of the slowest shipped enemy, a group would not reach the base in a battle's time
+        vo.EnemySpeed = c.Range("EnemySpeed", vo.EnemySpeed, MinEnemySpeed, MaxSpeed);
         vo.AttackSpeed = c.Range("AttackSpeed", vo.AttackSpeed, MinAttackGap, MaxAttackGap);
         vo.EnemyRange = c.Range("EnemyRange", vo.EnemyRange, 0.5f, MaxRange);
         vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 1, (int)MaxRange);

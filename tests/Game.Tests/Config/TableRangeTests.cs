@@ -26,7 +26,7 @@ public sealed class TableRangeTests : ConfigTest
         new("Doc/Enemies", "[" + Enemy + ",\"EnemytHp\":-5}]", "EnemytHp", "enemy 1",
             () => MonsterModel.Instance.GetMonsterById(1)?.EnemytHp, 1f),
         new("Doc/Enemies", "[" + Enemy + ",\"EnemySpeed\":0}]", "EnemySpeed", "enemy 1",
-            () => MonsterModel.Instance.GetMonsterById(1)?.EnemySpeed, 0.01f),
+            () => MonsterModel.Instance.GetMonsterById(1)?.EnemySpeed, TableRules.MinEnemySpeed),
         new("Doc/android/LevelCorrection", """[{"Level":1,"EnemyAtkCorrection":1,"EnemyHpCorrection":0}]""", "EnemyHpCorrection", "level 1",
             () => LevelCorrectionModel.Instance.GetLevelCorrectionById(1)?.EnemyHpCorrection, 0.01f),
         new("Doc/TroopCardUpgrade", """[{"CardId":1001,"CardLevel":1,"CardAtkSpd":1,"CardHP":40,"InkConsume":0,"CardLevelupRequires":-1}]""", "InkConsume", "card 1001 level 1",
