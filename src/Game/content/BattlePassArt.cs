@@ -56,8 +56,8 @@ public static class BattlePassArt
         Header(bg.Transform, panel);
         TaskCard(bg.Transform, panel);
         Track(bg.Transform, panel);
-        panel.expTip = Tip(root.Transform, panel, "ExpTip", "ui_pass_exp_tip");
-        panel.taskTip = Tip(root.Transform, panel, "TaskTip", "ui_pass_task_tip");
+        panel.expTip = Tip(root.Transform, panel, "ExpTip", "ui_pass_title", "ui_pass_exp_tip");
+        panel.taskTip = Tip(root.Transform, panel, "TaskTip", "ui_pass_tasks", "ui_pass_task_tip");
         return root;
     }
 
@@ -89,7 +89,11 @@ public static class BattlePassArt
 
         var video = UiKit.BigButton("GetExpBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 28, radius: 22);
         UiKit.Rect(video).Anchor(new Vector2(1, 0), new Vector2(170, 92), new Vector2(-24, 52), new Vector2(1, 0));
-        HomePopupArt.VideoFace(video, "zengjia100jingyanzhi");
+        // the video icon over the caption, so the longer translations keep a readable size
+        UiKit.Rect(HomePopupArt.Icon(video.Transform, "PriceIcon", "Icon/video", new Vector2(48, 48))).Anchor(new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, 6));
+        var expCaption = UiKit.Localized(UiKit.Caption(video)!, "zengjia100jingyanzhi");
+        expCaption.MinFontSize = 14;
+        UiKit.Rect(expCaption).Stretch(10, 50, 10, 10);
         panel.getExpBtn = video;
         panel.getExpBox = video.GameObject;
     }
@@ -353,16 +357,17 @@ public static class BattlePassArt
     }
 
     /// <summary>A tip: a card with its text over a dimming, hidden until its button is pressed; its OK button closes every tip.</summary>
-    private static GameObject Tip(Transform root, BattlePassPanel panel, string name, string key)
+    private static GameObject Tip(Transform root, BattlePassPanel panel, string name, string titleKey, string key)
     {
         var tip = UiKit.Image(name, root, new Color(0, 0, 0, 0.6f), ImageShape.RoundedRect);
         UiKit.Rect(tip).Stretch();
-        var card = UiKit.Card("Card", tip.Transform, new Vector2(560, 330));
+        var card = UiKit.Card("Card", tip.Transform, new Vector2(560, 340));
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 560, _purple, _purpleDark, "", height: 70, fontSize: 34), titleKey);
         var text = UiKit.Localized(UiKit.Label("Text", card.Transform, "", 28, _navy, 0), key);
         text.Wrap = true;
         text.BestFit = true;
         text.MinFontSize = 16;
-        UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 170), new Vector2(0, 36));
+        UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, 62));
         var ok = UiKit.BigButton("OkBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 32);
         UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(220, 80), new Vector2(0, -28), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(ok)!, "general_ok");

@@ -192,7 +192,7 @@ public sealed class BattlePassPanel : Component
         if (scroll is null || BattlePassData.Exp < 4 * BattlePassData.ExpPerLevel) return;
         float range = scroll.ScrollRange.Y;
         if (range <= 0) return;
-        float y = (BattlePassData.Level - 3) * rowPitch; // two reached rows above the current one
+        float y = (BattlePassData.Level - 2) * rowPitch; // a reached row above the current one, the next level below
         scroll.VerticalScroll = Math.Clamp(y / range, 0, 1);
     }
 
