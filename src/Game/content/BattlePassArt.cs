@@ -371,6 +371,7 @@ public static class BattlePassArt
         var ok = UiKit.BigButton("OkBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 32);
         UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(220, 80), new Vector2(0, -28), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(ok)!, "general_ok");
+        ok.GameObject.AddComponent<BackButton>(); // the back key closes an open tip first
         panel.tipCloseBtns.Add(ok);
         tip.GameObject.SetActive(false);
         return tip.GameObject;
