@@ -18,6 +18,12 @@ public static class MapArt
     /// <summary>Bonus places on a page: every seventh level offers a bonus level, so a block of 20 holds three at most.</summary>
     public const int BonusPlaces = 3;
 
+    /// <summary>The width the road is laid out in (the design's): a wider window shows it in the middle.</summary>
+    public const float PageWidth = 720f;
+
+    /// <summary>Scenery fields beside the middle one, each side, for wide windows.</summary>
+    public const int SideFields = 2;
+
     public const int Columns = 5;
     public const float ColumnStep = 120f;
     public const float FirstColumn = 120f;
@@ -94,8 +100,13 @@ public static class MapArt
         UiKit.Rect(sky).Stretch();
         Decorate(root.Transform, page, theme);
 
+        // the road and its nodes keep the design's width, in the middle of a wider window
         var path = GameObject.CreateUI("Path", root.Transform);
         path.RectTransform!.Stretch();
+        path.RectTransform.AnchorMin = new Vector2(0.5f, 0);
+        path.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        path.RectTransform.SizeDelta = new Vector2(PageWidth, 0);
+        path.RectTransform.AnchoredPosition = Vector2.Zero;
         Road(path.Transform, page, theme);
 
         var nodes = GameObject.CreateUI("NormalNodeBox", path.Transform);
@@ -308,26 +319,45 @@ public static class MapArt
     }
 
     /// <summary>Scenery of the page's theme, scattered over the landscape from a fixed seed.</summary>
+    /// <summary>
+    /// The page's scenery: a field the road's width in the middle and fields beside it, so a wide
+    /// window shows landscape right to its edges (what lies beyond the window is not seen).
+    /// </summary>
     private static void Decorate(Transform parent, int page, Theme theme)
     {
-        var box = GameObject.CreateUI("Scenery", parent);
-        box.RectTransform!.Stretch();
-        uint seed = (uint)(page * 7919);
+        var scenery = GameObject.CreateUI("Scenery", parent);
+        scenery.RectTransform!.Stretch();
+        for (int field = -SideFields; field <= SideFields; field++)
+        {
+            var box = GameObject.CreateUI("Field", scenery.Transform);
+            box.RectTransform!.Stretch();
+            box.RectTransform.AnchorMin = new Vector2(0.5f, 0);
+            box.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            box.RectTransform.SizeDelta = new Vector2(PageWidth, 0);
+            box.RectTransform.AnchoredPosition = new Vector2(field * PageWidth, 0);
+            DecorateField(box.Transform, page, theme, field, field == 0 ? 26 : 30);
+        }
+    }
+
+    private static void DecorateField(Transform box, int page, Theme theme, int field, int count)
+    {
+        uint seed = (uint)((page * 7919) + (field * 104729));
         var decor = Color.FromHex(theme.Decor);
         var deep = Color.FromHex(theme.DecorDeep);
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < count; i++)
         {
             float x = 20 + (Next(ref seed) * 680);
-            float y = 240 + (Next(ref seed) * 900);
+            // beside the road the landscape reaches from under the title to above the start button
+            float y = field == 0 ? 240 + (Next(ref seed) * 900) : 180 + (Next(ref seed) * 1000);
             float s = 0.7f + (Next(ref seed) * 0.6f);
             var at = new Vector2(x, y);
             switch (page)
             {
-                case 1: Tree(box.Transform, at, s, decor, deep); break;
-                case 2: Cactus(box.Transform, at, s, decor, deep); break;
-                case 3: Pine(box.Transform, at, s, decor, deep); break;
-                case 4: Pillar(box.Transform, at, s, decor, deep); break;
-                default: Lava(box.Transform, at, s, decor, deep); break;
+                case 1: Tree(box, at, s, decor, deep); break;
+                case 2: Cactus(box, at, s, decor, deep); break;
+                case 3: Pine(box, at, s, decor, deep); break;
+                case 4: Pillar(box, at, s, decor, deep); break;
+                default: Lava(box, at, s, decor, deep); break;
             }
         }
     }
