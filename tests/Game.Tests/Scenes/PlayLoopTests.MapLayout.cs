@@ -14,6 +14,21 @@ public sealed partial class PlayLoopTests
     [InlineData(1000, 1000)]
     public void The_map_puts_its_road_in_the_middle_of_any_window(int width, int height)
     {
+        try
+        {
+            CheckMap(width, height);
+        }
+        finally
+        {
+            // the window size is process-wide: the tests after this one expect the usual one
+            Screen.Width = 720;
+            Screen.Height = 1280;
+            Canvas.ScaleFactor = 1;
+        }
+    }
+
+    private void CheckMap(int width, int height)
+    {
         Screen.Width = width;
         Screen.Height = height;
         Canvas.ScaleFactor = Canvas.FitScale(Screen.Size);
