@@ -45,8 +45,8 @@ public sealed class HQCard : CardView
         }
     }
 
-    /// <summary>The level from which a headquarters card can be found (0 counts as the default of the troop cards).</summary>
-    public static int LockLevel(CardVO card) => CardRules.UnlockLevel(card.Unlock);
+    /// <summary>The level from which the buy-card pool gives a headquarters card (0, or a card the pool lacks, counts as the troop cards' default).</summary>
+    public static int LockLevel(CardVO card) => CardRules.UnlockLevel(Store.BuyBoxModel.Instance.GetLockLevelById(card.CardId));
 
     public override void OnBtnClick()
     {

@@ -245,20 +245,27 @@ public sealed class CollectionTests : CardsFixture
     }
 
     [Theory]
-    // a card not found yet below its unlock level says when it comes; above it, that it is still to be found
-    [InlineData(1004, 20, true)]
-    [InlineData(1004, 24, false)]
-    public void A_card_not_owned_shows_the_padlock_and_when_it_can_be_found(int id, int level, bool locked)
+    // a card not found yet below its unlock level says when it comes; from it, that it is still to be found
+    // (troop cards go by their table's unlock level, base cards by the buy-card pool's)
+    [InlineData(1004, 20, true, 23)]
+    [InlineData(1004, 24, false, 0)]
+    [InlineData(2004, 20, true, 24)]
+    [InlineData(2004, 25, false, 0)]
+    public void A_card_not_owned_shows_the_padlock_and_when_it_can_be_found(int id, int level, bool locked, int shownLevel)
     {
         AtLevel(level);
-        OpenPanel();
-        var card = ListCard(id);
-        int unlock = CardModel.Instance.GetCardById(id)!.Unlock;
+        var panel = OpenPanel();
+        if (id >= 2000)
+        {
+            Tap(panel.hqTagBtn!.Transform);
+            Host.Step();
+        }
+        CardView card = id >= 2000 ? GameObject.FindAll<HQCard>().Single(c => c.CardId == id) : ListCard(id);
         Assert.True(card.lockIcon!.ActiveSelf);
         Assert.False(card.Frame!.ActiveSelf);
         Assert.Equal(LocalizationControl.GetString(locked ? "ui_units_cards_locked" : "ui_units_cards_tobefound"), card.LevelLock!.Content);
         Assert.Equal(locked, card.lockLevelText!.GameObject.ActiveSelf);
-        if (locked) Assert.EndsWith((unlock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), card.lockLevelText.Content);
+        if (locked) Assert.Equal(LocalizationControl.Format("ui_battle_result_wave", shownLevel), card.lockLevelText.Content);
 
         Tap(card.Transform);
         Host.RunSeconds(0.4f);
