@@ -470,7 +470,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
 
         if (image.FillMethod == FillMethod.Radial)
         {
-            DrawRadial(image, rect, color);
+            DrawRadial(image, rect, color, ScreenTurn(image.Transform));
             return;
         }
 
@@ -559,14 +559,15 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         Raylib.DrawRectangleGradientV((int)r.X, (int)(r.Y + radius), (int)r.Width, (int)(r.Height - (2 * radius)), top, bottom);
     }
 
-    private static void DrawRadial(Image image, Rectangle r, RColor c)
+    /// <summary>A pie slice of <see cref="Image.FillAmount"/> from the top, clockwise (or back), started <paramref name="turn"/> degrees further clockwise.</summary>
+    private static void DrawRadial(Image image, Rectangle r, RColor c, float turn = 0)
     {
         float f = MathX.Clamp01(image.FillAmount);
         if (f <= 0) return;
         var center = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
         float radius = MathF.Min(r.Width, r.Height) / 2;
         float sweep = 360 * f;
-        float start = -90;
+        float start = -90 + turn;
         float end = image.FillFromEnd ? start - sweep : start + sweep;
         Raylib.DrawCircleSector(center, radius, MathF.Min(start, end), MathF.Max(start, end), Math.Max(8, (int)(48 * f)), c);
     }

@@ -22,6 +22,13 @@ public static class CardRevealArt
     public static void Register()
     {
         Resources.RegisterPrefab(GetCardPanel.ResourcePath, BuildReveal);
+        Resources.RegisterPrefab(LuckySpinPanel.CardPanelPath, () =>
+        {
+            var panel = BuildReveal();
+            panel.Name = "LuckySpinGetCard";
+            panel.AddComponent<LuckySpinGetCardPanel>();
+            return panel;
+        });
         for (int rarity = 0; rarity < 4; rarity++)
         {
             int r = rarity;

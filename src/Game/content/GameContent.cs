@@ -32,6 +32,7 @@ public static class GameContent
         ChestArt.Register();
         CardArt.Register();
         StoreArt.Register();
+        LuckySpinArt.Register();
         SoundArt.RegisterAll();
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }

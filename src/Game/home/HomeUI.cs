@@ -413,8 +413,7 @@ public class HomeUI : Component
     /// <summary>Recomputes the red dots; the card, store, spin and pass screens call it when they close.</summary>
     public virtual void ShowRed()
     {
-        // the spin has no screen yet, so nothing of its is waiting to be collected
-        spinRed?.SetActive(false);
+        spinRed?.SetActive(GameData.CurrentLevel >= SpinLevel && Resources.HasPrefab(LuckySpinPath) && LuckySpinModel.Instance.CheckLuckySpinRed());
         battlePassRed?.SetActive(GameData.CurrentLevel >= BattlePassLevel && Resources.HasPrefab(BattlePassPath) && BattlePassManager.Instance.ShowRed());
         taskRed?.SetActive(false);
         eventRed?.SetActive(GameData.EventCount > 0 && GameData.CurrentLevel >= EventFightLevel);
@@ -689,7 +688,7 @@ public class HomeUI : Component
     public void OnClickSpin()
     {
         if (!Unlocked(SpinLevel)) return;
-        if (GameObject.Find(PopupShell.CanvasPath + "/LuckSpinPanel") is not null) return; // one wheel at a time
+        if (LuckySpinPanel.LuckSpinActive) return; // one wheel at a time
         OpenOrSoon(LuckySpinPath);
     }
 

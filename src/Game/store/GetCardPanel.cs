@@ -139,6 +139,30 @@ public sealed class GetCardPanel : Component
         return panel;
     }
 
+    /// <summary>
+    /// Shows a card that was already granted (a prize of the wheel) through the reveal layout at
+    /// <paramref name="path"/>: the same turn and burst, no grant, no free copy.
+    /// </summary>
+    public static GetCardPanel? ShowGranted(string path, int cardId)
+    {
+        if (CardModel.Instance.GetCardById(cardId) is null)
+        {
+            Log.Error($"[GetCardPanel] no card {cardId} to show");
+            return null;
+        }
+        var panel = PopupShell.Create<GetCardPanel>(path);
+        if (panel is null) return null;
+        panel.totleCard = cardId;
+        panel.alreadyGranted = true;
+        panel.Begin();
+        if (panel.GameObject.GetComponent<LuckySpinGetCardPanel>() is { } wheelPanel) wheelPanel.card = panel.card;
+        DebugLogController.showInterstitialAdOfSecondLevel();
+        return panel;
+    }
+
+    /// <summary>Set for a card the caller has granted itself: the panel only shows it.</summary>
+    public bool alreadyGranted;
+
     protected override void OnCreate()
     {
         if (closeBtn is not null) closeBtn.OnClick += OnClickClose;
@@ -229,6 +253,12 @@ public sealed class GetCardPanel : Component
         {
             Log.Error($"[GetCardPanel] {getCardType}: nothing was drawn");
             return false;
+        }
+        if (alreadyGranted)
+        {
+            _isNew = false;
+            showFree = false;
+            return true;
         }
         _isNew = GameData.GetCardLevel(id) <= 0;
         CardGrant.Grant(id);
@@ -405,4 +435,10 @@ public sealed class GetCardPanel : Component
         AirShipBox.Instance?.InitBox();
         PlaneBox.Instance?.InitBox();
     }
+}
+
+/// <summary>The wheel's card prize panel ("UI/LuckySpinGetCard"): the reveal's look for a card the wheel has granted.</summary>
+public sealed class LuckySpinGetCardPanel : Component
+{
+    public CardVO? card;
 }

@@ -56,4 +56,9 @@ public static class StoreTexts
     public const string NormalCoins = "ui_store_coins_normal";
     public const string LargeCoins = "ui_store_coins_large";
     public const string ShowTitle = "ui_mallshow_title";
+
+    public const string SpinTitle = "ui_spin_title";
+    public const string SpinFree = "ui_spin_btn_free";
+    public const string SpinSpin = "ui_spin_btn_spin";
+    public const string SpinNextFree = "ui_spin_nextfree";
 }

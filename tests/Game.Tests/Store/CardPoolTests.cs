@@ -146,6 +146,30 @@ public sealed class CardPoolTests : ConfigTest
     }
 
     [Fact]
+    public void Every_wheel_of_the_shipped_spin_table_has_twelve_existing_prizes_and_a_free_spin_can_land()
+    {
+        var model = new LuckySpinModel();
+
+        Assert.True(model.GroupCount >= 1);
+        Assert.Equal(Enumerable.Range(1, model.GroupCount), model.Groups.Keys);
+        foreach (var (group, rows) in model.Groups)
+        {
+            Assert.Equal(GameData.LuckSpins, rows.Count);
+            Assert.All(rows, r =>
+            {
+                Assert.InRange(r.AwardType, 1, 3);
+                Assert.True(r.Number > 0 && r.Weight > 0, $"group {group}");
+                if (r.AwardType != 3) return;
+                var card = CardModel.Instance.GetCardById(r.CardId);
+                Assert.NotNull(card);
+                Assert.Equal((card.CardRarity, card.CardName, card.IconName), (r.CardRarity, r.CardName, r.IconName));
+            });
+            Assert.Contains(rows, r => !(r.AwardType == 3 && r.CardRarity == 3));
+        }
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void The_headquarters_lock_level_comes_from_the_buy_pool()
     {
         GameData.CurrentLevel = 1;
