@@ -27,6 +27,9 @@ public static class Program
 
     public const int Seed = 4242;
 
+    /// <summary>An environment variable naming a mutation that stands still instead of playing (tests of the watchdog).</summary>
+    public const string StallVariable = "INKFRONT_MUTATION_STALL";
+
 #pragma warning disable RS0030 // standard output is this tool's protocol with the test that runs it
     private static readonly TextWriter _out = Console.Out;
 #pragma warning restore RS0030
@@ -62,6 +65,8 @@ public static class Program
             {
                 var m = mutations[i];
                 Say("begin " + Text(i));
+                // the test of the watchdog stands one mutation still, as a hang would
+                if (Environment.GetEnvironmentVariable(StallVariable) == Text(i)) Thread.Sleep(Timeout.Infinite);
                 string original = File.ReadAllText(Path.Combine(sourceDoc, m.File));
                 string target = Path.Combine(doc, m.File);
                 string? mutated = Mutations.Apply(m, original);

@@ -45,7 +45,7 @@ public sealed class TableMutationTests(ITestOutputHelper output)
         var clock = new SystemClock();
         double started = clock.RealSeconds;
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
-            RunSlice(resources, w * slice, Math.Min(mutations.Count, (w + 1) * slice), outcomes, hangs, baselines));
+            RunSlice(resources, w * slice, Math.Min(mutations.Count, (w + 1) * slice), outcomes, hangs, baselines, HangSeconds, null));
         double seconds = clock.RealSeconds - started;
 
         Assert.Single(baselines.Distinct());
@@ -77,7 +77,22 @@ public sealed class TableMutationTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays mutations [from, to) in one child process; a mutation that hangs is recorded, the child killed and started again after it.</summary>
-    private static void RunSlice(string resources, int from, int to, ConcurrentDictionary<int, Outcome> outcomes, ConcurrentBag<int> hangs, ConcurrentBag<string> baselines)
+    [Fact]
+    public void A_mutation_that_hangs_is_killed_counted_and_the_rest_of_its_slice_still_played()
+    {
+        string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+        var outcomes = new ConcurrentDictionary<int, Outcome>();
+        var hangs = new ConcurrentBag<int>();
+        var baselines = new ConcurrentBag<string>();
+
+        RunSlice(resources, 10, 14, outcomes, hangs, baselines, hangSeconds: 5, stall: 11);
+
+        Assert.Equal([11], hangs);
+        Assert.Equal([10, 12, 13], outcomes.Keys.Order());
+        Assert.Equal(2, baselines.Count); // the first child, and the one started after the kill
+    }
+
+    private static void RunSlice(string resources, int from, int to, ConcurrentDictionary<int, Outcome> outcomes, ConcurrentBag<int> hangs, ConcurrentBag<string> baselines, int hangSeconds, int? stall)
     {
         int next = from;
         while (next < to)
@@ -92,6 +107,7 @@ public sealed class TableMutationTests(ITestOutputHelper output)
             info.ArgumentList.Add(resources);
             info.ArgumentList.Add(next.ToString(CultureInfo.InvariantCulture));
             info.ArgumentList.Add((to - next).ToString(CultureInfo.InvariantCulture));
+            if (stall is { } stalled) info.Environment[InkFront.TableMutation.Program.StallVariable] = stalled.ToString(CultureInfo.InvariantCulture);
             using var child = Process.Start(info)!;
             child.ErrorDataReceived += (_, _) => { };
             child.BeginErrorReadLine();
@@ -99,12 +115,12 @@ public sealed class TableMutationTests(ITestOutputHelper output)
             while (true)
             {
                 var read = child.StandardOutput.ReadLineAsync();
-                if (!read.Wait(TimeSpan.FromSeconds(HangSeconds)))
+                if (!read.Wait(TimeSpan.FromSeconds(hangSeconds)))
                 {
                     child.Kill(entireProcessTree: true);
                     child.WaitForExit();
                     // a hang before the first mutation began is the baseline's: nothing after it can be judged
-                    if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {HangSeconds} s");
+                    if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {hangSeconds} s");
                     hangs.Add(current);
                     next = current + 1;
                     break;
