@@ -10,7 +10,7 @@ namespace InkFront.Game.Live;
 
 /// <summary>
 /// What a pass reward grants, with its effect: coins and diamonds fly to their counters, a box or a card
-/// opens the card reveal (which grants the card at once), a nuke charge is announced with a notice.
+/// opens the card reveal (which grants the card at once), nuke charges are shown in the store's show panel.
 /// </summary>
 public static class BattlePassRewards
 {
@@ -44,7 +44,10 @@ public static class BattlePassRewards
                 break;
             case BpGiftType.nuclear:
                 StoreData.NukeCount += count;
-                GlobalGameTip.Show(Format(LocalizationControl.GetString(NukeNoticeKey), count.ToString(CultureInfo.InvariantCulture)));
+                if (!Resources.HasPrefab(MallShowPanel.ResourcePath) || MallShowPanel.ShowItems(show => show.unke = count, centred: true) is null)
+                {
+                    GlobalGameTip.Show(Format(LocalizationControl.GetString(NukeNoticeKey), count.ToString(CultureInfo.InvariantCulture)));
+                }
                 break;
             default:
                 if (BattlePassDataModel.PoolOf(type) is { } pool)

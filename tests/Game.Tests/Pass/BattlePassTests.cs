@@ -128,6 +128,7 @@ public sealed class BattlePassTests : PassFixture
         Assert.Equal(coins + (kind == 1 ? amount : 0), GameData.Coin);
         Assert.Equal(diamonds + (kind == 2 ? amount : 0), GameData.Diam);
         Assert.Equal(nukes + (kind == 5 ? amount : 0), StoreData.NukeCount);
+        if (kind == 5) Assert.Equal(amount, Assert.Single(GameObject.FindAll<MallShowPanel>()).unke);
         if (card != 0)
         {
             Assert.Equal(1, GameData.GetCardLevel(card));
