@@ -146,6 +146,9 @@ public sealed class Popup : Component
         cardVO = CardModel.Instance.GetCardById(record.CardId);
         SetActive(equipBtn, false);
         SetActive(mallBtn, false);
+        SetActive(upGradeBtn, true);
+        LevelColor?.GameObject.SetActive(true);
+        LVText?.GameObject.SetActive(true);
         if (upGradeBtn?.GameObject.RectTransform is { } up) up.AnchoredPosition = up.AnchoredPosition with { X = 0 };
         ShowHeader();
         SetText(powerText, record.Power.ToString(CultureInfo.InvariantCulture));
@@ -183,6 +186,7 @@ public sealed class Popup : Component
         cardVO = CardModel.Instance.GetCardById(record.CardId);
         rangePanel?.SetActive(false);
         SetActive(mallBtn, false);
+        LVText?.GameObject.SetActive(true);
         SetActive(equipBtn, true);
         SetActive(upGradeBtn, true);
         ShowHeader();
@@ -237,6 +241,7 @@ public sealed class Popup : Component
         SetActive(upGradeBtn, false);
         SetActive(mallBtn, true);
         LevelColor?.GameObject.SetActive(false);
+        LVText?.GameObject.SetActive(false); // no level before the card is found
     }
 
     /// <summary>The copies bar, the upgrade button's look and the level label.</summary>
