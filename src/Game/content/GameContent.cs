@@ -34,6 +34,8 @@ public static class GameContent
         StoreArt.Register();
         LuckySpinArt.Register();
         SoundArt.RegisterAll();
+        // the desktop host's interstitials wait for the game's notices to go
+        Platform.DesktopHost.NoticeShown = () => GameObject.FindFirst<Home.GlobalGameTip>() is not null;
         Log.Info("[GameContent] prefabs, sceneries, layouts and sounds registered");
     }
 }

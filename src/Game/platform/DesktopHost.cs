@@ -37,6 +37,21 @@ public sealed class DesktopHost : Component, IHostBridge
     private SponsoredInterstitial? _interstitial;
     private SponsoredBanner? _banner;
     private double _lastInterstitial;
+    private double? _interstitialAsked;
+    private int _framesUp;
+    private double _lastRelease;
+
+    /// <summary>
+    /// Real seconds an interstitial waits after it was asked for: a click that asks for one (opening a
+    /// screen) first sees its screen come up, and the overlay never lands under the finger that clicked.
+    /// </summary>
+    public const float InterstitialDelaySeconds = 0.8f;
+
+    /// <summary>Whether one of the game's short notices is on screen (set by the game); an interstitial waits until it is gone.</summary>
+    public static Func<bool>? NoticeShown { get; set; }
+
+    /// <summary>An interstitial has been asked for and waits for its moment.</summary>
+    public bool InterstitialWaiting => _interstitialAsked is not null;
 
     /// <summary>Length of the sponsored break in real seconds (--video-seconds).</summary>
     public float VideoSeconds { get; set; } = 5f;
@@ -179,8 +194,32 @@ public sealed class DesktopHost : Component, IHostBridge
     {
         double now = Time.RealtimeSinceStartup;
         // Paced (also from the start of the session): no request is made at all, so nothing is reported.
-        if (CurrentVideo is not null || CurrentInterstitial is not null || now - _lastInterstitial < pacing) return;
+        if (CurrentVideo is not null || CurrentInterstitial is not null || InterstitialWaiting || now - _lastInterstitial < pacing) return;
         if (Profile.GameData.TotalLevel < FirstInterstitialLevel || AdsRemoved) return;
+        _interstitialAsked = now;
+    }
+
+    protected override void OnUpdate()
+    {
+        // frames since the pointer was last down: the frame of a release still delivers its click
+        _framesUp = Input.GetMouseButton(0) || Input.PendingPointerChanges > 0 ? 0 : _framesUp + 1;
+        if (_framesUp == 1) _lastRelease = Time.RealtimeSinceStartup;
+        if (_interstitialAsked is not { } asked) return;
+        if (CurrentVideo is not null || AdsRemoved)
+        {
+            _interstitialAsked = null; // a video took its place, or the ads were bought meanwhile
+            return;
+        }
+        // after the screen the click opened is up, with the click over, and never over a notice
+        if (_framesUp < 2 || Time.RealtimeSinceStartup - Math.Max(asked, _lastRelease) < InterstitialDelaySeconds) return;
+        if (NoticeShown?.Invoke() == true) return;
+        _interstitialAsked = null;
+        OpenInterstitial();
+    }
+
+    private void OpenInterstitial()
+    {
+        double now = Time.RealtimeSinceStartup;
         Answer(nameof(OrloObj.onInterstitialAdRequest));
         var go = Resources.Instantiate(HostContent.SponsoredInterstitialPath, Transform);
         var view = go?.GetComponent<SponsoredInterstitial>();

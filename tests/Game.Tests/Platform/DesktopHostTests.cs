@@ -124,6 +124,7 @@ public sealed class DesktopHostTests : PlatformTest
         DebugLogController.showInterstitialAdOfSecondLevel();
         Assert.Null(_host.CurrentInterstitial); // the interface's requests wait longer
         DebugLogController.showInterstitialAd();
+        Host.RunSeconds(DesktopHost.InterstitialDelaySeconds + 0.1f);
         var first = _host.CurrentInterstitial;
         Assert.NotNull(first);
         first.SkipButton!.Click();
@@ -135,6 +136,7 @@ public sealed class DesktopHostTests : PlatformTest
 
         Host.RunSeconds((float)DesktopHost.InterstitialPacingSeconds);
         DebugLogController.showInterstitialAd();
+        Host.RunSeconds(DesktopHost.InterstitialDelaySeconds + 0.1f);
         Assert.NotNull(_host.CurrentInterstitial);
         Host.RunSeconds(DesktopHost.InterstitialSeconds + 0.1f);
         Assert.Null(_host.CurrentInterstitial); // closed itself
@@ -150,7 +152,58 @@ public sealed class DesktopHostTests : PlatformTest
         InkFront.Game.Profile.GameData.TotalLevel = level;
         Host.RunSeconds((float)DesktopHost.SecondLevelPacingSeconds);
         DebugLogController.showInterstitialAdOfSecondLevel();
+        Host.RunSeconds(DesktopHost.InterstitialDelaySeconds + 0.1f);
         Assert.Equal(shown, _host.CurrentInterstitial is not null);
+    }
+
+    public static TheoryData<string> InterstitialMoments() => ["asked for on the press", "asked for by the click", "a notice up"];
+
+    [Theory]
+    [MemberData(nameof(InterstitialMoments))]
+    public void An_interstitial_waits_for_the_click_to_end_and_its_screen_and_never_covers_a_notice(string moment)
+    {
+        InkFront.Game.Profile.GameData.TotalLevel = DesktopHost.FirstInterstitialLevel;
+        Host.RunSeconds((float)DesktopHost.InterstitialPacingSeconds);
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var go = GameObject.CreateUI("Fight", canvas.Transform);
+        go.RectTransform!.Anchor(Vector2.Zero, new Vector2(200, 100), new Vector2(100, 100));
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick += () =>
+        {
+            clicks++;
+            if (moment == "asked for by the click") DebugLogController.showInterstitialAd();
+        };
+        bool notice = moment == "a notice up";
+        var noticeShown = DesktopHost.NoticeShown;
+        DesktopHost.NoticeShown = () => notice;
+        try
+        {
+            var at = new Vector2(200, 150);
+            Input.SetPointer(at, true);
+            Host.Step();
+            if (moment != "asked for by the click") DebugLogController.showInterstitialAd();
+            // held a while: nothing may come up under the finger
+            Host.RunSeconds(1.5f);
+            Assert.Null(_host.CurrentInterstitial);
+            Input.SetPointer(at, false);
+            Host.Step();
+            Assert.Equal(1, clicks); // the click reached its button
+            Host.RunSeconds(DesktopHost.InterstitialDelaySeconds / 2);
+            Assert.Null(_host.CurrentInterstitial); // the screen the click opened comes first
+            Host.RunSeconds(DesktopHost.InterstitialDelaySeconds);
+            Assert.Equal(!notice, _host.CurrentInterstitial is not null);
+            notice = false;
+            Host.RunSeconds(0.2f);
+            Assert.NotNull(_host.CurrentInterstitial);
+        }
+        finally
+        {
+            DesktopHost.NoticeShown = noticeShown;
+        }
     }
 
     [Fact]
