@@ -68,6 +68,7 @@ public sealed class DesktopApp : IDisposable
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
         _host = new GameHost(_clock, _store, _options.Seed);
+        InkFront.Game.Tester.PolShotScreen.HostCanCapture = true;
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
         InternalSDK.Vibrator = (ms, amplitude) => _nudge.Start(_clock.RealSeconds, ms, amplitude);
@@ -161,6 +162,8 @@ public sealed class DesktopApp : IDisposable
         UpdateScreen();
         UpdateFocus();
         FeedInput(scriptTime);
+        // F12 saves the window as shown, in any build
+        if (Input.GetKeyDown("F12")) InkFront.Game.Tester.PolShotScreen.ShotScreenUI();
         _pilot?.BeforeFrame();
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
@@ -172,7 +175,9 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
         Guard("world", _world!.Draw);
+        TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind.Scene);
         Guard("interface", DrawInterface);
+        TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind.SceneWithUI);
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
     }
@@ -210,6 +215,22 @@ public sealed class DesktopApp : IDisposable
         catch (Exception e)
         {
             if (_reportedFaults.Add($"{what}:{e.GetType().Name}:{e.Message}")) Log.Error($"Drawing the {what} failed: {e}");
+        }
+    }
+
+    /// <summary>The tester's shot of <paramref name="kind"/>, when one is asked for, from what is drawn so far this frame.</summary>
+    private static void TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind kind)
+    {
+        if (InkFront.Game.Tester.PolShotScreen.Take(kind) is not { } path) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            InkFront.Game.Tester.PolShotScreen.Saved(path, Raylib.ExportImage(image, path));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed record LocalizedText(string Key, string En, string ZhHans, string 
 public static partial class Texts
 {
     /// <summary>Every key, in the file's order: the shared texts first, then each screen's own file.</summary>
-    public static readonly LocalizedText[] All = [.. General, .. BattleScreen, .. HomeScreen, .. HomePopups, .. SceneSkills, .. BadData, .. Store, .. BattlePass, .. Cards, .. PlayerFixes, .. CommanderSkills];
+    public static readonly LocalizedText[] All = [.. General, .. BattleScreen, .. HomeScreen, .. HomePopups, .. SceneSkills, .. BadData, .. Store, .. BattlePass, .. Cards, .. PlayerFixes, .. CommanderSkills, .. Tutorial];
 
     private static LocalizedText[] General =>
     [
@@ -861,23 +861,23 @@ public static partial class Texts
         // ---------------------------------------------------------------- tutorial
 
         new("ui_guide_drawcard",
-            En: "Tap here to get a new card!",
-            ZhHans: "点这里抽一张新卡牌！",
-            ZhHant: "點這裡抽一張新卡牌！",
-            Ja: "ここをタップして新しいカードをゲット！",
-            Ko: "여기를 눌러 새 카드를 뽑아 보세요!",
-            De: "Tippe hier für eine neue Karte!",
-            Fr: "Touche ici pour une nouvelle carte !",
+            En: "Click here to get a new card!",
+            ZhHans: "点击这里抽一张新卡牌！",
+            ZhHant: "點擊這裡抽一張新卡牌！",
+            Ja: "ここをクリックして新しいカードをゲット！",
+            Ko: "여기를 클릭해 새 카드를 뽑아 보세요!",
+            De: "Klicke hier für eine neue Karte!",
+            Fr: "Clique ici pour une nouvelle carte !",
             Ru: "Жмите сюда за новой картой!"),
 
         new("ui_guide_secondfight",
-            En: "All set! Tap here to fight again!",
-            ZhHans: "准备就绪！点这里再战一场！",
-            ZhHant: "準備就緒！點這裡再戰一場！",
-            Ja: "準備OK！ここをタップしてもう一度戦おう！",
-            Ko: "준비 완료! 여기를 눌러 다시 싸워요!",
-            De: "Alles bereit! Tippe hier für die nächste Schlacht!",
-            Fr: "C'est prêt ! Touche ici pour retourner au combat !",
+            En: "All set! Click here to fight again!",
+            ZhHans: "准备就绪！点击这里再战一场！",
+            ZhHant: "準備就緒！點擊這裡再戰一場！",
+            Ja: "準備OK！ここをクリックしてもう一度戦おう！",
+            Ko: "준비 완료! 여기를 클릭해 다시 싸워요!",
+            De: "Alles bereit! Klicke hier für die nächste Schlacht!",
+            Fr: "C'est prêt ! Clique ici pour retourner au combat !",
             Ru: "Всё готово! Жмите сюда — и снова в бой!"),
 
         new("ui_guide_challenge",

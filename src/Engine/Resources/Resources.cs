@@ -96,6 +96,9 @@ public static class Resources
 
     public static bool HasPrefab(string path) => _prefabs.ContainsKey(path);
 
+    /// <summary>Forgets the prefab at the path; answers whether there was one.</summary>
+    public static bool UnregisterPrefab(string path) => _prefabs.Remove(path);
+
     /// <summary>The prefab at the path, or null (logged).</summary>
     public static Prefab? LoadPrefab(string path)
     {

@@ -490,7 +490,7 @@ public class FightUI : Component
     /// <summary>Points the tutorial at the second troop button.</summary>
     public void ShowGuide()
     {
-        if (!box.Alive() || box!.ChildCount < 2) return;
+        if (GuideData.GuideMall != 7 || !box.Alive() || box!.ChildCount < 2) return;
         GuideController.GuideClick(box.GetChild(1) as RectTransform, Vector2.Zero);
     }
 
@@ -688,16 +688,8 @@ public class FightUI : Component
 
     private static float CooldownShare(float left, CommanderSkillVO? skill) => skill is { CD: > 0 } ? MathX.Clamp01(left / skill.CD) : 0;
 
-    /// <summary>
-    /// The battle stopped (won, lost or left). Until the guided first battle exists, playing a battle
-    /// through is what finishes that chapter; without this the start-up rule would wipe the profile at
-    /// every launch.
-    /// </summary>
-    private void BattleOver()
-    {
-        _wasRunning = false;
-        if (GuideData.GuideCount != GuideData.Finished) GuideData.GuideCount = GuideData.Finished;
-    }
+    /// <summary>The battle stopped (won, lost or left).</summary>
+    private void BattleOver() => _wasRunning = false;
 
     // ---- helpers ----
 

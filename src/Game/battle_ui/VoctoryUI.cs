@@ -525,27 +525,29 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     /// <summary>
     /// The tutorial chapters a victory starts, in their order: mall, pass, store, commander, event. The
     /// store chapter's diamonds and the commander chapter's first commander go with the chapter, so they
-    /// are only given when a guide layer is there to start it (the chapter then moves its step on).
+    /// are only given once the chapter has moved its step on (a chapter whose screens the game lacks
+    /// waits, and gives nothing yet).
     /// </summary>
     public static void StartGuides(int level)
     {
-        var guide = GuideController.Instance;
-        if (guide is null) return;
-        if (GuideData.GuideMall == 0) guide.ShowMallGuide();
-        if (level > 2 && GuideData.GuidePass == 0) guide.ShowPassGuide();
+        if (GuideData.GuideMall == 0) GuideController.Instance?.ShowMallGuide();
+        if (level > 2 && GuideData.GuidePass == 0) GuideController.Instance?.ShowPassGuide();
         if (level > 4 && GuideData.GuideStore == 0)
         {
-            GameData.AddDiam(StoreGuideDiamonds);
-            guide.ShowStoreGuide();
+            GuideController.Instance?.ShowStoreGuide();
+            if (GuideData.GuideStore != 0) GameData.AddDiam(StoreGuideDiamonds);
         }
         if (level > 10 && GuideData.GuideHero == 0)
         {
-            var first = CommonderModel.Instance.Records.FirstOrDefault();
-            if (first is not null) GameData.SetCardLevel(first.CardId, 1, true);
-            else Log.Error("[VoctoryUI] the commander table is empty: no first commander to give");
-            guide.ShowHeroGuide();
+            GuideController.Instance?.ShowHeroGuide();
+            if (GuideData.GuideHero != 0)
+            {
+                var first = CommonderModel.Instance.Records.FirstOrDefault();
+                if (first is not null) GameData.SetCardLevel(first.CardId, 1, true);
+                else Log.Error("[VoctoryUI] the commander table is empty: no first commander to give");
+            }
         }
-        if (level > 21 && GuideData.GuideEvent == 0) guide.ShowEventGuide();
+        if (level > 21 && GuideData.GuideEvent == 0) GuideController.Instance?.ShowEventGuide();
     }
 
     /// <summary>The pack offers of fixed levels (up to level 35): beginner pack at 6, 16, 26; commander pack at 13, 25, 35.</summary>

@@ -33,6 +33,8 @@ public static class GameContent
         CardArt.Register();
         StoreArt.Register();
         LuckySpinArt.Register();
+        GuideArt.Register();
+        DebugArt.Register();
         SoundArt.RegisterAll();
         // the desktop host's interstitials wait for the game's notices to go
         Platform.DesktopHost.NoticeShown = () => GameObject.FindFirst<Home.GlobalGameTip>() is not null;

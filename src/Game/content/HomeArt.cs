@@ -47,6 +47,7 @@ public static class HomeArt
         home.topBox = top.Transform;
         TopBar(top.Transform, home);
         main.levelBoxAnim = LevelStrip(top.Transform);
+        DebugArt.AddDebugButton(top.Transform, main);
 
         Sides(go.Transform, home);
 

@@ -543,6 +543,7 @@ public class HomeUI : Component
             GlobalGameTip.ShowKey(LevelUnplayableTip);
             return;
         }
+        GuideProcess.LevelStarted();
         PluginManager.Instance?.Event_LevelStarted(GameData.TotalLevel);
         SceneArrangementBox.Instance?.ClearBox();
         ShowBattleScreen(canLeave: true);
@@ -860,7 +861,8 @@ public class HomeUI : Component
 
     public void GuideFightButton(string content) => Point(FightEntry, content);
 
-    public void GuideBuyButton(string content) => Point(buyCards, content);
+    /// <summary>The buy-card button with its dialog, one unit above the button.</summary>
+    public void GuideBuyButton(string content) => Point(buyCards, content, new Vector2(0, 1));
 
     public void GuideCardButton() => Point(tRoopButton);
 
@@ -871,13 +873,15 @@ public class HomeUI : Component
 
     public void GuidePassButton() => Point(battlePassBtn);
 
-    /// <summary>The text the last dialog pointer carried (the guide layer shows it once it has a bubble).</summary>
+    /// <summary>The text the last dialog pointer carried.</summary>
     public string? GuideContent { get; private set; }
 
-    private void Point(Button? button, string? content = null, Vector2 offset = default)
+    /// <summary>Points the guide at <paramref name="button"/>; with <paramref name="content"/> the bubble shows it, <paramref name="bubbleOffset"/> away.</summary>
+    private void Point(Button? button, string? content = null, Vector2 bubbleOffset = default)
     {
         GuideContent = content;
-        if (button?.GameObject.RectTransform is not { } rt) return;
-        GuideController.GuideClick(rt, offset);
+        var rt = button?.GameObject.RectTransform;
+        if (content is null) GuideController.GuideClick(rt, Vector2.Zero);
+        else GuideController.GuideDialog(rt, content, Vector2.Zero, bubbleOffset);
     }
 }

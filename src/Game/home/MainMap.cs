@@ -75,7 +75,7 @@ public class MainMap : Component
         Log.Info("[MainMap] the level map is open on level " + curLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (GuideData.GuideCount != GuideData.Finished)
         {
-            if (startBtn?.GameObject.RectTransform is { } rt) GuideController.GuideClick(rt, Vector2.Zero);
+            if (startBtn?.GameObject.RectTransform is { } rt) GuideController.GuideDialog(rt, LocalizationControl.GetString("ui_guide_start"), Vector2.Zero, Vector2.Zero);
         }
         else
         {

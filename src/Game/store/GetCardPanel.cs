@@ -424,7 +424,8 @@ public sealed class GetCardPanel : Component
         }
         else if (GuideData.GuideMall == GuideData.Finished && GuideData.GuideUpgrade == 0 && getCardType == GetCardType.Buy)
         {
-            GuideData.GuideUpgrade = 1;
+            // the upgrade chapter: step 1 at the collection button
+            GuideController.Instance?.ShowUpgradeGuide();
         }
     }
 

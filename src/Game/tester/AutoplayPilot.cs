@@ -9,8 +9,9 @@ namespace InkFront.Game.Tester;
 /// <summary>
 /// Plays the game by itself through its own screens, level after level: from the home screen through
 /// the map into the battle (declining the bonus level and the reinforcements), the bot draws the
-/// troops, and the victory or defeat screen is taken with its plain button, back home. A showcase and
-/// a soak test for the window (<c>--bot</c>); every step is a tap a player could make.
+/// troops, and the victory or defeat screen is taken with its plain button, back home. Where the
+/// tutorial points, it follows the guide (<see cref="GuideFollower"/>). A showcase and a soak test for
+/// the window (<c>--bot</c>); every step is a tap a player could make.
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -18,6 +19,7 @@ public sealed class AutoplayPilot
     public const float TapPause = 1.2f;
 
     private AutoplayBot? _bot;
+    private readonly GuideFollower _guide = new();
     private float _wait = TapPause;
     private Vector2? _pressAt;
 
@@ -31,6 +33,12 @@ public sealed class AutoplayPilot
     public void BeforeFrame()
     {
         var fm = FightManager.Instance;
+        if (_pressAt is null && _guide.BeforeFrame())
+        {
+            // the tutorial leads: its taps and its line come first
+            LastStep = _guide.LastStep;
+            return;
+        }
         if (fm.isFightStart && !fm.isPau)
         {
             _bot ??= new AutoplayBot();
@@ -67,6 +75,12 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
         if (GameObject.FindFirst<BounsPage>() is { } bonus && Tap(bonus.noBtn, "bonus level: no")) return true;
+        // the screens a tutorial chapter led to are closed again once it is over
+        if (GameObject.FindFirst<InkFront.Game.Store.GetCardPanel>() is { } reveal && Tap(reveal.closeBtn, "card: close")) return true;
+        if (GameObject.FindFirst<HeroPopup>() is { } hero && Tap(hero.CloseBtn, "commander: close")) return true;
+        if (GameObject.FindFirst<Popup>() is { } card && Tap(card.CloseBtn, "card popup: close")) return true;
+        if (GameObject.FindFirst<InkFront.Game.Live.BattlePassPanel>() is { } pass && Tap(pass.backBtn, "battle pass: back")) return true;
+        if (GameObject.FindFirst<PopPanel>() is { } cards && Tap(cards.CloseBtn, "cards: close")) return true;
         if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
         if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
         {

@@ -285,17 +285,25 @@ public sealed class VictoryTests : ResultFixture
     }
 
     [Fact]
-    public void The_store_chapter_gives_twenty_diamonds_past_level_four_only_with_a_guide_layer_to_start_it()
+    public void The_store_chapter_gives_twenty_diamonds_past_level_four_only_when_it_starts()
     {
         GameData.Diam = 0;
         Tutorial.GuideData.GuideStore = 0;
         VoctoryUI.StartGuides(5);
         Assert.Equal(0, GameData.Diam); // no tutorial layer: no chapter, no gift
 
-        new GameObject("GuideMask").AddComponent<Tutorial.GuideController>();
+        var layer = new GameObject("GuideMask");
+        layer.AddComponent<Tutorial.GuideController>();
+        layer.AddComponent<Tutorial.GuideProcess>();
+        VoctoryUI.StartGuides(5);
+        Assert.Equal(0, GameData.Diam); // the game has no store to lead to yet: the chapter waits
+
+        Resources.RegisterPrefab(Home.HomeUI.StorePath, () => new GameObject("MallPage"));
+        Resources.RegisterPrefab(Home.HomeUI.CardRevealPath, () => new GameObject("GetCardPanel"));
         VoctoryUI.StartGuides(4);
         Assert.Equal(0, GameData.Diam);
         VoctoryUI.StartGuides(5);
         Assert.Equal(20, GameData.Diam);
+        Assert.Equal(1, Tutorial.GuideData.GuideStore);
     }
 }

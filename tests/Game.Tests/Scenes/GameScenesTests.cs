@@ -68,35 +68,3 @@ public sealed class GameScenesTests : GameHostTest
         Assert.Equal(first.cardInk, main.costInk);
     }
 }
-
-public sealed class FirstBattleProfileTests : GameHostTest
-{
-    public override void Dispose()
-    {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-        base.Dispose();
-    }
-
-    [Fact]
-    public void A_battle_played_through_keeps_the_profile_at_the_next_launch()
-    {
-        Screen.Width = 720;
-        Screen.Height = 1280;
-        GameContent.RegisterAll();
-        MainScene.RegisterScenes(Host.World.Scenes);
-        Launch.OnGameStart();
-        Host.World.Scenes.LoadScene(StartScene.BuildIndex);
-        Assert.True(Host.RunUntil(() => Launch.Finished, maxSeconds: 10));
-        GameObject.FindFirst<HomeUI>()!.fightStart!.Click();
-        Host.Step();
-        GameData.Coin = 4321;
-        FightManager.Instance.EndFight(false); // left or lost: the first battle was still played
-        Host.RunSeconds(1);
-
-        Launch.OnGameStart(); // the next launch
-        Assert.Equal(4321, GameData.Coin);
-        Assert.Equal(Tutorial.GuideData.Finished, Tutorial.GuideData.GuideCount);
-    }
-}

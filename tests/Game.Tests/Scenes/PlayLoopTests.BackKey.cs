@@ -52,6 +52,7 @@ public sealed partial class PlayLoopTests
     [MemberData(nameof(BackSteps))]
     public void The_back_key_closes_the_topmost_panel_as_its_own_button_would_and_never_opens_the_quit_dialog_over_it(string panel)
     {
+        PastTheFirstBattle();
         GameData.CurrentLevel = GameData.TotalLevel = 9;
         bool paid = false;
         Func<bool> open;
@@ -119,6 +120,7 @@ public sealed partial class PlayLoopTests
     [Fact]
     public void The_quit_dialog_over_the_pause_panel_keeps_every_key_and_stay_gives_back_the_paused_battle()
     {
+        PastTheFirstBattle();
         StartFromTheMap();
         Host.RunSeconds(2);
         Tap("Space");

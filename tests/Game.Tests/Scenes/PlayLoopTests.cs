@@ -52,6 +52,13 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
 
     private static HomeUI Home => MainCanvas.Instance!.homeUI!;
 
+    /// <summary>The player is past the first battle's tutorial (its guide layer goes).</summary>
+    private static void PastTheFirstBattle()
+    {
+        Tutorial.GuideData.GuideOver();
+        Tutorial.GuideController.ClearGuide();
+    }
+
     /// <summary>From the home screen through the map's start button into the current level.</summary>
     private void StartFromTheMap()
     {
@@ -73,10 +80,12 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         int coins = GameData.Coin;
         StartFromTheMap();
 
+        // the first line is drawn where the tutorial shows it, then the bot plays on
         var bot = new AutoplayBot();
+        var guide = new GuideFollower();
         for (int frame = 0; frame < 20 * 200 && FightManager.Instance.isFightStart; frame++)
         {
-            bot.BeforeFrame();
+            if (!guide.BeforeFrame()) bot.BeforeFrame();
             Host.Step();
             bot.AfterFrame();
         }
@@ -167,6 +176,7 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
     public void A_popup_over_the_home_screen_keeps_the_promotion_tile_out_of_its_way(string path)
     {
         GameData.CurrentLevel = GameData.TotalLevel = 9;
+        PastTheFirstBattle();
         Home.GameObject.SetActive(false);
         Home.GameObject.SetActive(true);
         Host.RunSeconds(0.5f);
