@@ -37,16 +37,6 @@ public static partial class Texts
             Fr: "Niveau max atteint",
             Ru: "Макс. уровень"),
 
-        new("ui_pass_free",
-            En: "Free",
-            ZhHans: "免费",
-            ZhHant: "免費",
-            Ja: "無料",
-            Ko: "무료",
-            De: "Gratis",
-            Fr: "Gratuit",
-            Ru: "Бесплатно"),
-
         new("ui_pass_premium",
             En: "Bonus",
             ZhHans: "额外奖励",

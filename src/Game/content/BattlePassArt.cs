@@ -185,7 +185,7 @@ public static class BattlePassArt
         const float top = 650;
         var heads = GameObject.CreateUI("Columns", parent);
         heads.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(Width, 48), new Vector2(0, top));
-        ColumnHead(heads.Transform, "FreeHead", "ui_pass_free", -200, UiKit.Green, null);
+        ColumnHead(heads.Transform, "FreeHead", "general_free", -200, UiKit.Green, null);
         ColumnHead(heads.Transform, "VideoHead", "ui_pass_premium", 200, _purple, "Icon/video");
 
         var view = UiKit.Image("Scroll", parent, new Color(0, 0, 0, 0.001f), ImageShape.RoundedRect);
