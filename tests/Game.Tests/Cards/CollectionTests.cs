@@ -273,6 +273,24 @@ public sealed class CollectionTests : CardsFixture
         if (!locked) Assert.True(Opened<Popup>()!.mallBtn!.GameObject.ActiveSelf); // a card to be found offers the store
     }
 
+    [Theory]
+    // which stat panels a popup shows: the stronghold its hit points, the other base cards their attack,
+    // the ink card its ink, troops everything but the range
+    [InlineData(2001, "HpPanel")]
+    [InlineData(2002, "AtkPanel RangePanel SpeedPanel")]
+    [InlineData(9999, "VolPanel RegePanel")]
+    [InlineData(1012, "HpPanel AtkPanel InkCostPanel SpeedPanel")]
+    public void Each_kind_of_card_shows_its_own_stats(int id, string panels)
+    {
+        var pop = id < 2000 ? Popup.ShowTroop(id)! : Popup.ShowBase(id)!;
+        Host.RunSeconds(0.4f);
+        var shown = pop.GameObject.GetComponentsInChildren<Image>()
+            .Where(i => i.GameObject.Name.EndsWith("Panel", StringComparison.Ordinal) && i.GameObject.Name != "PowerPanel")
+            .Select(i => i.GameObject.Name);
+        Assert.Equal(panels.Split(' '), shown);
+        Assert.All(pop.GameObject.GetComponentsInChildren<Text>().Where(t => t.GameObject.Name == "Value"), t => Assert.NotEqual("", t.Content));
+    }
+
     [Fact]
     public void The_commander_tab_waits_for_level_eleven()
     {
