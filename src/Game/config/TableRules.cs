@@ -10,7 +10,7 @@ namespace InkFront.Game.Config;
 /// reaches outside the resources). What cannot be mended (no key, a repeated key, a reference to nothing)
 /// skips the record; everything else is clamped.
 /// </summary>
-internal static class TableRules
+public static class TableRules
 {
     // Bounds shared by several tables.
     public const float MaxFactor = 1000f;
@@ -70,9 +70,30 @@ internal static class TableRules
         return kept.Count == records.Length ? records : [.. kept];
     }
 
+    private static readonly Dictionary<Type, Delegate> _registered = [];
+    private static readonly Dictionary<Type, string> _registeredKeys = [];
+
+    /// <summary>
+    /// Registers the range check of a record type that lives above this layer (store, live features);
+    /// the rule answers the record's key ("" for none) and mends the record through the check.
+    /// </summary>
+    public static void Register<T>(string keyField, Func<T, TableCheck, string> rule)
+        where T : class
+    {
+        lock (_registered)
+        {
+            _registered[typeof(T)] = rule;
+            _registeredKeys[typeof(T)] = keyField;
+        }
+    }
+
     private static Func<T, TableCheck, string>? RuleFor<T>(string path)
         where T : class
     {
+        lock (_registered)
+        {
+            if (_registered.TryGetValue(typeof(T), out var registered)) return (Func<T, TableCheck, string>)registered;
+        }
         object? rule = typeof(T).Name switch
         {
             nameof(GlobalVO) => (Func<GlobalVO, TableCheck, string>)CheckGlobal,
@@ -104,7 +125,16 @@ internal static class TableRules
         return rule as Func<T, TableCheck, string>;
     }
 
-    private static string KeyField<T>() => typeof(T).Name switch
+    private static string KeyField<T>()
+    {
+        lock (_registered)
+        {
+            if (_registeredKeys.TryGetValue(typeof(T), out string? field)) return field;
+        }
+        return BuiltInKeyField<T>();
+    }
+
+    private static string BuiltInKeyField<T>() => typeof(T).Name switch
     {
         nameof(GlobalVO) => "EventId",
         nameof(LevelVO) or nameof(LevelCorrectionVO) or nameof(ReinforcementCorrectionVO) => "Level",
@@ -349,8 +379,8 @@ internal static class TableRules
     private static string CheckTroopCard(CardVO vo, TableCheck c)
     {
         CheckCard(vo, c);
-        // a troop card spawns the unit of its own id
-        if (vo.entityType != vo.CardId && Enum.IsDefined((InkFront.Game.Battle.Units.Enums.EntityType)vo.CardId))
+        // a troop card spawns the unit of its own id (the unit kinds are numbered as the troop cards)
+        if (vo.entityType != vo.CardId)
         {
             c.Mend("entityType", $"{Id(vo.entityType)} is not the unit of card {Id(vo.CardId)}", Id(vo.CardId));
             vo.entityType = vo.CardId;

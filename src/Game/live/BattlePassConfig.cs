@@ -45,6 +45,14 @@ public sealed class BattlePassDataModel : Singleton<BattlePassDataModel>
     /// <summary>The rows by ascending level; row i is meant for level i + 1.</summary>
     public readonly List<BattlePassConfig> allData;
 
+    // the reward counts are range-checked as the table loads, and a level appears once
+    static BattlePassDataModel() => TableRules.Register<BattlePassConfig>("level", (vo, c) =>
+    {
+        vo.norCount = c.Range("norCount", vo.norCount, 0, TableRules.MaxCoins);
+        vo.epicCount = c.Range("epicCount", vo.epicCount, 0, TableRules.MaxCoins);
+        return "level " + vo.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    });
+
     public BattlePassDataModel()
         : this(ConfigLoader.LoadTable<BattlePassConfig>(ResourcePath))
     {

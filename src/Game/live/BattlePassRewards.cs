@@ -35,11 +35,11 @@ public static class BattlePassRewards
         switch (type)
         {
             case BpGiftType.gold:
-                GameData.Coin += count;
+                GameData.AddCoin(count);
                 CollectEffect.CollectCoin(HomeUI.CanvasPoint(from), HomeUI.CanvasPoint(CoinTarget ?? HomeUI.Instance?.coinTrans), CollectEffect.MaxIcons);
                 break;
             case BpGiftType.diamond:
-                GameData.Diam += count;
+                GameData.AddDiam(count);
                 CollectEffect.CollectDiam(HomeUI.CanvasPoint(from), HomeUI.CanvasPoint(DiamTarget ?? HomeUI.Instance?.gemTrans), CollectEffect.MaxIcons);
                 break;
             case BpGiftType.nuclear:

@@ -174,7 +174,7 @@ public sealed class BoxOpenPop : HomePopup
         Prefs.Transaction(() =>
         {
             if (diamonds > 0) GameData.Diam -= diamonds;
-            GameData.Diam += bonus;
+            GameData.AddDiam(bonus);
             GameData.SetTreasureCount(type, -1);
             GameData.SetTreasureTime(type, (int)GameTimer.From1970Timestamp() + OpeningTime(type));
             GetCardPanel.Open(source, delay: BurstSeconds);

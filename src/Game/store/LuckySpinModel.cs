@@ -65,6 +65,16 @@ public sealed class LuckySpinModel : Singleton<LuckySpinModel>
     private readonly SortedDictionary<int, List<LuckySpinVo>> _groups = [];
     private int? _freeTime;
 
+    // the prizes' counts, weights and pictures are range-checked as the table loads
+    static LuckySpinModel() => TableRules.Register<LuckySpinVo>("", (vo, c) =>
+    {
+        vo.Number = c.Range("Number", vo.Number, 0, TableRules.MaxCoins);
+        vo.Weight = c.Range("Weight", vo.Weight, 0f, 1_000_000f);
+        vo.CardRarity = c.Range("CardRarity", vo.CardRarity, 0, 3);
+        vo.IconName = c.ResourceName("IconName", vo.IconName);
+        return "";
+    });
+
     public LuckySpinModel()
         : this(ConfigLoader.LoadTable<LuckySpinVo>(ResourcePath))
     {

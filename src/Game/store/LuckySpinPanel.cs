@@ -324,10 +324,10 @@ public sealed class LuckySpinPanel : HomePopup
                 CardGrant.Grant(row.CardId, row.Number);
                 break;
             case 2:
-                GameData.Coin += CoinsOf(row);
+                GameData.AddCoin(CoinsOf(row));
                 break;
             case 1:
-                GameData.Diam += row.Number;
+                GameData.AddDiam(row.Number);
                 break;
             default:
                 Log.Error("错误的awardType " + row.AwardType.ToString(CultureInfo.InvariantCulture));

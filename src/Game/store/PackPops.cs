@@ -88,8 +88,8 @@ public abstract class VideoPackPop : HomePopup
             {
                 Count = seen;
                 Prefs.SetInt(Placement, 1);
-                GameData.Coin += coinCount;
-                GameData.Diam += diamCount;
+                GameData.AddCoin(coinCount);
+                GameData.AddDiam(diamCount);
                 GetCardPanel.Open(Pool);
             });
             GlobalGameTip.PurchaseSuccessTip();

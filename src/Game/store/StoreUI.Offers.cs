@@ -159,8 +159,8 @@ public sealed partial class StoreUI
             {
                 setCount(seen);
                 Prefs.SetInt(flag, 1);
-                GameData.Coin += coins;
-                GameData.Diam += diamonds;
+                GameData.AddCoin(coins);
+                GameData.AddDiam(diamonds);
                 GetCardPanel.Open(pool);
             });
             GlobalGameTip.PurchaseSuccessTip();
@@ -298,7 +298,7 @@ public sealed partial class StoreUI
             {
                 StoreData.FreeDiamCount -= 1;
                 StoreData.FreeDiamTime = (int)GameTimer.From1970Timestamp() + GloBalModel.Instance.GetInt(GlobalNum.AdGemsCD);
-                GameData.Diam += GloBalModel.Instance.GetInt(GlobalNum.AdGems);
+                GameData.AddDiam(GloBalModel.Instance.GetInt(GlobalNum.AdGems));
             });
             FlyDiamonds(freeDiamPack);
         }, offer: false);
@@ -388,7 +388,7 @@ public sealed partial class StoreUI
             GlobalGameTip.PurchaseSuccessTip();
             Prefs.Transaction(() =>
             {
-                GameData.Diam += bought() == 0 ? 2 * amount : amount;
+                GameData.AddDiam(bought() == 0 ? 2 * amount : amount);
                 setBought(1);
             });
             FlyDiamonds(view);
@@ -429,7 +429,7 @@ public sealed partial class StoreUI
     {
         Prefs.Transaction(() =>
         {
-            GameData.Diam += NormalDiamAmount(taken) + extra;
+            GameData.AddDiam(NormalDiamAmount(taken) + extra);
             StoreData.NormalDiamBuyCount = taken + 1;
             StoreData.NormalDiamTodayBuyCount += 1;
         });
@@ -442,7 +442,7 @@ public sealed partial class StoreUI
         Prefs.Transaction(() =>
         {
             GameData.Diam -= minCoinCost;
-            GameData.Coin += actualMinCoinCount;
+            GameData.AddCoin(actualMinCoinCount);
         });
         Plugin.CustomEvent("store_coin_pack1");
         FlyCoins(minCoinPack);
@@ -457,7 +457,7 @@ public sealed partial class StoreUI
             GameData.Diam -= normalCoinCost;
             int first = StoreData.NormalCoinBuyCount == 0 ? actualNormalCoinCount : 0;
             StoreData.NormalCoinBuyCount += 1;
-            GameData.Coin += actualNormalCoinCount + first;
+            GameData.AddCoin(actualNormalCoinCount + first);
         });
         Plugin.CustomEvent("store_coin_pack2");
         FlyCoins(normalCoinPack);
@@ -482,7 +482,7 @@ public sealed partial class StoreUI
                 Plugin.CoinVideoCount = 0;
                 int first = StoreData.MaxCoinBuyCount == 0 ? actualMaxCoinCount : 0;
                 StoreData.MaxCoinBuyCount = 1;
-                GameData.Coin += actualMaxCoinCount + first;
+                GameData.AddCoin(actualMaxCoinCount + first);
             });
             FlyCoins(maxCoinPack);
         });

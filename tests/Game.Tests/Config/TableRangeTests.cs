@@ -55,6 +55,10 @@ public sealed class TableRangeTests : ConfigTest
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.IconName, ""),
         new("Doc/Reinforcement", """[{"CardId":1001,"Count":100000,"Weight":5,"CardHP":70,"CardAtkSpd":1,"UnitType":1}]""", "Count", "card 1001",
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.Count, TableRules.MaxReinforcementCount),
+        new("Doc/LuckySpin", """[{"AwardType":2,"Group":1,"IconName":"goldcoin","Number":-5,"Weight":14}]""", "Number", "record 1",
+            () => InkFront.Game.Store.LuckySpinModel.Instance.Groups[1][0].Number, 0),
+        new("Doc/BattlePassItems", """[{"level":1,"norType":1,"norCount":-200,"epicType":2,"epicCount":20}]""", "norCount", "level 1",
+            () => InkFront.Game.Live.BattlePassDataModel.Instance.allData[0].norCount, 0),
     };
 
     [Theory]
