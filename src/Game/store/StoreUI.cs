@@ -83,6 +83,7 @@ public sealed partial class StoreUI : Component
 
     private float _dailyTimer = -1;
     private bool _wired;
+    private bool _scrollToCoins;
     private bool _closing;
     private readonly Action<MessageData?> _onUpdateMall;
 
@@ -114,6 +115,7 @@ public sealed partial class StoreUI : Component
         PluginManager.Instance.CustomEvent("store_show");
         MessageCenter.Instance.Register(MessageName.UpdateMall, _onUpdateMall);
         if (GuideData.GuideStore == 1) Invoke(StartStoreGuide, 0.1f);
+        else if (_scrollToCoins) ShowCoin();
     }
 
     protected override void OnDestroyed()
@@ -121,9 +123,14 @@ public sealed partial class StoreUI : Component
         MessageCenter.Instance.Remove(MessageName.UpdateMall, _onUpdateMall);
     }
 
-    /// <summary>Scrolls to the coin packs (the card-upgrade popup sends the player here).</summary>
+    /// <summary>Scrolls to the coin packs (the card-upgrade popup sends the player here); before the page has laid itself out, as soon as it has.</summary>
     public void ShowCoin()
     {
+        if (!_wired)
+        {
+            _scrollToCoins = true;
+            return;
+        }
         if (content is null || coinBox is null) return;
         LayoutPage();
         float y = -coinBox.AnchoredPosition.Y;

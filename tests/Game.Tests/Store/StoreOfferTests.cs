@@ -281,3 +281,56 @@ public sealed class PackPopTests : HomePopupFixture
         Assert.False(pop.IsAlive);
     }
 }
+
+/// <summary>A video-paid pack with the desktop host's own sponsored break: it pays only when the break ran to its end.</summary>
+[Collection("Host")]
+public sealed class SponsoredBreakOfferTests : PlatformTest
+{
+    private const float BreakSeconds = 1f;
+    private readonly IKeyValueStore _previous = Prefs.Store;
+    private readonly DesktopHost _host;
+    private readonly StoreUI _store;
+
+    public SponsoredBreakOfferTests()
+    {
+        Prefs.Store = new InMemoryKeyValueStore();
+        GameContent.RegisterAll();
+        _host = PlatformSetup.InstallDesktop(BreakSeconds);
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        GameData.CurrentLevel = 12;
+        Host.Step();
+        _store = StoreUI.Show()!;
+        Host.RunSeconds(0.5f);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_nuke_pack_counts_a_video_only_when_the_break_was_watched_to_the_end(bool watch, int counted)
+    {
+        _store.nukePack!.buyBtn!.Click();
+        Host.Step();
+        var view = _host.CurrentVideo!;
+        if (!watch) view.Close();
+        else WatchToTheEnd();
+        Host.RunSeconds(SponsoredBreak.FinishedLinger + 0.5f);
+
+        Assert.Equal(counted, PluginManager.Instance.NukeVideoCount);
+        Assert.Equal(counted + "/3", _store.nukePack.priceText!.Content);
+        Assert.Equal(0, StoreData.NukeCount);
+    }
+
+    /// <summary>Runs the break out and waits for the reward the host reports from its worker thread.</summary>
+    private void WatchToTheEnd()
+    {
+        Host.RunSeconds(BreakSeconds + 0.2f);
+        Assert.True(_host.LastRewardTask!.Wait(TimeSpan.FromSeconds(30)));
+    }
+
+    public override void Dispose()
+    {
+        Prefs.Store = _previous;
+        base.Dispose();
+    }
+}
