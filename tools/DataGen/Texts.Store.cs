@@ -515,5 +515,15 @@ public static partial class Texts
             Fr: "Prochain tour gratuit",
             Ru: "Следующая бесплатно"),
 
+        new("ui_store_doublecoin_tip",
+            En: "Each charge doubles the coins of one victory, defeat or idle reward without a video.",
+            ZhHans: "每次可免看视频，使一次胜利、失败或挂机奖励的金币翻倍。",
+            ZhHant: "每次可免看影片，使一次勝利、失敗或掛機獎勵的金幣翻倍。",
+            Ja: "1回ごとに、勝利・敗北・放置報酬のコインを動画なしで2倍にします。",
+            Ko: "한 번마다 승리, 패배 또는 방치 보상의 코인을 영상 없이 2배로 만듭니다.",
+            De: "Jede Ladung verdoppelt die Münzen eines Sieges, einer Niederlage oder der Leerlaufbelohnung ohne Video.",
+            Fr: "Chaque charge double les pièces d'une victoire, d'une défaite ou d'un gain passif, sans vidéo.",
+            Ru: "Каждый заряд удваивает монеты за победу, поражение или простой без видео."),
+
     ];
 }

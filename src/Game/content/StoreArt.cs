@@ -262,6 +262,27 @@ public static class StoreArt
         return view;
     }
 
+    /// <summary>
+    /// The info button on an offer's corner and the tip bubble it opens, laid over the offer itself (so
+    /// no neighbouring offer covers it): <paramref name="at"/> and <paramref name="size"/> place the bubble.
+    /// </summary>
+    private static void Tip(MallOfferView view, Vector2 infoAt, Vector2 at, Vector2 size)
+    {
+        var info = UiKit.BigButton("InfoBtn", view.Transform, UiKit.Blue, UiKit.BlueDark, "i", 30, radius: 22);
+        UiKit.Rect(info).Anchor(new Vector2(0, 0), new Vector2(44, 44), infoAt);
+        view.infoBtn = info;
+        var bubble = UiKit.Image("TipBubble", view.Transform, UiKit.Navy.WithAlpha(0.94f), ImageShape.Frame, 18);
+        bubble.BorderColor = UiKit.Gold;
+        bubble.BorderWidth = 3;
+        bubble.RaycastTarget = false;
+        UiKit.Rect(bubble).Anchor(new Vector2(0, 0), size, at);
+        view.tipText = Body(bubble.Transform, "Text", 24, Color.White, TextAlign.Center, 0);
+        view.tipText.Wrap = true;
+        UiKit.Rect(view.tipText).Stretch(12, 8, 12, 8);
+        view.tipBubble = bubble.GameObject;
+        bubble.GameObject.SetActive(false);
+    }
+
     /// <summary>Makes a tile's button a timed free offer: the count-down box stands in for the button while it waits, and the marker lights when it is ready.</summary>
     private static void Timed(MallOfferView view, Vector2 size)
     {
@@ -296,6 +317,8 @@ public static class StoreArt
         store.ultimatePack = PackRow(t, "UltimatePack", "Icon/cards", "", "");
         store.inkPack = PackRow(t, "InkPack", "Icon/inkboost", StoreTexts.InkPackTitle, StoreTexts.InkPackContent);
         store.coinCardPack = PackRow(t, "CoinCardPack", "Icon/coin", StoreTexts.CoinCardPackTitle, StoreTexts.DoubleCoinContent);
+        Tip(store.commanderPack, new Vector2(96, 8), new Vector2(150, 8), new Vector2(290, 134));
+        Tip(store.coinCardPack, new Vector2(96, 8), new Vector2(150, 8), new Vector2(290, 134));
         store.nukePack = PackRow(t, "NukePack", "Icon/nuke", StoreTexts.NukePackTitle, StoreTexts.NukeContent);
         store.noAdsPack = PackRow(t, "NoAdsPack", "Icon/video", StoreTexts.NoAdsTitle, StoreTexts.NoAdsContent);
         // the no-ads picture: the video crossed out
@@ -321,6 +344,10 @@ public static class StoreArt
         UiKit.Localized(store.normalCardPack.contentText!, StoreTexts.OneCardContent);
         UiKit.Localized(store.heroCardPack.contentText!, "ui_store_commanderpack_card");
         UiKit.Localized(store.tenCardPack.contentText!, StoreTexts.TenCardContent);
+        foreach (var tile in new[] { store.freeCardPack, store.normalCardPack, store.tenCardPack })
+        {
+            Tip(tile, new Vector2(size.X - 56, 10), new Vector2(10, 52), new Vector2(size.X - 20, 150));
+        }
         store.tenCardPack.SetAmount("X10");
         store.normalCardPack.SetAmount("X1");
         store.heroCardPack.SetAmount("X1");

@@ -89,6 +89,24 @@ public sealed class CardPool
         return new WeightRandom(weights).Next();
     }
 
+    /// <summary>The chance of each rarity (0 … 3) in a draw at <paramref name="level"/>; all 0 when the pool is unavailable.</summary>
+    public double[] RarityOdds(int level)
+    {
+        var odds = new double[CardModel.RarityCount];
+        if (!IsAvailable) return odds;
+        bool anyOpen = _rows.Any(r => r.UnlockLevel <= level);
+        double sum = 0;
+        foreach (var row in _rows)
+        {
+            double w = anyOpen ? (row.UnlockLevel > level ? 0 : row.Weight) : 1;
+            int rarity = Commanders ? CommonderModel.Instance.GetCommonderById(row.CardId)!.CardRarity : CardModel.Instance.GetCardById(row.CardId)!.CardRarity;
+            if (rarity is >= 0 and < CardModel.RarityCount) odds[rarity] += w;
+            sum += w;
+        }
+        for (int i = 0; i < odds.Length; i++) odds[i] = sum > 0 ? odds[i] / sum : 0;
+        return odds;
+    }
+
     /// <summary>The card id of one draw at the current level; 0 when the pool is unavailable.</summary>
     public int DrawId() => DrawIndex(GameData.CurrentLevel) is int i and >= 0 ? _rows[i].CardId : 0;
 

@@ -38,6 +38,11 @@ public sealed class MallOfferView : Component
     public Text? timerText;
     public GameObject? marker;
 
+    /// <summary>The info button and the tip bubble it opens.</summary>
+    public Button? infoBtn;
+    public GameObject? tipBubble;
+    public Text? tipText;
+
     /// <summary>Dims the whole offer (a daily limit reached).</summary>
     public CanvasGroup? group;
 

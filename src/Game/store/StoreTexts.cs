@@ -61,4 +61,5 @@ public static class StoreTexts
     public const string SpinFree = "ui_spin_btn_free";
     public const string SpinSpin = "ui_spin_btn_spin";
     public const string SpinNextFree = "ui_spin_nextfree";
+    public const string DoubleCoinTip = "ui_store_doublecoin_tip";
 }

@@ -84,6 +84,8 @@ public sealed partial class StoreUI : Component
     private float _dailyTimer = -1;
     private bool _wired;
     private bool _scrollToCoins;
+    private readonly HashSet<MallOfferView> _tipOpen = [];
+    private readonly HashSet<MallOfferView> _closedByTouch = [];
     private bool _closing;
     private readonly Action<MessageData?> _onUpdateMall;
 
@@ -174,6 +176,13 @@ public sealed partial class StoreUI : Component
 
     protected override void OnUpdate()
     {
+        // any touch closes the tip bubbles (an info button's own click opens its bubble again)
+        if (Input.GetMouseButtonDown(0))
+        {
+            _closedByTouch.Clear();
+            _closedByTouch.UnionWith(_tipOpen);
+            CloseTips();
+        }
         if (_dailyTimer < 0) return;
         _dailyTimer -= Time.UnscaledDeltaTime;
         if (_dailyTimer > 0) return;
@@ -256,6 +265,49 @@ public sealed partial class StoreUI : Component
             On(cardBoxes[i].button, () => OnClickDailyCard(r));
         }
         On(dailyRefreshBtn, OnClickDailyRefresh);
+        foreach (var offer in TipOffers) On(offer?.infoBtn, () => ToggleTip(offer));
+    }
+
+    /// <summary>The offers with a tip bubble: the free, card, commander and ten-card packs and the double-coin pack.</summary>
+    private IEnumerable<MallOfferView?> TipOffers => [freeCardPack, normalCardPack, commanderPack, tenCardPack, coinCardPack];
+
+    /// <summary>Opens the offer's tip bubble (closing any other), or closes it.</summary>
+    public void ToggleTip(MallOfferView? offer)
+    {
+        if (offer?.tipBubble is not { } bubble) return;
+        // a tap on the info button of the open bubble closes it (its touch closed it already)
+        bool open = !_tipOpen.Contains(offer) && !_closedByTouch.Contains(offer);
+        _closedByTouch.Clear();
+        CloseTips();
+        if (!open) return;
+        if (offer.tipText is not null) offer.tipText.Content = TipText(offer);
+        bubble.SetActive(true);
+        _tipOpen.Add(offer);
+    }
+
+    private void CloseTips()
+    {
+        foreach (var offer in TipOffers) offer?.tipBubble?.SetActive(false);
+        _tipOpen.Clear();
+    }
+
+    /// <summary>A pack's tip: the chance of each rarity at the current level, or what a double-coin charge does.</summary>
+    public string TipText(MallOfferView offer)
+    {
+        if (offer == coinCardPack) return LocalizationControl.GetString(StoreTexts.DoubleCoinTip);
+        var pool = offer == freeCardPack ? PoolADModel.Instance.Pool
+            : offer == commanderPack ? PoolCommanderPackModel.Instance.Pool
+            : offer == tenCardPack ? PoolGem10Model.Instance.Pool
+            : PoolGemModel.Instance.Pool;
+        var odds = pool.RarityOdds(GameData.CurrentLevel);
+        var lines = new List<string>();
+        for (int r = 0; r < odds.Length; r++)
+        {
+            if (odds[r] <= 0) continue;
+            lines.Add(LocalizationControl.GetString(GetCardPanel.RarityLook(r).Key) + "  " + (odds[r] * 100).ToString(odds[r] < 0.1 ? "0.0" : "0", CultureInfo.InvariantCulture) + "%");
+        }
+        if (offer == tenCardPack) lines.Add(LocalizationControl.GetString(StoreTexts.TenCardContent));
+        return string.Join("\n", lines);
     }
 
     private static void On(Button? button, Action action)

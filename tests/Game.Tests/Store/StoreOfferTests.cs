@@ -223,6 +223,24 @@ public sealed class StoreOfferTests : HomePopupFixture
     }
 
     [Fact]
+    public void An_info_button_opens_its_tip_with_the_packs_odds_and_closes_the_others()
+    {
+        _store.freeCardPack!.infoBtn!.Click();
+        Assert.True(_store.freeCardPack.tipBubble!.ActiveSelf);
+        _store.tenCardPack!.infoBtn!.Click();
+        Assert.False(_store.freeCardPack.tipBubble.ActiveSelf);
+        Assert.True(_store.tenCardPack.tipBubble!.ActiveSelf);
+        _store.tenCardPack.infoBtn.Click();
+        Assert.False(_store.tenCardPack.tipBubble.ActiveSelf);
+
+        // the odds of a pool at the player's level add up to one
+        var odds = PoolGemModel.Instance.Pool.RarityOdds(GameData.CurrentLevel);
+        Assert.Equal(1, odds.Sum(), 6);
+        Assert.Equal(0, PoolGemModel.Instance.Pool.RarityOdds(1)[3]); // no legendary is open at level 1
+        Assert.Contains(LocalizationControl.GetString("general_rarity_common"), _store.TipText(_store.normalCardPack!), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_daily_card_without_an_id_or_a_price_is_not_shown_and_a_bought_one_is_granted()
     {
         _store.videoCardIndex = 1;
