@@ -29,20 +29,14 @@ public static partial class CardArt
         pop.CloseBtn = CloseCross(card.Transform);
 
         // the picture in its rarity frame, the level plate under it
-        var frame = UiKit.Image("ColorIcon", card.Transform, Color.White, ImageShape.Frame, 28);
-        frame.BorderColor = UiKit.Navy;
-        frame.BorderWidth = 5;
-        frame.RaycastTarget = false;
+        var frame = Rimmed("ColorIcon", card.Transform, Color.White, 28, 5);
         UiKit.Rect(frame).Anchor(Vector2.Zero, new Vector2(236, 236), new Vector2(40, 84));
         pop.ColorIcon = frame;
         var icon = UiKit.Image("CardIcon", frame.Transform, Color.White, ImageShape.Circle);
         icon.RaycastTarget = false;
         UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0.5f), new Vector2(196, 196), new Vector2(0, -6));
         pop.CardIcon = icon;
-        var plate = UiKit.Image("LevelColor", card.Transform, Color.White, ImageShape.Frame, 14);
-        plate.BorderColor = UiKit.Navy;
-        plate.BorderWidth = 3;
-        plate.RaycastTarget = false;
+        var plate = Rimmed("LevelColor", card.Transform, Color.White, 14, 3);
         UiKit.Rect(plate).Anchor(Vector2.Zero, new Vector2(160, 44), new Vector2(78, 298));
         pop.LevelColor = plate;
         var lv = UiKit.Label("LVText", card.Transform, "", 28, Color.White, 3);
@@ -92,20 +86,23 @@ public static partial class CardArt
         pop.regeText = StatTile(inkPanel, "RegePanel", "Icon/skill_param_time", "ui_cardinfo_inkregen", Vector2.Zero, new Vector2(272, 92), UiKit.Blue).Value;
 
         // the buttons
-        var equip = UiKit.BigButton("EquipBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 34);
+        (pop.equipBtn, pop.stateText, pop.upGradeBtn, pop.mallBtn) = Buttons(card.Transform);
+        pop.mallBtn.GameObject.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The popups' equip (with its caption), upgrade and store buttons along the card's foot.</summary>
+    private static (Button Equip, Text? State, Button Upgrade, Button Mall) Buttons(Transform card)
+    {
+        var equip = UiKit.BigButton("EquipBtn", card, UiKit.Blue, UiKit.BlueDark, "", 34);
         UiKit.Rect(equip).Anchor(new Vector2(0.5f, 1), new Vector2(250, 100), new Vector2(-140, -40), new Vector2(0.5f, 1));
-        pop.equipBtn = equip;
-        pop.stateText = UiKit.Caption(equip);
-        var up = UiKit.BigButton("UpGradeBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 34);
+        var up = UiKit.BigButton("UpGradeBtn", card, UiKit.Green, UiKit.GreenDark, "", 34);
         UiKit.Rect(up).Anchor(new Vector2(0.5f, 1), new Vector2(250, 100), new Vector2(140, -40), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(up)!, "ui_cardinfo_upgrade");
-        pop.upGradeBtn = up;
-        var mall = UiKit.BigButton("MallBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 34);
+        var mall = UiKit.BigButton("MallBtn", card, UiKit.Orange, UiKit.OrangeDark, "", 34);
         UiKit.Rect(mall).Anchor(new Vector2(0.5f, 1), new Vector2(300, 100), new Vector2(0, -40), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(mall)!, "ui_home_store");
-        pop.mallBtn = mall;
-        mall.GameObject.SetActive(false);
-        return root;
+        return (equip, UiKit.Caption(equip), up, mall);
     }
 
     /// <summary>A two-column grid of stat tiles under the copies bar; hidden tiles leave no gap.</summary>
@@ -127,10 +124,7 @@ public static partial class CardArt
         var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.RoundedRect, 20);
         tile.RaycastTarget = false;
         UiKit.Rect(tile).Anchor(Vector2.Zero, size, at);
-        var dot = UiKit.Image("Badge", tile.Transform, badge, ImageShape.Frame, 30);
-        dot.BorderColor = UiKit.Navy;
-        dot.BorderWidth = 3;
-        dot.RaycastTarget = false;
+        var dot = Rimmed("Badge", tile.Transform, badge, 30, 3);
         UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(12, 0), new Vector2(0, 0.5f));
         var picture = UiKit.Image("Icon", dot.Transform, Color.White);
         picture.Sprite = icon;
@@ -152,10 +146,7 @@ public static partial class CardArt
     /// <summary>The copies bar: a dark track with its fill, the count on it and the level-up arrow at its left end.</summary>
     private static (Image Fill, Text Text, Image Arrow) CopiesBar(Transform parent, Vector2 size, Vector2 at)
     {
-        var track = UiKit.Image("Bar", parent, _track, ImageShape.Frame, 16);
-        track.BorderColor = UiKit.Navy;
-        track.BorderWidth = 3;
-        track.RaycastTarget = false;
+        var track = Rimmed("Bar", parent, _track, 16, 3);
         UiKit.Rect(track).Anchor(Vector2.Zero, size, at);
         var fill = UiKit.Image("FrameValue", track.Transform, Color.White, ImageShape.RoundedRect, 12);
         fill.Sprite = "Texture/frameN";
@@ -234,20 +225,14 @@ public static partial class CardArt
         pop.CloseBtn = CloseCross(card.Transform);
 
         // the stage with the commander, the rarity title and the level
-        var stage = UiKit.Image("Stage", card.Transform, _stage, ImageShape.Frame, 26);
-        stage.BorderColor = UiKit.Navy;
-        stage.BorderWidth = 4;
-        stage.RaycastTarget = false;
+        var stage = Rimmed("Stage", card.Transform, _stage, 26, 4);
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(560, 330), new Vector2(0, 74));
         var spot = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
         spot.RaycastTarget = false;
         UiKit.Rect(spot).Anchor(new Vector2(0.5f, 1), new Vector2(340, 70), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
         ModelShowPoint.AddView(stage.Transform, "CommanderView");
         pop.levelUpParticle = Burst(stage.Transform, new Vector2(280, 180));
-        var title = UiKit.Image("TitleImage", stage.Transform, Color.White, ImageShape.Frame, 18);
-        title.BorderColor = UiKit.Navy;
-        title.BorderWidth = 3;
-        title.RaycastTarget = false;
+        var title = Rimmed("TitleImage", stage.Transform, Color.White, 18, 3);
         UiKit.Rect(title).Anchor(Vector2.Zero, new Vector2(170, 46), new Vector2(14, 14));
         pop.titleImage = title;
         var titleText = UiKit.Label("TitleText", title.Transform, "", 24, Color.White, 3);
@@ -315,18 +300,7 @@ public static partial class CardArt
         UiKit.Rect(source).Anchor(new Vector2(0.5f, 0), new Vector2(560, 30), new Vector2(0, 772));
 
         // the buttons
-        var equip = UiKit.BigButton("EquipBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 34);
-        UiKit.Rect(equip).Anchor(new Vector2(0.5f, 1), new Vector2(250, 100), new Vector2(-140, -40), new Vector2(0.5f, 1));
-        pop.equipBtn = equip;
-        pop.stateText = UiKit.Caption(equip);
-        var up = UiKit.BigButton("UpGradeBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 34);
-        UiKit.Rect(up).Anchor(new Vector2(0.5f, 1), new Vector2(250, 100), new Vector2(140, -40), new Vector2(0.5f, 1));
-        UiKit.Localized(UiKit.Caption(up)!, "ui_cardinfo_upgrade");
-        pop.upGradeBtn = up;
-        var mall = UiKit.BigButton("MallBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 34);
-        UiKit.Rect(mall).Anchor(new Vector2(0.5f, 1), new Vector2(300, 100), new Vector2(0, -40), new Vector2(0.5f, 1));
-        UiKit.Localized(UiKit.Caption(mall)!, "ui_home_store");
-        pop.mallBtn = mall;
+        (pop.equipBtn, pop.stateText, pop.upGradeBtn, pop.mallBtn) = Buttons(card.Transform);
 
         // the tips, over everything of the card
         var des = UiKit.Image("DesTips", card.Transform, UiKit.Navy.WithAlpha(0.94f), ImageShape.Frame, 22);

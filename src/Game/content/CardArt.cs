@@ -197,10 +197,7 @@ public static partial class CardArt
     /// <summary>The deck band: its title, the four slots on their drop zones and the hint.</summary>
     private static void Deck(Transform troop, PopPanel panel)
     {
-        var band = UiKit.Image("DeckBand", troop, _band, ImageShape.Frame, 28);
-        band.BorderColor = UiKit.Navy;
-        band.BorderWidth = 4;
-        band.RaycastTarget = false;
+        var band = Rimmed("DeckBand", troop, _band, 28, 4);
         UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(688, 352), new Vector2(0, -378), new Vector2(0.5f, 0));
         SectionTitle(troop, "DeckTitle", "ui_units_deck_title", -370);
 
@@ -237,10 +234,7 @@ public static partial class CardArt
     /// <summary>The commander tab's slot with its title.</summary>
     private static void CommanderSlot(Transform hero)
     {
-        var band = UiKit.Image("HeroBand", hero, _band, ImageShape.Frame, 28);
-        band.BorderColor = UiKit.Navy;
-        band.BorderWidth = 4;
-        band.RaycastTarget = false;
+        var band = Rimmed("HeroBand", hero, _band, 28, 4);
         UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(688, 282), new Vector2(0, -432), new Vector2(0.5f, 0));
         SectionTitle(hero, "HeroSlotTitle", "ui_units_commander_slot", -424);
         var slot = BuildCard<BattleHeroCard>("BattleHeroCard", TroopCell, hero);
@@ -318,10 +312,7 @@ public static partial class CardArt
         view.Icon = icon;
 
         // the level plate over the portrait's foot
-        var plate = UiKit.Image("ColorImg", face.Transform, Color.White, ImageShape.Frame, 12 * s);
-        plate.BorderColor = UiKit.Navy;
-        plate.BorderWidth = 3;
-        plate.RaycastTarget = false;
+        var plate = Rimmed("ColorImg", face.Transform, Color.White, 12 * s, 3);
         plate.Sprite = "Color_0";
         UiKit.Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(104 * s, 32 * s), new Vector2(0, 108 * s), new Vector2(0.5f, 0));
         view.ColorImg = plate;
@@ -351,10 +342,7 @@ public static partial class CardArt
         var frame = GameObject.CreateUI("Frame", face.Transform);
         frame.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(132 * s, 28 * s), new Vector2(8 * s, -10 * s), new Vector2(0.5f, 1));
         view.Frame = frame;
-        var track = UiKit.Image("Track", frame.Transform, _track, ImageShape.Frame, 10 * s);
-        track.BorderColor = UiKit.Navy;
-        track.BorderWidth = 2;
-        track.RaycastTarget = false;
+        var track = Rimmed("Track", frame.Transform, _track, 10 * s, 2);
         UiKit.Rect(track).Stretch();
         var fill = UiKit.Image("FrameValue", track.Transform, Color.White, ImageShape.RoundedRect, 8 * s);
         fill.Sprite = "Texture/frameN";
@@ -397,6 +385,16 @@ public static partial class CardArt
 
         view.newRed = RedDot(face.Transform, null);
         return root;
+    }
+
+    /// <summary>A rounded picture with a navy rim that lets the pointer through.</summary>
+    private static Image Rimmed(string name, Transform parent, Color color, float radius, float border)
+    {
+        var img = UiKit.Image(name, parent, color, ImageShape.Frame, radius);
+        img.BorderColor = UiKit.Navy;
+        img.BorderWidth = border;
+        img.RaycastTarget = false;
+        return img;
     }
 
     /// <summary>The red "!" marker: at a tab (x from the centre) or at a card's top-right corner.</summary>

@@ -169,14 +169,17 @@ public abstract class CardView : Component, IPointerEnterHandler, IPointerExitHa
         SetBar(isCanUpLevel ? "Texture/frameM" : "Texture/frameN", r <= 0 ? 1f : Math.Min(1f, (float)count / r), count + "/" + r);
     }
 
-    private void SetBar(string sprite, float fill, string label)
+    private void SetBar(string sprite, float fill, string label) => SetBar(FrameValue, FrameText, sprite, fill, label);
+
+    /// <summary>A copies bar: its fill picture and amount, and the text on it.</summary>
+    public static void SetBar(Image? bar, Text? text, string sprite, float fill, string label)
     {
-        if (FrameValue is not null)
+        if (bar is not null)
         {
-            FrameValue.Sprite = sprite;
-            FrameValue.FillAmount = fill;
+            bar.Sprite = sprite;
+            bar.FillAmount = fill;
         }
-        if (FrameText is not null) FrameText.Content = label;
+        if (text is not null) text.Content = label;
     }
 
     /// <summary>The not-owned labels: "to be found", or locked until a level with that level shown.</summary>

@@ -283,15 +283,7 @@ public sealed class HeroPopup : Component
         SetText(skill2LVText, CardView.LevelLabel(Skill(1)?.SkillLevel ?? 0));
     }
 
-    private void SetBar(string sprite, float fill, string label)
-    {
-        if (FrameValue is not null)
-        {
-            FrameValue.Sprite = sprite;
-            FrameValue.FillAmount = fill;
-        }
-        SetText(FrameText, label);
-    }
+    private void SetBar(string sprite, float fill, string label) => CardView.SetBar(FrameValue, FrameText, sprite, fill, label);
 
     /// <summary>Raises the commander one level with copies and coins; short of coins, offers the store.</summary>
     public void UpGradeClick()

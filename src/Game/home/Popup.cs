@@ -267,15 +267,7 @@ public sealed class Popup : Component
         SetText(LVText, CardView.LevelLabel(GameData.GetCardLevel(id)));
     }
 
-    private void SetBar(string sprite, float fill, string label)
-    {
-        if (FrameValue is not null)
-        {
-            FrameValue.Sprite = sprite;
-            FrameValue.FillAmount = fill;
-        }
-        SetText(FrameText, label);
-    }
+    private void SetBar(string sprite, float fill, string label) => CardView.SetBar(FrameValue, FrameText, sprite, fill, label);
 
     /// <summary>Raises the card one level with its copies, or sends the player to the store for more.</summary>
     public void UpGradeClick()
