@@ -75,12 +75,14 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
         if (GameObject.FindFirst<BounsPage>() is { } bonus && Tap(bonus.noBtn, "bonus level: no")) return true;
+        if (GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.closeBtn, "pack offer: no")) return true;
         // the screens a tutorial chapter led to are closed again once it is over
         if (GameObject.FindFirst<InkFront.Game.Store.GetCardPanel>() is { } reveal && Tap(reveal.closeBtn, "card: close")) return true;
         if (GameObject.FindFirst<HeroPopup>() is { } hero && Tap(hero.CloseBtn, "commander: close")) return true;
         if (GameObject.FindFirst<Popup>() is { } card && Tap(card.CloseBtn, "card popup: close")) return true;
         if (GameObject.FindFirst<InkFront.Game.Live.BattlePassPanel>() is { } pass && Tap(pass.backBtn, "battle pass: back")) return true;
         if (GameObject.FindFirst<PopPanel>() is { } cards && Tap(cards.CloseBtn, "cards: close")) return true;
+        if (GameObject.FindFirst<InkFront.Game.Store.StoreUI>() is { } store && Tap(store.closeBtn, "store: close")) return true;
         if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
         if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
         {

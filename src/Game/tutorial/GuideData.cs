@@ -13,11 +13,10 @@ public static class GuideData
     /// <summary>The value of a finished chapter.</summary>
     public const int Finished = -1;
 
-    /// <summary>Every tutorial key with the last step its chapter has.</summary>
-    public static readonly IReadOnlyList<(string Key, int LastStep)> Keys =
+    /// <summary>The seven chapters' keys with the last step each chapter has.</summary>
+    public static readonly IReadOnlyList<(string Key, int LastStep)> Chapters =
     [
         ("GuideCount", 2),
-        ("GuideBorn", 1),
         ("GuideMall", 8),
         ("GuideUpgrade", 6),
         ("GuideStore", 2),
@@ -92,10 +91,10 @@ public static class GuideData
         GuideStore = Finished;
     }
 
-    /// <summary>Whether every chapter key reads as finished.</summary>
+    /// <summary>Whether every chapter reads as finished.</summary>
     public static bool AllFinished()
     {
-        foreach (var (key, last) in Keys)
+        foreach (var (key, last) in Chapters)
         {
             if (Read(key, last) != Finished) return false;
         }
