@@ -76,10 +76,8 @@ public abstract class VideoPackPop : HomePopup
             BlockLoading.Hide();
             if (!IsAlive || _granted || PluginManager.Instance.HasPurchased(Placement)) return;
             int seen = Count + 1;
-            if (seen < Videos)
+            if (!VideoOffer.Reached(seen, Videos, v => Count = v))
             {
-                Count = seen;
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
                 ShowProgress();
                 return;
             }

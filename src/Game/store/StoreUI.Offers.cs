@@ -149,12 +149,7 @@ public sealed partial class StoreUI
         {
             if (Plugin.HasPurchased(flag)) return;
             int seen = count() + 1;
-            if (seen < need)
-            {
-                setCount(seen);
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
-                return;
-            }
+            if (!VideoOffer.Reached(seen, need, setCount)) return;
             Prefs.Transaction(() =>
             {
                 setCount(seen);
@@ -176,12 +171,7 @@ public sealed partial class StoreUI
         {
             if (Plugin.HasPurchased(VelVideoStr.item_tqnb)) return;
             int seen = Plugin.InkVideoCount + 1;
-            if (seen < PluginManager.InkNeed)
-            {
-                Plugin.InkVideoCount = seen;
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
-                return;
-            }
+            if (!VideoOffer.Reached(seen, PluginManager.InkNeed, v => Plugin.InkVideoCount = v)) return;
             Prefs.Transaction(() =>
             {
                 Plugin.InkVideoCount = seen;
@@ -204,12 +194,7 @@ public sealed partial class StoreUI
         Video(placement, () =>
         {
             int seen = count() + 1;
-            if (seen < need)
-            {
-                setCount(seen);
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
-                return;
-            }
+            if (!VideoOffer.Reached(seen, need, setCount)) return;
             Prefs.Transaction(() =>
             {
                 setCount(0);
@@ -226,12 +211,7 @@ public sealed partial class StoreUI
         Video(VelVideoStr.pass_tqnb, () =>
         {
             int seen = Plugin.finalPackVideoCount + 1;
-            if (seen < PluginManager.finalPackNeed)
-            {
-                Plugin.finalPackVideoCount = seen;
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
-                return;
-            }
+            if (!VideoOffer.Reached(seen, PluginManager.finalPackNeed, v => Plugin.finalPackVideoCount = v)) return;
             bool first = !Plugin.HasPurchased(VelVideoStr.pass_tqnb);
             Prefs.Transaction(() =>
             {
@@ -471,12 +451,7 @@ public sealed partial class StoreUI
         Video(VelVideoStr.gold_tqnb, () =>
         {
             int seen = Plugin.CoinVideoCount + 1;
-            if (seen < PluginManager.CoinNeed)
-            {
-                Plugin.CoinVideoCount = seen;
-                GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
-                return;
-            }
+            if (!VideoOffer.Reached(seen, PluginManager.CoinNeed, v => Plugin.CoinVideoCount = v)) return;
             Prefs.Transaction(() =>
             {
                 Plugin.CoinVideoCount = 0;
@@ -573,5 +548,22 @@ public static class NoAdsOffer
     {
         Prefs.SetInt(Flag, 1);
         VelManager.Instance?.HideBanner();
+    }
+}
+
+/// <summary>What the offers paid with several videos share.</summary>
+public static class VideoOffer
+{
+    /// <summary>
+    /// One more watched video toward an offer of several: below <paramref name="need"/> it is stored
+    /// through <paramref name="setCount"/> with the "video watched" notice; at the threshold the caller
+    /// grants the offer (and stores the count with the grant).
+    /// </summary>
+    public static bool Reached(int seen, int need, Action<int> setCount)
+    {
+        if (seen >= need) return true;
+        setCount(seen);
+        GlobalGameTip.ShowKey(GlobalGameTip.TipsName.WatchVideoSuccess);
+        return false;
     }
 }
