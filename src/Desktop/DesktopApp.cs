@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Config;
@@ -15,7 +16,13 @@ namespace InkFront.Desktop;
 public sealed class DesktopApp : IDisposable
 {
     private const int BenchWarmupFrames = 30;
-    private const int BenchFrames = 200;
+    private const int BenchFrames = 300;
+
+    /// <summary>The benchmark takes its game and bare frames in turns of this many, so both see the same load.</summary>
+    private const int BenchBlock = 20;
+
+    /// <summary>Outside the benchmark the frame timer logs its figures this often.</summary>
+    private const int TimerReportSeconds = 10;
 
     private static readonly (KeyboardKey Key, string Name)[] _keys = BuildKeyTable();
 
@@ -43,6 +50,8 @@ public sealed class DesktopApp : IDisposable
     private readonly ButtonLatch _buttonLatch = new();
     private readonly List<string> _keysTapped = [];
     private X11RawButtons? _rawButtons;
+    private FrameTimer? _timer;
+    private double _timerReportAt;
 
     public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
     {
@@ -62,6 +71,12 @@ public sealed class DesktopApp : IDisposable
         RaylibAudioDevice.Install();
         _fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         _world = new WorldRenderer();
+        if (_options.FrameTimer)
+        {
+            _timer = new FrameTimer(() => _clock.RealSeconds, finish: true);
+            _world.Timer = _timer;
+            _timerReportAt = _clock.RealSeconds + TimerReportSeconds;
+        }
         _sprites = new SpriteCatalogue(new UnitPortraits(_world), () => _clock.RealSeconds);
         _stage = new ModelStageView(_world);
         _interface = new InterfaceRenderer(_fonts, _sprites, _stage);
@@ -131,6 +146,7 @@ public sealed class DesktopApp : IDisposable
             Frame(dt, scriptTime, last ? _options.Screenshot : null);
             if (last) break;
         }
+        if (_timer is { Frames: > 0 }) Log.Info(_timer.Report("the run's last frames"));
         return _saveFailed ? 1 : 0;
     }
 
@@ -138,48 +154,102 @@ public sealed class DesktopApp : IDisposable
     {
         Raylib.SetTargetFPS(0);
         int frames = _options.Frames > 0 ? _options.Frames : BenchFrames;
-        var times = new List<double>();
+        var game = new List<double>(frames);
+        var bare = new List<double>(frames);
         var clock = _host!.Clock;
+        using var baseline = new BareBaseline(_options.BenchUnits);
         double prev = clock.RealSeconds;
-        for (int i = 0; i < BenchWarmupFrames + frames && !Raylib.WindowShouldClose(); i++)
+        double firstSecondEnds = double.MaxValue;
+        double worstAfterFirstSecond = 0;
+        int slowAfterFirstSecond = 0;
+        for (int i = 0; i < BenchWarmupFrames && !Raylib.WindowShouldClose(); i++)
         {
             double start = clock.RealSeconds;
-            Frame((float)(start - prev), 0, i == BenchWarmupFrames + frames - 1 ? _options.Screenshot : null);
-            double end = clock.RealSeconds;
+            Frame((float)(start - prev), 0, null);
             prev = start;
-            if (i >= BenchWarmupFrames) times.Add((end - start) * 1000);
         }
-        if (times.Count == 0) return 1;
-        times.Sort();
-        double median = times[times.Count / 2];
-        Log.Info($"bench-render {_options.BenchUnits} units, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {times.Count} frames: median {median:F2} ms, min {times[0]:F2} ms, max {times[^1]:F2} ms");
+        _timer?.Clear();
+        // turns of game frames and bare frames, so a change in the machine's load falls on both alike
+        while ((game.Count < frames || bare.Count < frames) && !Raylib.WindowShouldClose())
+        {
+            for (int k = 0; k < BenchBlock && game.Count < frames; k++)
+            {
+                double start = clock.RealSeconds;
+                if (firstSecondEnds == double.MaxValue) firstSecondEnds = start + 1;
+                Frame((float)(start - prev), 0, game.Count == frames - 1 ? _options.Screenshot : null);
+                double ms = (clock.RealSeconds - start) * 1000;
+                prev = start;
+                game.Add(ms);
+                if (start >= firstSecondEnds)
+                {
+                    worstAfterFirstSecond = Math.Max(worstAfterFirstSecond, ms);
+                    if (ms > 33) slowAfterFirstSecond++;
+                }
+            }
+            for (int k = 0; k < BenchBlock && bare.Count < frames; k++)
+            {
+                double start = clock.RealSeconds;
+                baseline.Frame(_interface!);
+                bare.Add((clock.RealSeconds - start) * 1000);
+            }
+            // the game's clock skips the bare frames: its units walk as if the bare ones never were
+            prev = clock.RealSeconds - (game.Count > 0 ? game[^1] / 1000 : 0);
+        }
+        if (game.Count == 0 || bare.Count == 0) return 1;
+        double gameMedian = Median(game), bareMedian = Median(bare);
+        string size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render {_options.BenchUnits} units, {size}, {game.Count} frames: median {gameMedian:F2} ms, min {game.Min():F2} ms, max {game.Max():F2} ms; after the first second max {worstAfterFirstSecond:F2} ms, {slowAfterFirstSecond} frames over 33 ms"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render bare baseline ({_options.BenchUnits} camera-facing pictures and the same interface), {bare.Count} frames: median {bareMedian:F2} ms, min {bare.Min():F2} ms, max {bare.Max():F2} ms"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render ratio game / bare: {gameMedian / bareMedian:F2}"));
+        if (_timer is not null) Log.Info(_timer.Report($"bench-render {_options.BenchUnits} units, game frames"));
         return _saveFailed ? 1 : 0;
+    }
+
+    private static double Median(List<double> times)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     private void Frame(float dt, float scriptTime, string? screenshot)
     {
+        _timer?.BeginFrame();
         HandleWindowKeys();
         UpdateScreen();
         UpdateFocus();
         FeedInput(scriptTime);
         // F12 saves the window as shown, in any build
         if (Input.GetKeyDown("F12")) InkFront.Game.Tester.PolShotScreen.ShotScreenUI();
+        _timer?.Mark("input");
         _pilot?.BeforeFrame();
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
         _pilot?.AfterFrame();
+        _timer?.Mark("update");
 
         Guard("interface pictures", _interface!.Prepare);
+        _timer?.Mark("interface pictures");
 
         var cam = InkFront.Engine.Camera.Main;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
+        _timer?.Mark("clear");
         Guard("world", _world!.Draw);
         TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind.Scene);
         Guard("interface", DrawInterface);
         TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind.SceneWithUI);
+        _timer?.Mark("interface");
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        _timer?.Mark("present");
+        _timer?.EndFrame();
+        if (_timer is not null && _options.BenchUnits == 0 && _clock.RealSeconds >= _timerReportAt)
+        {
+            Log.Info(_timer.Report($"the last {TimerReportSeconds} s"));
+            _timer.Clear();
+            _timerReportAt = _clock.RealSeconds + TimerReportSeconds;
+        }
     }
 
     /// <summary>The interface, pushed aside for a moment while a vibration's nudge runs.</summary>

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -25,6 +25,9 @@ public sealed record DesktopOptions
 
     /// <summary>Units of the render benchmark; 0 = no benchmark.</summary>
     public int BenchUnits { get; init; }
+
+    /// <summary>Time every phase of the frame (input, update, each drawing layer, present) and log the figures.</summary>
+    public bool FrameTimer { get; init; }
 
     /// <summary>Length of the desktop host's sponsored break (a rewarded video), in seconds.</summary>
     public float VideoSeconds { get; init; } = 5f;
@@ -68,6 +71,7 @@ public sealed record DesktopOptions
         var window = new Option<string?>("--window") { Description = "window size, WxH" };
         var script = new Option<string?>("--script") { Description = "timed pointer and key events" };
         var bench = new Option<int>("--bench-render") { Description = "draw a test battle of N units and print frame times" };
+        var frameTimer = new Option<bool>("--frame-timer") { Description = "time every phase of the frame and log the figures" };
         var videoSeconds = new Option<float>("--video-seconds") { Description = "length of a rewarded video's sponsored break", DefaultValueFactory = _ => 5f };
         var testBuild = new Option<bool>("--test-build") { Description = "test build: tester panel button" };
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
@@ -76,7 +80,7 @@ public sealed record DesktopOptions
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -123,6 +127,7 @@ public sealed record DesktopOptions
             Window = size,
             Script = scriptPath,
             BenchUnits = b,
+            FrameTimer = result.GetValue(frameTimer),
             VideoSeconds = video,
             TestBuild = result.GetValue(testBuild),
             ReviewBuild = result.GetValue(reviewBuild),

@@ -148,6 +148,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _bakeModel = (model, root, _) => DrawModelMeshes(model, root, part => part.Color);
     }
 
+    /// <summary>Times the layers of the world when set (the frame timer).</summary>
+    public FrameTimer? Timer { get; set; }
+
     /// <summary>Whether massed models are drawn as pictures (on) or as meshes (off, for comparison).</summary>
     public bool UseImpostors { get; set; } = true;
 
@@ -176,6 +179,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _viewProjection = cam.View * cam.Projection;
         _cullScale = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
         GatherModels();
+        Timer?.Mark("world gather");
         if (UseImpostors)
         {
             // pictures are taken before the frame's 3D pass: they draw into their own texture
@@ -185,6 +189,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                 if (model.Impostor && list.Count > 0) _impostors.Get(model, _bakeModel);
             }
             _impostors.PrepareForDrawing();
+            Timer?.Mark("unit pictures");
         }
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         // The engine's cameras put their local +X on the right of the screen (left-handed, like the
@@ -200,9 +205,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         try
         {
             foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
+            Timer?.Mark("ground");
             DrawModels(rcam, cam.Transform.Up);
             DrawLines(rcam);
+            Timer?.Mark("lines");
             DrawParticles(rcam);
+            Timer?.Mark("particles");
         }
         finally
         {
@@ -362,8 +370,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawModels(Camera3D rcam, Vector3 up)
     {
         DrawShadows();
+        Timer?.Mark("shadows");
 
         if (UseImpostors) DrawImpostors(rcam, up);
+        Timer?.Mark("units");
 
         foreach (var (model, list) in _batches)
         {
@@ -389,7 +399,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
+        Timer?.Mark("meshes");
         foreach (var r in _tinted) DrawModelMeshes(r.Model!, r.WorldMatrix, r.PartColor);
+        Timer?.Mark("tinted units");
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public sealed class OptionsTests
         try
         {
             var o = DesktopOptions.Parse(
-                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--icon-sheet", "docs/icons.png", "--bot"],
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--frame-timer", "--icon-sheet", "docs/icons.png", "--bot"],
                 out string? error);
             Assert.Null(error);
             Assert.NotNull(o);
@@ -25,6 +25,7 @@ public sealed class OptionsTests
             Assert.Equal((800, 600), o.Window);
             Assert.Equal(script, o.Script);
             Assert.Equal(250, o.BenchUnits);
+            Assert.True(o.FrameTimer);
             Assert.Equal("docs/icons.png", o.IconSheet);
             Assert.True(o.Bot);
         }
@@ -44,6 +45,7 @@ public sealed class OptionsTests
         Assert.Equal(12345, o.Seed);
         Assert.Null(o.IconSheet);
         Assert.False(o.Bot);
+        Assert.False(o.FrameTimer);
         Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
     }
 
@@ -104,7 +106,7 @@ public sealed class OptionsTests
     [Fact]
     public void The_usage_line_lists_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds" })
         {
             Assert.Contains("[" + name, DesktopOptions.Usage, StringComparison.Ordinal);
         }
