@@ -464,10 +464,35 @@ public static class TableRules
         vo.CD = c.Range("CD", vo.CD, 1, 86_400);
         vo.SkillLevel = c.Range("SkillLevel", vo.SkillLevel, 0, 1000);
         vo.SkillIcon = c.ResourceName("SkillIcon", vo.SkillIcon);
-        for (int i = 0; i < vo.Param.Length; i++) vo.Param[i] = c.Range($"Param[{Id(i)}]", vo.Param[i], 0, MaxAttack);
+        for (int i = 0; i < vo.Param.Length; i++)
+        {
+            var (min, max) = SkillParamRange((int)vo.SkillClass, i);
+            vo.Param[i] = c.Range($"Param[{Id(i)}]", vo.Param[i], min, max);
+        }
         for (int i = 0; i < vo.ParamIcon.Length; i++) vo.ParamIcon[i] = c.ResourceName($"ParamIcon[{Id(i)}]", vo.ParamIcon[i]);
         return $"skill {Id(vo.ID)} level {Id(vo.SkillLevel)}";
     }
+
+    /// <summary>Most bombs of one commander bombing run (the shipped runs drop up to 16).</summary>
+    public const int MaxBombs = 50;
+
+    /// <summary>
+    /// The bounds of a commander skill's numbers by kind (1 infantry attack, 2 bombing, 3 ink, 4 attack
+    /// speed, 5 summon): bonuses in thousandths up to a hundredfold, durations up to an hour, the bomb count
+    /// that the bombing run loops over capped.
+    /// </summary>
+    private static (int Min, int Max) SkillParamRange(int skillClass, int index) => (skillClass, index) switch
+    {
+        (1 or 4, 0) => (0, 100_000),
+        (1 or 4, 1) => (0, 3600),
+        (4, 2) => (0, (int)MaxRange),
+        (2, 0) => (0, MaxAttack),
+        (2, 1) => (0, (int)MaxRange),
+        (2, 2) => (0, MaxBombs),
+        (2, 3) => (0, (int)MaxSplash),
+        (3, 0) => (0, 1_000_000),
+        _ => (0, int.MaxValue),
+    };
 
     private static string CheckCommanderUpgrade(CommanderUpgradeVO vo, TableCheck c)
     {

@@ -80,6 +80,7 @@ public abstract class ConfigTest : IDisposable
         CardModel.ResetForTests();
         TroopCardUpgradeModel.ResetForTests();
         BaseCardUpgradeModel.ResetForTests();
+        CommanderSkillModel.ResetForTests();
         InkFront.Game.Store.LuckySpinModel.ResetForTests();
         InkFront.Game.Live.BattlePassDataModel.ResetForTests();
     }

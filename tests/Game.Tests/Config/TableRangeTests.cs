@@ -55,6 +55,8 @@ public sealed class TableRangeTests : ConfigTest
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.IconName, ""),
         new("Doc/Reinforcement", """[{"CardId":1001,"Count":100000,"Weight":5,"CardHP":70,"CardAtkSpd":1,"UnitType":1}]""", "Count", "card 1001",
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.Count, TableRules.MaxReinforcementCount),
+        new("Doc/CommanderSkill", """[{"ID":201,"SkillLevel":1,"CD":30,"SkillClass":2,"Param":[150,10,1000000000,5]}]""", "Param[2]", "skill 201 level 1",
+            () => CommanderSkillModel.Instance.GetCommanderSkillByIdLevel(201, 1)?.Param[2], TableRules.MaxBombs),
         new("Doc/LuckySpin", """[{"AwardType":2,"Group":1,"IconName":"goldcoin","Number":-5,"Weight":14}]""", "Number", "record 1",
             () => InkFront.Game.Store.LuckySpinModel.Instance.Groups[1][0].Number, 0),
         new("Doc/BattlePassItems", """[{"level":1,"norType":1,"norCount":-200,"epicType":2,"epicCount":20}]""", "norCount", "level 1",
