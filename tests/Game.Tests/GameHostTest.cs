@@ -13,6 +13,7 @@ public abstract class GameHostTest : IDisposable
         // The battle state is process-wide; a test that ends inside a paused battle (an offer or a
         // question open) must not freeze the units of the next one.
         InkFront.Game.Battle.FightManager.Instance.isPau = false;
+        InkFront.Game.Battle.BattleSpeed.ResetForTests();
     }
 
     protected HeadlessHost Host { get; }

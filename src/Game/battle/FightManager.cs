@@ -29,7 +29,21 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>The wave counter the battle screen shows.</summary>
     public int waveShowCount;
 
-    public bool isFightStart;
+    /// <summary>The battle runs; game time goes at the chosen battle speed meanwhile (<see cref="BattleSpeed"/>).</summary>
+    public bool isFightStart
+    {
+        get => _isFightStart;
+        set
+        {
+            if (_isFightStart == value) return;
+            _isFightStart = value;
+            if (value) BattleSpeed.BattleStarted();
+            else BattleSpeed.BattleEnded();
+        }
+    }
+
+    private bool _isFightStart;
+
     public bool isPau;
 
     /// <summary>Coins earned in this battle.</summary>

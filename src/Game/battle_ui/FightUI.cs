@@ -99,6 +99,12 @@ public class FightUI : Component
     // other
     public Button? backBtn;
     public Button? pauseBtn;
+    /// <summary>The fast-forward (F): 1× or 2× game time while the battle runs.</summary>
+    public Button? speedBtn;
+    public Text? speedText;
+    /// <summary>The speed button's face at 1× and while fast.</summary>
+    public Color speedNormalColor = Color.FromHex("#3DA5FF");
+    public Color speedFastColor = Color.FromHex("#2EC4C9");
     public Transform? arrowBox;
     public Transform? ink;
     public EnemyBox? enemyBox;
@@ -139,6 +145,9 @@ public class FightUI : Component
         if (IronCurtainBtn is not null) IronCurtainBtn.OnClick += IronCurtainClick;
         if (backBtn is not null) backBtn.OnClick += BackClick;
         if (pauseBtn is not null) pauseBtn.OnClick += PauseClick;
+        if (speedBtn is not null) speedBtn.OnClick += SpeedClick;
+        BattleSpeed.Changed += ShowSpeed;
+        ShowSpeed();
         if (skill1Btn is not null) skill1Btn.OnClick += UseSkill_1;
         if (skill2Btn is not null) skill2Btn.OnClick += UseSkill_2;
         HideBanner(bossImage);
@@ -155,6 +164,8 @@ public class FightUI : Component
         if (IronCurtainBtn is not null) IronCurtainBtn.OnClick -= IronCurtainClick;
         if (backBtn is not null) backBtn.OnClick -= BackClick;
         if (pauseBtn is not null) pauseBtn.OnClick -= PauseClick;
+        if (speedBtn is not null) speedBtn.OnClick -= SpeedClick;
+        BattleSpeed.Changed -= ShowSpeed;
         if (skill1Btn is not null) skill1Btn.OnClick -= UseSkill_1;
         if (skill2Btn is not null) skill2Btn.OnClick -= UseSkill_2;
         if (Instance == this) Instance = null;
@@ -591,6 +602,21 @@ public class FightUI : Component
         Pause = PausePop.Open();
     }
 
+    /// <summary>The speed button (and F): 1× and 2× in turn; the choice holds for every battle until the game closes.</summary>
+    public void SpeedClick() => BattleSpeed.Toggle();
+
+    /// <summary>The speed button shows the chosen speed.</summary>
+    private void ShowSpeed()
+    {
+        if (speedText.Alive()) speedText!.Content = BattleSpeed.IsFast ? "2×" : "1×";
+        if (speedBtn is not null && speedBtn.IsAlive)
+        {
+            var face = BattleSpeed.IsFast ? speedFastColor : speedNormalColor;
+            speedBtn.NormalColor = face;
+            speedBtn.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
+        }
+    }
+
     /// <summary>The pause overlay has closed.</summary>
     internal void PauseClosed(PausePop pop)
     {
@@ -640,6 +666,7 @@ public class FightUI : Component
                 PauseClick();
                 return;
             }
+            if (Input.GetKeyDown(BattleSpeed.Key)) SpeedClick();
             var buttons = TroopButtons();
             for (int i = 0; i < buttons.Count && i < TroopKeys.Length; i++)
             {

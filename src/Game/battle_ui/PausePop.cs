@@ -83,7 +83,7 @@ public sealed class PausePop : Component
         if (resume)
         {
             FightManager.Instance.isPau = false;
-            Time.TimeScale = 1;
+            BattleSpeed.Resume();
         }
         FightUI.Instance?.PauseClosed(this);
         PopupShell.Close(this, mask, container);

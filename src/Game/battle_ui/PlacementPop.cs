@@ -126,7 +126,7 @@ public abstract class PlacementPop<T> : MonoSingleton<T>
     private void Resume()
     {
         _resumed = true;
-        Time.TimeScale = 1;
+        BattleSpeed.Resume();
     }
 
     /// <summary>Whether the pointer is over the open battlefield and not over the panel's card or buttons.</summary>
@@ -153,7 +153,7 @@ public abstract class PlacementPop<T> : MonoSingleton<T>
         if (exitBtn is not null) exitBtn.OnClick -= ExitClick;
         if (reticle.Alive()) GameObject.Destroy(reticle);
         // a panel that goes without a placement or a cancel (the scene unloading) must not leave the game frozen
-        if (!_resumed && Instance == this) Time.TimeScale = 1;
+        if (!_resumed && Instance == this) BattleSpeed.Resume();
         base.OnDestroyed();
     }
 }

@@ -59,6 +59,7 @@ public static class FightArt
 
         fight.backBtn = CornerButton(go.Transform, "BackBtn", "Icon/back", new Vector2(0, 0), new Vector2(24, 28), UiKit.Orange, UiKit.OrangeDark);
         fight.pauseBtn = CornerButton(go.Transform, "PauseBtn", "Icon/pause", new Vector2(1, 0), new Vector2(-24, 28), UiKit.Blue, UiKit.BlueDark);
+        SpeedButton(go.Transform, fight);
 
         var btnBox = GameObject.CreateUI("BtnBox", go.Transform);
         btnBox.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(700, 200), new Vector2(0, -TroopBarBottom), new Vector2(0.5f, 1));
@@ -215,6 +216,21 @@ public static class FightArt
         var mask = Mask(face.Transform, ImageShape.Circle);
         KeyBadge(face.Transform, key, new Vector2(-6, -6));
         return (button, icon, mask);
+    }
+
+    /// <summary>The fast-forward under the pause button: "1×" or "2×" in big figures, teal while fast, with its key.</summary>
+    private static void SpeedButton(Transform parent, FightUI fight)
+    {
+        var b = UiKit.Button("SpeedBtn", parent, UiKit.Blue, UiKit.BlueDark, "", 30);
+        UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(96, 80), new Vector2(-24, 140), new Vector2(1, 0));
+        b.GameObject.AddComponent<Home.ButtonEffect>();
+        var label = UiKit.Label("Speed", b.Transform, "1×", 40, Color.White, outline: 4);
+        label.RaycastTarget = false;
+        UiKit.Rect(label).Stretch(6, 4, 6, 10);
+        KeyBadge(b.Transform, BattleSpeed.Key, new Vector2(-10, -10));
+        fight.speedBtn = b;
+        fight.speedText = label;
+        fight.speedFastColor = _teal;
     }
 
     /// <summary>The keyboard key of a button, on a small cream badge at its top left corner.</summary>
