@@ -175,6 +175,24 @@ public sealed class LuckySpinTests : HomePopupFixture
     }
 
     [Fact]
+    public void A_coin_prize_flies_to_the_wheels_coin_counter_and_leaves_nothing_behind()
+    {
+        using var log = new LogCapture();
+        var wheel = OpenWheel();
+        foreach (var row in wheel.spinList) row.Weight = row.AwardType == 2 ? 1 : 0;
+
+        wheel.OnClickSpin();
+        Assert.Equal(400, GameData.Coin); // granted as the spin starts
+        Assert.Equal("100", wheel.coinText!.Content); // shown when the wheel stops
+        SpinOut();
+
+        Assert.Equal("400", wheel.coinText.Content);
+        Assert.DoesNotContain(wheel.GameObject.GetComponentsInChildren<Image>(includeInactive: true), i => i.GameObject.Name.StartsWith("Fly", StringComparison.Ordinal));
+        // (the fixture's small level table is reported by the table checks; nothing else may be)
+        Assert.DoesNotContain(log.Errors, e => !e.StartsWith("Doc/Levels", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_clock_set_back_never_holds_the_free_spin_back_for_more_than_twenty_hours()
     {
         LuckySpinModel.FreeSpinTime = Now + (10 * 86_400);
