@@ -45,16 +45,6 @@ public static partial class Texts
             Fr: "Plus d'encre !",
             Ru: "Чернила кончились!"),
 
-        new("ui_result_claim",
-            En: "Claim",
-            ZhHans: "领取",
-            ZhHant: "領取",
-            Ja: "受け取る",
-            Ko: "받기",
-            De: "Abholen",
-            Fr: "Récupérer",
-            Ru: "Забрать"),
-
         new("ui_result_claim_times",
             En: "Claim ×{0}",
             ZhHans: "领取 ×{0}",

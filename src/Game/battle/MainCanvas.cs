@@ -324,6 +324,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         {
             dotList.Clear();
             ClearRT();
+            _inkOutSaid = false;
         }
         else if (!Input.GetMouseButton(0))
         {
@@ -360,7 +361,11 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         var dot = new Vector3(hit.Point.X, DotHeight, hit.Point.Z);
         dotList.Add(dot);
         _uv = hit.TextureCoord;
-        if (!InkCheck()) return; // the point stays as the stroke's start
+        if (!InkCheck())
+        {
+            InkRanOut();
+            return; // the point stays as the stroke's start
+        }
         Spawn(dot + (Vector3.UnitY * FirstSpawnRaise));
     }
 
@@ -381,6 +386,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
             if (!InkCheck())
             {
                 // Out of ink: the stroke ends, the next frame starts a new one.
+                InkRanOut();
                 dotList.Clear();
                 ClearRT();
                 return;
@@ -392,6 +398,40 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
             _uv = hit.TextureCoord;
         }
     }
+
+    /// <summary>Seconds of the ink bar's flash when the ink runs out under the finger.</summary>
+    public const float InkFlashSeconds = 0.45f;
+
+    /// <summary>The ink ran out during this press already: said once until the finger lifts.</summary>
+    private bool _inkOutSaid;
+
+    /// <summary>The ink ran out under the finger: the bar flashes red and a short notice says so, once a press.</summary>
+    private void InkRanOut()
+    {
+        if (_inkOutSaid) return;
+        _inkOutSaid = true;
+        GlobalGameTip.ShowKey("ui_battle_ink_out");
+        if (inkImg.Alive())
+        {
+            var bar = inkImg!.Transform.Parent ?? inkImg.Transform;
+            Tweens.Kill(bar);
+            bar.LocalScale = Vector3.One;
+            var pulse = Tweens.Sequence(bar);
+            pulse.Append(bar.ScaleTo(1.12f, InkFlashSeconds / 3).SetEase(Ease.OutQuad));
+            pulse.Append(bar.ScaleTo(1f, InkFlashSeconds * 2 / 3).SetEase(Ease.OutBack));
+        }
+        if (inkText.Alive())
+        {
+            var text = inkText!;
+            Tweens.Kill(text);
+            var white = Color.White;
+            text.Color = InkOutColor;
+            text.ColorTo(white, InkFlashSeconds);
+        }
+    }
+
+    /// <summary>The ink number's colour when the ink runs out under the finger.</summary>
+    public static readonly Color InkOutColor = Color.FromHex("#FF4D4D");
 
     /// <summary>Whether a unit may stand at <paramref name="p"/>: far enough from the last one, and not on a masked area.</summary>
     public bool CheckPoints(Vector3 p)

@@ -39,10 +39,14 @@ public sealed class DefectUI : ResultScreen<DefectUI>
     public GameObject? voideIcon;
     public Text? coinX3CountText;
 
+    /// <summary>The multiplied button's verb ("Claim ×3").</summary>
+    public Text? voidVerbText;
+
     public int coinValue;
     public float sliderDelay = 1f;
 
     private bool _granted;
+    private int _verbTimes = -1;
     private bool _panelShown;
     private bool _isEvent;
 
@@ -137,6 +141,7 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         SetText(rewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
         // the amount shown is the amount paid: the multiplier counts in whole steps
         SetText(voidCoinText, MathUtil.NumberString(ResultRewards.Times(m) * coinValue));
+        ResultRewards.ShowVerb(voidVerbText, ResultRewards.Times(m), ref _verbTimes);
     }
 
     private void ShowChoice()

@@ -97,6 +97,14 @@ public static class ResultRewards
         return true;
     }
 
+    /// <summary>The multiplied button's verb with the multiplier it pays ("Claim ×3"), rewritten only when it changes.</summary>
+    public static void ShowVerb(Engine.Text? verb, int times, ref int shown)
+    {
+        if (verb is null || times == shown) return;
+        shown = times;
+        verb.Content = LocalizationControl.Format("ui_result_claim_times", times);
+    }
+
     /// <summary>Puts the battlefield's scenery away.</summary>
     public static void ClearScenery() => SceneArrangementBox.Instance?.ClearBox();
 

@@ -43,7 +43,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     public const float EventMaskAlpha = 0.85f;
     public const float ReceiveRevealDelay = 3f;
     public const float ReceiveFadeSeconds = 0.2f;
-    public const float ReceiveAlpha = 0.75f;
+    /// <summary>The plain receive button fades in to full strength: a paler one looked switched off.</summary>
+    public const float ReceiveAlpha = 1f;
     public const float CountDelay = 1f;
     public const float BonusCountDelay = 0.3f;
     public const float CountSeconds = 0.6f;
@@ -76,6 +77,10 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     public Text? eventHeroText;
     public Text? eventVoideCoinText;
     public Text? coinX3CountText;
+
+    /// <summary>The multiplied buttons' verb ("Claim ×3").</summary>
+    public Text? voidVerbText;
+    public Text? eventVoidVerbText;
     public Text? EventCoinX3CountText;
     public GameObject? coinX3Icon;
     public GameObject? voideIcon;
@@ -93,6 +98,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     public float sliderDelayTime = 1f;
 
     private bool _granted;
+    private int _verbTimes = -1;
     private bool _panelShown;
     private int _gems;
 
@@ -134,12 +140,14 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
             float m = luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1;
             SetText(rewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
             SetText(voidCoinText, Num(coinValue * ResultRewards.Times(m) * 2));
+            ResultRewards.ShowVerb(voidVerbText, ResultRewards.Times(m), ref _verbTimes);
         }
         else
         {
             float m = eventLuckySlider.Alive() ? eventLuckySlider!.GetRewardTimes() : 1;
             SetText(eventRewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
             SetText(eventVoideCoinText, Num(coinValue * ResultRewards.Times(m)));
+            ResultRewards.ShowVerb(eventVoidVerbText, ResultRewards.Times(m), ref _verbTimes);
         }
     }
 

@@ -189,6 +189,7 @@ public static class MapArt
         go.RectTransform!.Anchor(Vector2.Zero, new Vector2(BossSize, BossSize), NodePoint(page, index));
         var node = go.AddComponent<NormalMapNode>();
         node.bonusOffset = BonusOffset(page, index);
+        Hit(go, NodeSize);
 
         node.norAnim = Glow(go.Transform, "NorAnim", NodeSize + 26, UiKit.Gold);
         node.bossAnim = Glow(go.Transform, "BossAnim", BossSize + 30, Color.FromHex("#FF7A5A"));
@@ -218,6 +219,30 @@ public static class MapArt
         UiKit.Rect(check).Anchor(new Vector2(0.5f, 0.5f), new Vector2(42, 42), new Vector2(0, -10));
         node.finishNodeText = UiKit.Label("Text", done.Transform, "", 22, Color.White, 3);
         UiKit.Rect(node.finishNodeText).Anchor(new Vector2(0.5f, 1), new Vector2(60, 28), new Vector2(0, -12));
+        node.lockIcon = LockBadge(go.Transform, NodeSize);
+    }
+
+    /// <summary>An invisible round target over the node's face, so a tap on the node reaches it.</summary>
+    private static void Hit(GameObject node, float size)
+    {
+        var hit = UiKit.Image("Hit", node.Transform, new Color(1, 1, 1, 0), ImageShape.Circle);
+        UiKit.Rect(hit).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size));
+    }
+
+    /// <summary>The padlock badge on the lower right of a node that is not open yet.</summary>
+    private static GameObject LockBadge(Transform node, float size)
+    {
+        var badge = UiKit.Image("Lock", node, UiKit.Navy, ImageShape.Circle);
+        badge.RaycastTarget = false;
+        badge.BorderColor = Color.White;
+        badge.BorderWidth = 3;
+        UiKit.Rect(badge).Anchor(new Vector2(0.5f, 0.5f), new Vector2(38, 38), new Vector2(size * 0.34f, size * 0.3f));
+        var icon = UiKit.Image("Icon", badge.Transform, Color.White);
+        icon.Sprite = "Icon/lock";
+        icon.RaycastTarget = false;
+        UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     private static void BonusNode(Transform parent, int index)
@@ -225,6 +250,7 @@ public static class MapArt
         var go = GameObject.CreateUI("Bonus" + index.ToString(CultureInfo.InvariantCulture), parent);
         go.RectTransform!.Anchor(Vector2.Zero, new Vector2(BonusSize, BonusSize), Vector2.Zero);
         var node = go.AddComponent<BonusMapNode>();
+        Hit(go, BonusSize);
         for (int i = 0; i < 2; i++)
         {
             var dot = UiKit.Image("Link", go.Transform, Color.FromHex("#FFE08A"), ImageShape.Circle);
@@ -264,6 +290,7 @@ public static class MapArt
         var bang = UiKit.Label("Mark", vex.Transform, "!", 30, UiKit.Navy, 0);
         UiKit.Rect(bang).Stretch();
         node.nextVex = vex.GameObject;
+        node.lockIcon = LockBadge(go.Transform, BonusSize);
     }
 
     /// <summary>

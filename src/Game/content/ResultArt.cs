@@ -82,7 +82,7 @@ public static class ResultArt
         var multiplied = UiKit.BigButton("VoideReceiveBtn", coinBox.Transform, _green, _greenDark, "", 40);
         UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
-        (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText) = MultipliedFace(multiplied);
+        (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText, ui.voidVerbText) = MultipliedFace(multiplied);
         var receive = UiKit.BigButton("ReceiveBtn", coinBox.Transform, _blue, _blueDark, "", 34);
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 576));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
@@ -127,7 +127,7 @@ public static class ResultArt
         var eventMultiplied = UiKit.BigButton("EventVoideBtn", eventBox.Transform, _green, _greenDark, "", 40);
         UiKit.Rect(eventMultiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 440));
         ui.eventVoideBtn = eventMultiplied;
-        (ui.eventVoideCoinText, ui.EventCoideIcon, ui.EventCoinX3Icon, ui.EventCoinX3CountText) = MultipliedFace(eventMultiplied);
+        (ui.eventVoideCoinText, ui.EventCoideIcon, ui.EventCoinX3Icon, ui.EventCoinX3CountText, ui.eventVoidVerbText) = MultipliedFace(eventMultiplied);
         var eventReceive = UiKit.BigButton("EventReceiveBtn", eventBox.Transform, _blue, _blueDark, "", 34);
         UiKit.Rect(eventReceive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 592));
         UiKit.Localized(UiKit.Caption(eventReceive)!, "ui_result_btn_claim");
@@ -155,7 +155,7 @@ public static class ResultArt
         var multiplied = UiKit.BigButton("VoideReceiveBtn", card.Transform, _green, _greenDark, "", 40);
         UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
-        (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText) = MultipliedFace(multiplied);
+        (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText, ui.voidVerbText) = MultipliedFace(multiplied);
         var receive = UiKit.BigButton("ReceiveBtn", card.Transform, _blue, _blueDark, "", 34);
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
@@ -297,7 +297,7 @@ public static class ResultArt
     }
 
     /// <summary>The face of a multiplied button: the video icon or the charge badge with its count, and the coins it pays.</summary>
-    private static (Text Amount, GameObject Video, GameObject Charge, Text Count) MultipliedFace(Button button)
+    private static (Text Amount, GameObject Video, GameObject Charge, Text Count, Text Verb) MultipliedFace(Button button)
     {
         var t = button.Transform;
         var video = IconOn(t, "VideoIcon", "Icon/videob", new Vector2(64, 64), new Vector2(22, 0));
@@ -309,13 +309,20 @@ public static class ResultArt
         var count = UiKit.Label("Count", charge.Transform, "X0", 28, Color.White, 3);
         UiKit.Rect(count).Stretch(2, 0, 2, 4);
         charge.GameObject.SetActive(false);
-        IconOn(t, "Coin", "Icon/coin", new Vector2(54, 54), new Vector2(116, -4));
-        var amount = UiKit.Label("Amount", t, "0", 46, Color.White, 4);
+        IconOn(t, "Coin", "Icon/coin", new Vector2(48, 48), new Vector2(116, 16));
+        // what the button does, over what it pays: "Claim ×3", then the coins
+        var verb = UiKit.Label("Verb", t, "", 28, Color.White, 3);
+        verb.BestFit = true;
+        verb.MinFontSize = 16;
+        verb.Alignment = TextAlign.Left;
+        UiKit.Rect(verb).Stretch(180, 10, 16, 64);
+        UiKit.Localized(verb, "ui_result_btn_claim");
+        var amount = UiKit.Label("Amount", t, "0", 42, Color.White, 4);
         amount.BestFit = true;
         amount.MinFontSize = 20;
         amount.Alignment = TextAlign.Left;
-        UiKit.Rect(amount).Stretch(180, 6, 16, 14);
-        return (amount, video.GameObject, charge.GameObject, count);
+        UiKit.Rect(amount).Stretch(180, 46, 16, 10);
+        return (amount, video.GameObject, charge.GameObject, count, verb);
     }
 
     /// <summary>The crate: a wooden body with a lid, a band and a lock; the body is the picture the screen colours by crate type.</summary>

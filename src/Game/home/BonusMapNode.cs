@@ -10,7 +10,7 @@ namespace InkFront.Game.Home;
 /// A bonus level on the level map, beside the level that offers it: waiting, fought, or declined; the
 /// marker over it bobs while it is the one the next fight offers.
 /// </summary>
-public class BonusMapNode : Component
+public class BonusMapNode : Component, IPointerClickHandler
 {
     public const float BobHeight = 10f;
     public const float BobSeconds = 0.9f;
@@ -23,10 +23,25 @@ public class BonusMapNode : Component
 
     /// <summary>The dots that lead from the level's node to this one.</summary>
     public List<RectTransform> linkDots = [];
+
+    /// <summary>The padlock shown while the level that offers this bonus is still ahead.</summary>
+    public GameObject? lockIcon;
 #pragma warning restore IDE1006
 
     /// <summary>The bonus level this node shows.</summary>
     public int BonusId { get; private set; }
+
+    /// <summary>The level that offers this bonus (set by the map before <see cref="InitNode"/>).</summary>
+    public int OwnerLevel { get; set; }
+
+    /// <summary>Undecided, and the level that offers it is still ahead.</summary>
+    public bool Locked => GameData.GetBonusState(BonusId) == 0 && OwnerLevel > GameData.CurrentLevel;
+
+    /// <summary>A tap on a bonus not open yet says which level opens the way.</summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (Locked) NormalMapNode.ShowLockedNotice();
+    }
 
     private float _time;
     private Vector2 _vexHome;
@@ -40,6 +55,9 @@ public class BonusMapNode : Component
         finishNode?.SetActive(state == 1);
         unfinishedNode?.SetActive(state == 0);
         nextVex?.SetActive(IsNext(id, state));
+        bool locked = Locked;
+        NormalMapNode.Dim(unfinishedNode, locked);
+        lockIcon?.SetActive(locked);
         if (nextVex?.RectTransform is { } rt) _vexHome = rt.AnchoredPosition;
     }
 

@@ -132,6 +132,7 @@ public class MainMap : Component
             node.GameObject.SetActive(true);
             int id = bonusLevelIndexs[i];
             PlaceBonusNode(node, bonusOwners[i]);
+            node.OwnerLevel = bonusOwners[i].Level;
             node.InitNode(id);
             if (currentBonus == id && GameData.GetBonusState(id) == 1) PlaceFlag(node.Transform);
         }

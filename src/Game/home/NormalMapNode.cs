@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Home;
@@ -9,7 +10,7 @@ namespace InkFront.Game.Home;
 /// One level on the level map: a finished badge for the levels behind the player, else the plain or the
 /// boss look (every fifth level) with the level number; the current level's look pulses.
 /// </summary>
-public class NormalMapNode : Component
+public class NormalMapNode : Component, IPointerClickHandler
 {
     /// <summary>Every level that is a multiple of this is a boss level.</summary>
     public const int BossEvery = 5;
@@ -31,6 +32,9 @@ public class NormalMapNode : Component
     /// <summary>The level number on the finished look.</summary>
     public Text? finishNodeText;
 
+    /// <summary>The padlock shown on a level not open yet.</summary>
+    public GameObject? lockIcon;
+
     /// <summary>Where a bonus node of this level sits, from this node's centre (the layout keeps it off the path).</summary>
     public Vector2 bonusOffset = new(0, -100);
 #pragma warning restore IDE1006
@@ -50,6 +54,7 @@ public class NormalMapNode : Component
         if (bossNodeText is not null) bossNodeText.Content = number;
         if (level < current)
         {
+            lockIcon?.SetActive(false);
             finishNode?.SetActive(true);
             norNode?.SetActive(false);
             bossNode?.SetActive(false);
@@ -58,6 +63,10 @@ public class NormalMapNode : Component
             return false;
         }
         finishNode?.SetActive(false);
+        bool locked = level > current;
+        Dim(norNode, locked);
+        Dim(bossNode, locked);
+        lockIcon?.SetActive(locked);
         bool boss = IsBossLevel(level);
         bossNode?.SetActive(boss);
         norNode?.SetActive(!boss);
@@ -69,6 +78,29 @@ public class NormalMapNode : Component
     }
 
     public static bool IsBossLevel(int level) => level % BossEvery == 0;
+
+    /// <summary>Whether the level is ahead of the current one.</summary>
+    public bool Locked => Level > GameData.CurrentLevel;
+
+    /// <summary>A tap on a level not open yet says which level opens the way.</summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (Locked) ShowLockedNotice();
+    }
+
+    /// <summary>The short notice of a node that is not open yet: the current level comes first.</summary>
+    public static void ShowLockedNotice()
+        => GlobalGameTip.Show(LocalizationControl.Format("ui_map_level_locked", GameData.CurrentLevel));
+
+    /// <summary>A node not open yet is drawn faded under its padlock.</summary>
+    internal static void Dim(GameObject? look, bool locked)
+    {
+        if (look is null) return;
+        var group = look.GetComponent<CanvasGroup>() ?? look.AddComponent<CanvasGroup>();
+        group.Alpha = locked ? LockedAlpha : 1f;
+    }
+
+    public const float LockedAlpha = 0.5f;
 
     protected override void OnUpdate()
     {

@@ -436,6 +436,8 @@ public sealed partial class DebugLogController : Component
         instance = null;
         VideoCall.Clear();
         sendHeartLog = true;
+        LogJsonEntity.DefaultSdkName = LogJsonEntity.PhoneSdkName;
+        LogJsonEntity.DefaultGameName = LogJsonEntity.PhoneGameName;
     }
 }
 

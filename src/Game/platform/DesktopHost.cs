@@ -21,6 +21,12 @@ public sealed class DesktopHost : Component, IHostBridge
     /// <summary>Drawing order of the host's canvas: above everything the game draws.</summary>
     public const int SortOrder = 1000;
 
+    /// <summary>The tracking record's ad-kit tag on the desktop.</summary>
+    public const string SdkTag = "desktop";
+
+    /// <summary>The tracking record's game tag on the desktop.</summary>
+    public const string GameTag = "InkFront";
+
     /// <summary>Real seconds of an interstitial.</summary>
     public const float InterstitialSeconds = 3f;
 

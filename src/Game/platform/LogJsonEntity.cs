@@ -32,9 +32,19 @@ public sealed class LogJsonEntity
     public string? virtualPropsCode;
     public string? currentBundle = "";
     public string? adNetworkName = "";
-    public string? maxSdkName = "xiaomi";
+    public string? maxSdkName = DefaultSdkName;
     public string? gameVersionCode = "";
-    public string? gameName = "BrellowCN_";
+    public string? gameName = DefaultGameName;
+
+    /// <summary>The tags the phone host's records carry.</summary>
+    public const string PhoneSdkName = "xiaomi";
+    public const string PhoneGameName = "BrellowCN_";
+
+    /// <summary>The fixed tag of the ad kit every record carries; the host installs its own (the desktop: "desktop").</summary>
+    public static string DefaultSdkName { get; set; } = PhoneSdkName;
+
+    /// <summary>The fixed tag of the game every record carries; the host installs its own (the desktop: "InkFront").</summary>
+    public static string DefaultGameName { get; set; } = PhoneGameName;
 
     public string ToJson()
     {

@@ -15,6 +15,9 @@ public static class PlatformSetup
     public static DesktopHost InstallDesktop(float videoSeconds)
     {
         HostContent.Register();
+        // the records' fixed tags name this host and this game, not a phone vendor's kit and another game
+        LogJsonEntity.DefaultSdkName = DesktopHost.SdkTag;
+        LogJsonEntity.DefaultGameName = DesktopHost.GameTag;
         var host = DesktopHost.Install(videoSeconds);
         CreateSceneObjects();
         return host;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Content;
+using InkFront.Game.Home;
+using InkFront.Game.Config;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
@@ -62,6 +65,35 @@ public sealed class DrawingStrokeTests : DrawingTestBase
         Probe.Stroke(At(0, -20), At(0, 10), moves: 30);
         Assert.Single(Units);
         Assert.Equal(0, Main.RestInk);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)] // empty from the start
+    [InlineData(1f, 1)] // one unit, then empty in the middle of the stroke
+    [InlineData(100f, 100)] // enough for both strokes: nothing to say
+    public void Ink_running_out_under_the_finger_flashes_the_bar_and_says_so_once_a_stroke(float prices, int placed)
+    {
+        PopupArt.Register(); // the notice's layout, on a canvas of its own
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var bar = GameObject.CreateUI("InkBar", canvas.Transform).AddComponent<InkBar>();
+        bar.Fill = GameObject.CreateUI("Fill", bar.Transform).AddComponent<Image>();
+        bar.Number = GameObject.CreateUI("Number", bar.Transform).AddComponent<Text>();
+        bar.Number.Color = Color.White;
+        Main.BindInkBar(bar);
+        Main.RestInk = Cost * prices;
+        Main.reInkValue = 0; // no refill meanwhile
+        int Notices() => GameObject.FindAll<GlobalGameTip>().Count(t => t.txtInfo?.Content == LocalizationControl.GetString("ui_battle_ink_out"));
+
+        Probe.Stroke(At(0, -20), At(0, 10), moves: 30);
+        Assert.True(Units.Count <= placed);
+        bool ranOut = prices < 100;
+        Assert.Equal(ranOut ? 1 : 0, Notices());
+
+        // a second stroke with the pool still empty says it once more
+        Host.Step(0.1f);
+        Probe.Stroke(At(5, -20), At(5, 10), moves: 2);
+        Assert.Equal(ranOut ? 2 : 0, Notices());
     }
 
     [Fact]

@@ -26,6 +26,16 @@ public sealed class MultiplierShownTests : ResultFixture
         Fm.CoinValue = 0;
     }
 
+    [Fact]
+    public void The_plain_receive_button_comes_in_at_full_strength_so_it_does_not_look_switched_off()
+    {
+        var ui = OpenVictory();
+        Host.RunSeconds(VoctoryUI.ReceiveRevealDelay + VoctoryUI.ReceiveFadeSeconds + 0.2f);
+        var group = ui.receiveBtn!.GameObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(group.Interactable);
+    }
+
     public static TheoryData<string, float, float> Stops()
     {
         var data = new TheoryData<string, float, float>();
@@ -45,18 +55,18 @@ public sealed class MultiplierShownTests : ResultFixture
     {
         StoreData.DoubleCoinCount = 1; // paid by a charge, at once
         LuckySlider bar;
-        Text shown;
+        Text shown, verb;
         Action click;
         int perTimes;
         if (screen == "victory")
         {
             var ui = OpenVictory();
-            (bar, shown, click, perTimes) = (ui.luckySlider!, ui.rewardText!, ui.VoideReceiveClick, 2 * ui.coinValue);
+            (bar, shown, verb, click, perTimes) = (ui.luckySlider!, ui.rewardText!, ui.voidVerbText!, ui.VoideReceiveClick, 2 * ui.coinValue);
         }
         else
         {
             var ui = OpenDefeat();
-            (bar, shown, click, perTimes) = (ui.luckySlider!, ui.rewardText!, ui.VoideReceiveClick, ui.coinValue);
+            (bar, shown, verb, click, perTimes) = (ui.luckySlider!, ui.rewardText!, ui.voidVerbText!, ui.VoideReceiveClick, ui.coinValue);
         }
 
         // the arrow sweeps left to right: one frame of travel in interface units
@@ -67,6 +77,8 @@ public sealed class MultiplierShownTests : ResultFixture
         Host.Step();
         Assert.StartsWith("x", shown.Content);
         int times = (int)float.Parse(shown.Content.AsSpan(1), CultureInfo.InvariantCulture);
+        // the button says what it does, with the same multiplier
+        Assert.Equal("Claim ×" + times.ToString(CultureInfo.InvariantCulture), verb.Content);
 
         int before = GameData.Coin;
         click();

@@ -115,6 +115,16 @@ public sealed class DesktopHostTests : PlatformTest
     }
 
     [Fact]
+    public void The_tracking_records_of_the_desktop_name_the_desktop_and_this_game_in_their_fixed_tags()
+    {
+        DebugLogController.markAppOppn();
+        Host.Step();
+        var record = JsonDocument.Parse(PlatformLogs.Tracking.MemoryContent.Last()).RootElement;
+        Assert.Equal("desktop", record.GetProperty("maxSdkName").GetString());
+        Assert.Equal("InkFront", record.GetProperty("gameName").GetString());
+    }
+
+    [Fact]
     public void Interstitials_are_skippable_and_paced()
     {
         InkFront.Game.Profile.GameData.TotalLevel = DesktopHost.FirstInterstitialLevel;

@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Home;
+using InkFront.Game.Profile;
 
 namespace InkFront.Game.Tests.Scenes;
 
@@ -53,5 +54,35 @@ public sealed partial class PlayLoopTests
         Assert.True(start.Y > nodes.Max(r => r.Center.Y) && start.YMax <= canvasHeight, "Fight! is not below the road");
         var back = map.backBtn!.GameObject.RectTransform!.CanvasRect;
         Assert.True(back.X < 60 && back.Y < 200);
+    }
+
+    [Fact]
+    public void Levels_ahead_show_a_padlock_and_a_tap_on_them_says_which_level_comes_first()
+    {
+        GameData.CurrentLevel = GameData.TotalLevel = 11;
+        Home.mapBtn!.Click();
+        Host.RunSeconds(0.5f);
+        var map = GameObject.FindFirst<MainMap>()!;
+        var ahead = map.normalMapNodes.Single(n => n.Level == 14);
+        var done = map.normalMapNodes.Single(n => n.Level == 9);
+        var current = map.normalMapNodes.Single(n => n.Level == 11);
+        Assert.True(ahead.lockIcon!.ActiveSelf);
+        Assert.Equal(NormalMapNode.LockedAlpha, ahead.norNode!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.False(done.lockIcon!.ActiveSelf);
+        Assert.False(current.lockIcon!.ActiveSelf);
+
+        ClickOn(done);
+        ClickOn(current);
+        Assert.Empty(GameObject.FindAll<GlobalGameTip>());
+        ClickOn(ahead);
+        var tip = Assert.Single(GameObject.FindAll<GlobalGameTip>());
+        Assert.Equal("Win level 11 first", tip.txtInfo!.Content);
+
+        var bonusAhead = map.bonusMapNodes.FirstOrDefault(b => b.GameObject.ActiveSelf && b.OwnerLevel > 11);
+        Assert.NotNull(bonusAhead);
+        Assert.True(bonusAhead!.lockIcon!.ActiveSelf);
+        Host.RunSeconds(GlobalGameTip.LifeSeconds + 0.5f);
+        ClickOn(bonusAhead);
+        Assert.Single(GameObject.FindAll<GlobalGameTip>());
     }
 }
