@@ -59,6 +59,8 @@ public sealed partial class PlayLoopTests
     [Fact]
     public void Levels_ahead_show_a_padlock_and_a_tap_on_them_says_which_level_comes_first()
     {
+        // past the tutorial, whose hand would hold the map's start button
+        InkFront.Game.Tutorial.GuideData.GuideOver();
         GameData.CurrentLevel = GameData.TotalLevel = 11;
         Home.mapBtn!.Click();
         Host.RunSeconds(0.5f);
