@@ -4,6 +4,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
+using InkFront.Game.Profile;
 using InkFront.Game.Tester;
 
 namespace InkFront.TableMutation;
@@ -26,6 +27,9 @@ public static class Program
     public const int Frames = 300;
 
     public const int Seed = 4242;
+
+    /// <summary>The commander taken into the battle.</summary>
+    public const int Commander = 3001;
 
     /// <summary>An environment variable naming a mutation that stands still instead of playing (tests of the watchdog).</summary>
     public const string StallVariable = "INKFRONT_MUTATION_STALL";
@@ -130,7 +134,16 @@ public static class Program
 
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed);
         if (!AutoplayRunner.StartGame(host, 720, 1280)) return "no-game";
-        if (AutoplayRunner.StartBattle(Level) is null) return "refused";
+        // with a commander in front of the base, so its tables take part too
+        if (AutoplayRunner.StartBattle(Level, () =>
+        {
+            GameData.SetCardLevel(Commander, 1, false);
+            GameData.HeroBattleCard = Commander;
+            InkFront.Game.Battle.Units.CommanderBox.Instance?.InitBox();
+        }) is null)
+        {
+            return "refused";
+        }
 
         var bot = new AutoplayBot();
         for (int f = 0; f < Frames && fm.isFightStart; f++)
@@ -152,7 +165,8 @@ public static class Program
             Text((int)(em.strongHold?.hpValue ?? -1)),
             Text((int)(canvas?.RestInk ?? -1)),
             Text((int)fm.CoinValue),
-            Text(bot.UnitsDrawn));
+            Text(bot.UnitsDrawn),
+            Text((int)(InkFront.Game.Battle.Units.CommanderBox.Instance?.Commander?.hpValue ?? -1)));
     }
 
     /// <summary>Whether <paramref name="text"/> names the table at <paramref name="path"/> (not a longer name that starts the same).</summary>

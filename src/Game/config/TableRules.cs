@@ -19,8 +19,14 @@ public static class TableRules
     public const float MaxSpeed = 20f;
     public const float MinAttackGap = 0.05f;
     public const float MinEnemySpeed = 0.05f;
+
+    /// <summary>Least attack range of a unit that moves.</summary>
+    public const float MinReach = 1f;
     public const float MaxAttackGap = 600f;
     public const float MaxDamageFactor = 100f;
+
+    /// <summary>Least damage factor against a kind of target: a unit that cannot hurt a kind at all is a slip.</summary>
+    public const float MinDamageFactor = 0.1f;
     public const int MaxAttack = 10_000_000;
     public const float MaxHitPoints = 100_000_000f;
     public const int MaxCoins = 100_000_000;
@@ -289,8 +295,8 @@ public static class TableRules
         vo.HurtRange = c.Range("HurtRange", vo.HurtRange, 0, (int)MaxSplash);
         vo.IsAttackBase = c.Range("IsAttackBase", vo.IsAttackBase, 0, 1);
         vo.UnitType = c.Range("UnitType", vo.UnitType, 1, 3);
-        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, 0f, MaxDamageFactor);
-        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, 0f, MaxDamageFactor);
+        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, MinDamageFactor, MaxDamageFactor);
+        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, MinDamageFactor, MaxDamageFactor);
     }
 
     private static string CheckBonusLevel(BonusLevelVO vo, TableCheck c)
@@ -323,7 +329,7 @@ public static class TableRules
         vo.CardRarity = c.Range("CardRarity", vo.CardRarity, 0, 3);
         vo.Count = c.Range("Count", vo.Count, 1, MaxReinforcementCount);
         vo.Weight = c.Range("Weight", vo.Weight, 0, 1_000_000);
-        vo.CardAtk = c.Range("CardAtk", vo.CardAtk, 0, MaxAttack);
+        vo.CardAtk = c.Range("CardAtk", vo.CardAtk, 1, MaxAttack);
         vo.CardHP = c.Range("CardHP", vo.CardHP, 1.0, MaxHitPoints);
         vo.CardAtkSpd = c.Range("CardAtkSpd", vo.CardAtkSpd, MinAttackGap, MaxAttackGap);
         vo.CardRange = c.Range("CardRange", vo.CardRange, 0f, MaxRange);
@@ -331,8 +337,8 @@ public static class TableRules
         vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 0, (int)MaxRange);
         vo.HurtRange = c.Range("HurtRange", vo.HurtRange, 0, (int)MaxSplash);
         vo.UnitType = c.Range("UnitType", vo.UnitType, 1, 3);
-        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, 0f, MaxDamageFactor);
-        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, 0f, MaxDamageFactor);
+        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, MinDamageFactor, MaxDamageFactor);
+        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, MinDamageFactor, MaxDamageFactor);
         return "card " + Id(vo.CardId);
     }
 
@@ -402,23 +408,24 @@ public static class TableRules
         vo.IconName = c.ResourceName("IconName", vo.IconName);
         vo.CardRarity = c.Range("CardRarity", vo.CardRarity, 0, 3);
         vo.UnitType = c.Range("UnitType", vo.UnitType, 1, 3);
-        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, 0f, MaxDamageFactor);
-        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, 0f, MaxDamageFactor);
+        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, MinDamageFactor, MaxDamageFactor);
+        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, MinDamageFactor, MaxDamageFactor);
     }
 
     private static string CheckTroopUpgrade(TroopCardUpgradeVO vo, TableCheck c)
     {
         vo.CardLevel = c.Range("CardLevel", vo.CardLevel, 0, 1000);
-        vo.CardAtk = c.Range("CardAtk", vo.CardAtk, 0, MaxAttack);
+        vo.CardAtk = c.Range("CardAtk", vo.CardAtk, 1, MaxAttack);
         vo.CardAtkSpd = c.Range("CardAtkSpd", vo.CardAtkSpd, MinAttackGap, MaxAttackGap);
         vo.CardHP = c.Range("CardHP", vo.CardHP, 1f, MaxHitPoints);
         vo.CardLevelupRequires = c.Range("CardLevelupRequires", vo.CardLevelupRequires, -1, 1_000_000);
-        vo.CardRange = c.Range("CardRange", vo.CardRange, 0f, MaxRange);
+        vo.MoveSpeed = c.Range("MoveSpeed", vo.MoveSpeed, 0f, MaxSpeed);
+        // a unit that walks must reach what it fights; only one that stands still (a mine) goes by its search radius
+        vo.CardRange = c.Range("CardRange", vo.CardRange, vo.MoveSpeed > 0 ? MinReach : 0f, MaxRange);
         // a unit for nothing would let one stroke fill the field
         vo.InkConsume = c.Range("InkConsume", vo.InkConsume, 1f, 100_000f);
         vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 0, (int)MaxRange);
         vo.HurtRange = c.Range("HurtRange", vo.HurtRange, 0, (int)MaxSplash);
-        vo.MoveSpeed = c.Range("MoveSpeed", vo.MoveSpeed, 0f, MaxSpeed);
         vo.Power = c.Range("Power", vo.Power, 0, 1_000_000_000);
         return $"card {Id(vo.CardId)} level {Id(vo.CardLevel)}";
     }
@@ -454,8 +461,8 @@ public static class TableRules
         vo.IconName = c.ResourceName("IconName", vo.IconName);
         vo.CardRarity = c.Range("CardRarity", vo.CardRarity, 0, 3);
         vo.UnitType = c.Range("UnitType", vo.UnitType, 1, 3);
-        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, 0, (int)MaxDamageFactor);
-        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, 0, (int)MaxDamageFactor);
+        vo.DamageToArmor = c.Range("DamageToArmor", vo.DamageToArmor, 1, (int)MaxDamageFactor);
+        vo.DamageToInf = c.Range("DamageToInf", vo.DamageToInf, 1, (int)MaxDamageFactor);
         return "commander " + Id(vo.CardId);
     }
 

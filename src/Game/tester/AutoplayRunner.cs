@@ -131,9 +131,11 @@ public sealed class AutoplayRunner
     }
 
     /// <summary>Writes the bot's profile for <paramref name="level"/> and starts it from the home screen; the home screen, or null when the scene has none.</summary>
-    public static HomeUI? StartBattle(int level)
+    public static HomeUI? StartBattle(int level, Action? beforeStart = null)
     {
         AutoplayDeck.WriteProfile(level);
+        // a caller may add to the bot's profile (a commander, say) before the battle sets up
+        beforeStart?.Invoke();
         var home = GameObject.FindFirst<HomeUI>();
         if (home is null) return null;
         home.FightStart();

@@ -15,7 +15,7 @@ public sealed class TableRangeTests : ConfigTest
 
     public static TheoryData<Case> OutOfRange => new()
     {
-        new("Doc/TroopCard", """[{"CardId":1001,"entityType":1001,"UnitInterval":1e-30,"UnitType":1}]""", "UnitInterval", "card 1001",
+        new("Doc/TroopCard", """[{"CardId":1001,"entityType":1001,"UnitInterval":1e-30,"UnitType":1,"DamageToArmor":1,"DamageToInf":1}]""", "UnitInterval", "card 1001",
             () => CardModel.Instance.GetCardById(1001)?.UnitInterval, TableRules.MinUnitInterval),
         new("Doc/android/Wave", Wave(",\"Num\":1000000"), "Num", "record 1",
             () => WaveModel.Instance.GetWaveListValueBysLevel(1)[0].Num, TableRules.MaxGroupSize),
@@ -29,7 +29,7 @@ public sealed class TableRangeTests : ConfigTest
             () => MonsterModel.Instance.GetMonsterById(1)?.EnemySpeed, TableRules.MinEnemySpeed),
         new("Doc/android/LevelCorrection", """[{"Level":1,"EnemyAtkCorrection":1,"EnemyHpCorrection":0}]""", "EnemyHpCorrection", "level 1",
             () => LevelCorrectionModel.Instance.GetLevelCorrectionById(1)?.EnemyHpCorrection, 0.01f),
-        new("Doc/TroopCardUpgrade", """[{"CardId":1001,"CardLevel":1,"CardAtkSpd":1,"CardHP":40,"InkConsume":0,"CardLevelupRequires":-1}]""", "InkConsume", "card 1001 level 1",
+        new("Doc/TroopCardUpgrade", """[{"CardId":1001,"CardLevel":1,"CardAtk":6,"CardAtkSpd":1,"CardHP":40,"InkConsume":0,"CardLevelupRequires":-1}]""", "InkConsume", "card 1001 level 1",
             () => TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(1001, 1)?.InkConsume, 1f),
         new("Doc/BaseCardUpgrade", """[{"CardId":9999,"CardLevel":1,"CardAtkSpd":1,"InkRegenration":0,"InkVolume":100,"CardLevelupRequires":-1}]""", "InkRegenration", "card 9999 level 1",
             () => BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(9999, 1)?.InkRegenration, 0.01f),
@@ -51,9 +51,9 @@ public sealed class TableRangeTests : ConfigTest
             () => LevelsModel.Instance.GetLevelsById(1)?.SceneSkillID, 0),
         new("Doc/Levels_1", """[{"Level":1,"Coin":50,"LevelSceneName":1,"BonusLevelID":77}]""", "BonusLevelID", "level 1",
             () => LevelsModel.Instance.GetLevelsById(1)?.BonusLevelID, -1),
-        new("Doc/Reinforcement", """[{"CardId":1001,"IconName":"../../x","Count":2,"Weight":5,"CardHP":70,"CardAtkSpd":1,"UnitType":1}]""", "IconName", "card 1001",
+        new("Doc/Reinforcement", """[{"CardId":1001,"IconName":"../../x","Count":2,"Weight":5,"CardAtk":6,"CardHP":70,"CardAtkSpd":1,"UnitType":1,"DamageToArmor":1,"DamageToInf":1}]""", "IconName", "card 1001",
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.IconName, ""),
-        new("Doc/Reinforcement", """[{"CardId":1001,"Count":100000,"Weight":5,"CardHP":70,"CardAtkSpd":1,"UnitType":1}]""", "Count", "card 1001",
+        new("Doc/Reinforcement", """[{"CardId":1001,"Count":100000,"Weight":5,"CardAtk":6,"CardHP":70,"CardAtkSpd":1,"UnitType":1,"DamageToArmor":1,"DamageToInf":1}]""", "Count", "card 1001",
             () => ReinforcementModel.Instance.GetReinforcementByIdLevel(1001)?.Count, TableRules.MaxReinforcementCount),
         new("Doc/CommanderSkill", """[{"ID":201,"SkillLevel":1,"CD":30,"SkillClass":2,"Param":[150,10,1000000000,5]}]""", "Param[2]", "skill 201 level 1",
             () => CommanderSkillModel.Instance.GetCommanderSkillByIdLevel(201, 1)?.Param[2], TableRules.MaxBombs),
