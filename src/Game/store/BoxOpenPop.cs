@@ -107,6 +107,8 @@ public sealed class BoxOpenPop : HomePopup
         SetActive(OpenBtn, ready);
         SetActive(timeText, !ready);
         timeIcon?.SetActive(!ready);
+        // the strip around the count-down goes with it
+        timeText?.Transform.Parent?.GameObject.SetActive(!ready);
         SetActive(SpeedBtn, !ready && adReady);
         SetActive(DiamOpenBtn, !ready);
         DiamCost = PriceFor(left);
