@@ -83,6 +83,7 @@ public sealed class DesktopApp : IDisposable
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
         _host = new GameHost(_clock, _store, _options.Seed);
+        if (_options.CrashAfter is { } crashAfter) InkFront.Game.Tester.ForcedCrash.Start(crashAfter);
         InkFront.Game.Tester.PolShotScreen.HostCanCapture = true;
         UpdateScreen();
         PlatformSetup.InstallDesktop(_options.VideoSeconds);
@@ -143,7 +144,14 @@ public sealed class DesktopApp : IDisposable
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             float dt = frame == 1 ? 0 : Raylib.GetFrameTime();
             scriptTime += dt;
-            Frame(dt, scriptTime, last ? _options.Screenshot : null);
+            try
+            {
+                Frame(dt, scriptTime, last ? _options.Screenshot : null);
+            }
+            catch (Exception e)
+            {
+                return Crashed(e);
+            }
             if (last) break;
         }
         if (_timer is { Frames: > 0 }) Log.Info(_timer.Report("the run's last frames"));
@@ -233,6 +241,7 @@ public sealed class DesktopApp : IDisposable
 
         var cam = InkFront.Engine.Camera.Main;
         Raylib.BeginDrawing();
+        _drawing = true;
         Raylib.ClearBackground(WorldRenderer.ToRay(cam?.Background ?? new InkFront.Engine.Color(0.2f, 0.25f, 0.3f)));
         _timer?.Mark("clear");
         Guard("world", _world!.Draw);
@@ -241,6 +250,7 @@ public sealed class DesktopApp : IDisposable
         TesterShot(InkFront.Game.Tester.PolShotScreen.ShotKind.SceneWithUI);
         _timer?.Mark("interface");
         if (screenshot is not null) SaveScreenshot(screenshot);
+        _drawing = false;
         Raylib.EndDrawing();
         _timer?.Mark("present");
         _timer?.EndFrame();
@@ -250,6 +260,46 @@ public sealed class DesktopApp : IDisposable
             _timer.Clear();
             _timerReportAt = _clock.RealSeconds + TimerReportSeconds;
         }
+    }
+
+    /// <summary>
+    /// An error nothing handled: the report goes into the data folder and the window says so, with a
+    /// button to quit. A run with <c>--frames</c> shows the message for one frame (its screenshot, when
+    /// asked for) and ends at once. Exit code 3 either way.
+    /// </summary>
+    private int Crashed(Exception error)
+    {
+        if (Raylib.IsWindowReady()) EndDrawingIfOpen();
+        string? report = CrashReport.Write(error);
+        var screen = new CrashScreen(_fonts, report);
+        if (_options.Frames > 0)
+        {
+            Raylib.BeginDrawing();
+            screen.Draw(out _);
+            if (_options.Screenshot is { } path) SaveScreenshot(path);
+            Raylib.EndDrawing();
+            return CrashExitCode;
+        }
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            screen.Draw(out bool quit);
+            Raylib.EndDrawing();
+            if (quit) break;
+        }
+        return CrashExitCode;
+    }
+
+    /// <summary>The exit code of a run that crashed.</summary>
+    public const int CrashExitCode = 3;
+
+    private bool _drawing;
+
+    private void EndDrawingIfOpen()
+    {
+        if (!_drawing) return;
+        _drawing = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>The interface, pushed aside for a moment while a vibration's nudge runs.</summary>
@@ -282,7 +332,7 @@ public sealed class DesktopApp : IDisposable
         {
             draw();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalException)
         {
             if (_reportedFaults.Add($"{what}:{e.GetType().Name}:{e.Message}")) Log.Error($"Drawing the {what} failed: {e}");
         }

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR] [--crash-after S]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -53,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>Write every sound as a wave file, with its levels, into this folder and exit (null = play).</summary>
     public string? ExportSounds { get; init; }
 
+    /// <summary>Seconds after which a tester component throws an error the game cannot go on from (the crash report's check); null for never.</summary>
+    public float? CrashAfter { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -80,7 +83,8 @@ public sealed record DesktopOptions
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds };
+        var crashAfter = new Option<float?>("--crash-after") { Description = "force a crash after S seconds (checks the crash report)" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds, crashAfter };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -95,6 +99,8 @@ public sealed record DesktopOptions
         if (b < 0) return Fail("--bench-render must not be negative", out error);
         float video = result.GetValue(videoSeconds);
         if (!float.IsFinite(video) || video < 0 || video > 600) return Fail("--video-seconds wants 0 to 600 seconds", out error);
+        float? crash = result.GetValue(crashAfter);
+        if (crash is { } c && (!float.IsFinite(c) || c < 0 || c > 3600)) return Fail("--crash-after wants 0 to 3600 seconds", out error);
         (int, int)? size = null;
         if (result.GetValue(window) is { } w)
         {
@@ -136,6 +142,7 @@ public sealed record DesktopOptions
             Bot = result.GetValue(bot),
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,
+            CrashAfter = crash,
         };
     }
 

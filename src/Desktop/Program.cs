@@ -35,6 +35,13 @@ public static class Program
             return 1;
         }
         Log.OpenFile(Path.Combine(options.DataDir, "inkfront.log"));
+        CrashReport.Install(options.DataDir, () => clock.UtcNow);
+        // another thread's error ends the process whatever we do: the report at least is written first
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) CrashReport.Write(error);
+            Log.CloseFile();
+        };
         PlatformLogs.DataFolder = options.DataDir;
         VelChannel.TestBuild = options.TestBuild;
         VelChannel.ReviewBuild = options.ReviewBuild;

@@ -67,6 +67,9 @@ public sealed class OptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--export-sounds", " ")]
     [InlineData("--script", "/tmp")]
+    [InlineData("--crash-after", "-1")]
+    [InlineData("--crash-after", "NaN")]
+    [InlineData("--crash-after", "soon")]
     public void Bad_options_answer_an_error(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -106,7 +109,7 @@ public sealed class OptionsTests
     [Fact]
     public void The_usage_line_lists_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds", "--crash-after" })
         {
             Assert.Contains("[" + name, DesktopOptions.Usage, StringComparison.Ordinal);
         }

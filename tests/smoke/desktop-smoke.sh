@@ -94,6 +94,20 @@ assert len(colours) > 64, "too few colours"
 assert top < 0.8, "one colour covers most of the picture"
 PY
 
+# a forced crash: the report lands in the data folder and a --frames run exits with code 3
+set +e
+timeout 300 xvfb-run -a -s "-screen 0 1280x1400x24" \
+    dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
+    --frames 600 --crash-after 1 --data-dir "$tmp/crash" >"$tmp/crash.txt" 2>&1
+rc=$?
+set -e
+[ "$rc" -eq 3 ] || fail "a forced crash exited with $rc, not 3"
+report=$(ls "$tmp/crash"/crash-*.txt 2>/dev/null | head -1 || true)
+[ -n "$report" ] || fail "a forced crash wrote no crash report"
+grep -q "FatalException: forced crash" "$report" || fail "the crash report lacks the error"
+grep -q "The last .* log lines:" "$report" || fail "the crash report lacks the log lines"
+echo "desktop-smoke: a forced crash wrote $(basename "$report") and exited with 3"
+
 # a click with no time between press and release (a fast mouse or a touchpad tap), through the X server
 # like a player's: the Fight! button must open the map
 if command -v xdotool >/dev/null 2>&1 || (apt-get install -y -qq xdotool >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1); then

@@ -34,7 +34,7 @@ public static class MainThread
             {
                 action();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalException)
             {
                 Log.Error($"MainThread: a queued action failed: {e}");
             }

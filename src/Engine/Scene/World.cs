@@ -214,7 +214,7 @@ public sealed class World
             {
                 step(c);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalException)
             {
                 Log.Error($"{what} of {c} failed: {e}");
             }
@@ -227,7 +227,7 @@ public sealed class World
         {
             action();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalException)
         {
             Log.Error($"{what} of {c} failed: {e}");
         }

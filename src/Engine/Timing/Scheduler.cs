@@ -174,7 +174,7 @@ public sealed class Scheduler
                     {
                         call.Action();
                     }
-                    catch (Exception e)
+                    catch (Exception e) when (e is not FatalException)
                     {
                         Log.Error($"timed call of {call.Owner} failed: {e}");
                     }
@@ -207,7 +207,7 @@ public sealed class Scheduler
         {
             return co.Until?.Invoke() ?? true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalException)
         {
             Log.Error($"coroutine condition of {co.Owner} failed: {e}");
             co.IsRunning = false;
@@ -245,7 +245,7 @@ public sealed class Scheduler
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalException)
             {
                 Log.Error($"coroutine of {co.Owner} failed: {e}");
                 co.IsRunning = false;

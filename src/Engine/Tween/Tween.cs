@@ -166,7 +166,7 @@ public abstract class Tween
         {
             _onComplete?.Invoke();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalException)
         {
             Log.Error($"tween completion on {Target} failed: {e}");
         }
@@ -383,7 +383,7 @@ public sealed class Sequence : Tween
         {
             callback();
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FatalException)
         {
             Log.Error($"sequence callback on {Target} failed: {e}");
         }

@@ -36,7 +36,7 @@ public sealed class TweenRunner
             {
                 t.Advance(t.IsUnscaled ? unscaled : scaled);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not FatalException)
             {
                 Log.Error($"tween on {t.Target} failed: {e}");
                 t.Kill();

@@ -160,7 +160,7 @@ public sealed partial class EventSystem
         {
             send(handler);
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is not FatalException)
         {
             Log.Error($"EventSystem: {typeof(T).Name} of {target} failed: {ex}");
         }

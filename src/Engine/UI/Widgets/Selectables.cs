@@ -199,7 +199,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         {
             OnClick?.Invoke();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is not FatalException)
         {
             Log.Error($"Button {Name}: click handler failed: {ex}");
         }
