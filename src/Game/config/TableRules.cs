@@ -18,18 +18,20 @@ public static class TableRules
     public const float MaxSplash = 100f;
     public const float MaxSpeed = 20f;
     public const float MinAttackGap = 0.05f;
-    public const float MinEnemySpeed = 0.05f;
-
-    /// <summary>Least attack range of a unit that moves.</summary>
-    public const float MinReach = 1f;
     public const float MaxAttackGap = 600f;
+    public const int MaxAttack = 10_000_000;
+    public const float MaxHitPoints = 100_000_000f;
+    public const int MaxCoins = 100_000_000;
     public const float MaxDamageFactor = 100f;
 
     /// <summary>Least damage factor against a kind of target: a unit that cannot hurt a kind at all is a slip.</summary>
     public const float MinDamageFactor = 0.1f;
-    public const int MaxAttack = 10_000_000;
-    public const float MaxHitPoints = 100_000_000f;
-    public const int MaxCoins = 100_000_000;
+
+    /// <summary>Least attack range of a unit that moves.</summary>
+    public const float MinReach = 1f;
+
+    /// <summary>Least enemy speed: a third of the slowest shipped enemy.</summary>
+    public const float MinEnemySpeed = 0.05f;
 
     /// <summary>Least spacing of units along a drawn line: below it one stroke would place thousands.</summary>
     public const float MinUnitInterval = 0.5f;
