@@ -119,6 +119,7 @@ public static class CardRevealArt
         UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(320, 104), new Vector2(0, -130));
         UiKit.Localized(UiKit.Caption(ok)!, "general_ok");
         panel.closeBtn = ok;
+        ok.GameObject.AddComponent<BackButton>(); // the back key closes the card (or shows the next one)
         ok.GameObject.AddComponent<BackButton>();
 
         var more = UiKit.BigButton("FreeMoreBtn", container, UiKit.Blue, UiKit.BlueDark, "", 32, radius: 24);

@@ -130,6 +130,7 @@ public static class StoreArt
         var arrow = HomePopupArt.Icon(back.Transform, "Arrow", "Icon/back", new Vector2(60, 60));
         UiKit.Rect(arrow).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(0, -3));
         store.closeBtn = back;
+        back.GameObject.AddComponent<BackButton>();
     }
 
     /// <summary>A section: a framed box with its header; the store stacks its rows under the header.</summary>
@@ -490,6 +491,7 @@ public static class StoreArt
         UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(320, 100), new Vector2(0, -36));
         UiKit.Localized(UiKit.Caption(ok)!, "general_ok");
         panel.closeBtn = ok;
+        ok.GameObject.AddComponent<BackButton>();
         return root;
     }
 

@@ -241,6 +241,22 @@ public sealed class StoreOfferTests : HomePopupFixture
     }
 
     [Fact]
+    public void The_back_key_closes_the_card_reveal_first_and_then_the_store()
+    {
+        Tap(_store.normalCardPack);
+        var reveal = Reveal()!;
+        Host.RunSeconds(1f);
+
+        Assert.True(BackButton.PressTopmost());
+        Settle();
+        Assert.False(reveal.IsAlive);
+        Assert.True(_store.IsAlive);
+        Assert.True(BackButton.PressTopmost());
+        Settle();
+        Assert.False(_store.IsAlive);
+    }
+
+    [Fact]
     public void A_daily_card_without_an_id_or_a_price_is_not_shown_and_a_bought_one_is_granted()
     {
         _store.videoCardIndex = 1;
