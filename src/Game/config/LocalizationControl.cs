@@ -90,7 +90,8 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
 
     /// <summary>
     /// The keys whose texts are format strings, with the number of values the code puts into them. A
-    /// translation must use no placeholder beyond them (a test formats every one in every language).
+    /// translation must use no placeholder beyond them (a test formats every one in every language, and
+    /// the commanders' skill descriptions, which take one value each).
     /// </summary>
     public static readonly IReadOnlyDictionary<string, int> FormattedKeys = new Dictionary<string, int>(StringComparer.Ordinal)
     {
@@ -102,6 +103,11 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_getcard_copies"] = 1,
         ["ui_units_cards_level"] = 1,
         ["notice_cardlocked"] = 1,
+        ["ui_result_claim_times"] = 1,
+        ["ui_map_level_locked"] = 1,
+        ["ui_store_freecardpack_freetimes"] = 2,
+        ["ui_store_daily_refresh"] = 1,
+        ["ui_pass_task_refresh"] = 2,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

@@ -357,7 +357,7 @@ public sealed class BattlePassPanel : Component
     {
         if (refreshTimeTxt is null) return;
         long minutes = (seconds + 59) / 60;
-        refreshTimeTxt.Content = string.Format(CultureInfo.InvariantCulture, LocalizationControl.GetString(PassTexts.RefreshIn), minutes / 60, minutes % 60);
+        refreshTimeTxt.Content = LocalizationControl.Format(PassTexts.RefreshIn, minutes / 60, minutes % 60);
     }
 
     // ---- the buttons ----

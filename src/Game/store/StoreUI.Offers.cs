@@ -43,10 +43,10 @@ public sealed partial class StoreUI
             plugin.HasPurchasedNoAds() ? Text("ui_store_btn_purchased") : plugin.GetProductById("noads").localPrice);
 
         // card packs
-        string freeTimes = Text("ui_store_freecardpack_freetimes");
-        freeCardPack?.SetContent(string.Format(CultureInfo.InvariantCulture, freeTimes, StoreData.FreeCardCount, GloBalModel.Instance.GetInt(GlobalNum.AdGachaPerDay)));
+        const string freeTimes = "ui_store_freecardpack_freetimes";
+        freeCardPack?.SetContent(LocalizationControl.Format(freeTimes, StoreData.FreeCardCount, GloBalModel.Instance.GetInt(GlobalNum.AdGachaPerDay)));
         freeCardPack?.SetPrice(PriceTag.Video, Text("general_free"));
-        freeDiamPack?.SetContent(string.Format(CultureInfo.InvariantCulture, freeTimes, StoreData.FreeDiamCount, GloBalModel.Instance.GetInt(GlobalNum.AdGemsTimePerDay)));
+        freeDiamPack?.SetContent(LocalizationControl.Format(freeTimes, StoreData.FreeDiamCount, GloBalModel.Instance.GetInt(GlobalNum.AdGemsTimePerDay)));
         freeDiamPack?.SetAmount(X(GloBalModel.Instance.GetInt(GlobalNum.AdGems)));
         freeDiamPack?.SetPrice(PriceTag.Video, Text("general_free"));
         if (StoreData.NormalCardCount <= 0) normalCardPack?.SetPrice(PriceTag.Free, Text("general_free"));
@@ -480,7 +480,7 @@ public sealed partial class StoreUI
     {
         if (dailyTimeText is not null)
         {
-            dailyTimeText.Content = string.Format(CultureInfo.InvariantCulture, Text(StoreTexts.DailyRefresh), DailyCardOffer.Countdown(DailyCardOffer.LocalNow));
+            dailyTimeText.Content = LocalizationControl.Format(StoreTexts.DailyRefresh, DailyCardOffer.Countdown(DailyCardOffer.LocalNow));
         }
     }
 

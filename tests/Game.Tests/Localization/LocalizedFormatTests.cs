@@ -18,7 +18,9 @@ public sealed class LocalizedFormatTests : LocalizationTest
         var control = LocalizationControl.Instance;
         using var log = new LogCapture();
 
-        foreach (var (key, count) in LocalizationControl.FormattedKeys)
+        var keys = LocalizationControl.FormattedKeys.ToList();
+        keys.AddRange(CommanderSkillModel.Instance.Records.Select(s => s.SkillDes).Where(k => k.Length > 0).Distinct().Select(k => KeyValuePair.Create(k, 1)));
+        foreach (var (key, count) in keys)
         {
             object[] args = [.. Enumerable.Range(0, count).Select(i => (object)(7100 + i))];
             foreach (var language in _languages)
