@@ -227,8 +227,8 @@ public sealed class DesktopApp : IDisposable
         UpdateScreen();
         UpdateFocus();
         FeedInput(scriptTime);
-        // F12 saves the window as shown, in any build
-        if (Input.GetKeyDown("F12")) InkFront.Game.Tester.PolShotScreen.ShotScreenUI();
+        // F12 saves the window as shown, in any build and over any dialog
+        if (Input.GetKeyDownPastModal("F12")) InkFront.Game.Tester.PolShotScreen.ShotScreenUI();
         _timer?.Mark("input");
         _pilot?.BeforeFrame();
         _fonts!.RebuildIfNeeded();

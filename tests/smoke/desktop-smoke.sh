@@ -25,6 +25,7 @@ cat > "$tmp/script.txt" <<'SCRIPT'
 0.8 move 140 330
 0.9 up 140 330
 1.0 key Escape
+1.1 key F12
 SCRIPT
 
 set +e
@@ -47,7 +48,13 @@ fail() {
 [ -f "$tmp/data/inkfront.log" ] || fail "no log file in the data folder"
 if grep -q '^\[error\]' "$tmp/data/inkfront.log"; then fail "errors in the log: $(grep '^\[error\]' "$tmp/data/inkfront.log" | head -3)"; fi
 
-python3 - "$tmp/shot.png" <<'PY' || fail "the screenshot is blank or unreadable"
+# F12 saves the window into screenshots/ in the data folder, named in the log
+f12=$(ls "$tmp/data/screenshots"/*.png 2>/dev/null | head -1 || true)
+[ -n "$f12" ] || fail "F12 saved no screenshot in the data folder"
+grep -q "screenshot saved to .*screenshots/" "$tmp/data/inkfront.log" || fail "no log line names the F12 screenshot"
+
+for png in "$tmp/shot.png" "$f12"; do
+python3 - "$png" <<'PY' || fail "the screenshot $png is blank or unreadable"
 import struct, sys, zlib
 
 data = open(sys.argv[1], "rb").read()
@@ -93,6 +100,7 @@ print(f"desktop-smoke: {width}x{height}, {len(colours)} colours in the sample, m
 assert len(colours) > 64, "too few colours"
 assert top < 0.8, "one colour covers most of the picture"
 PY
+done
 
 # a forced crash: the report lands in the data folder and a --frames run exits with code 3
 set +e
