@@ -91,6 +91,7 @@ public sealed class LuckySpin : Component
     public void StartSpin(Action done, int result)
     {
         if (spinning || curve.Count == 0 || prize.Count == 0) return;
+        Tweens.Kill(this); // a rewind still under way stops where it is
         callBack = done;
         Result = result;
         int turns = GameRandom.Range(MinRound, Math.Max(MinRound + 1, MaxRound));
