@@ -10,8 +10,8 @@ using InkFront.Game.Tester;
 namespace InkFront.TableMutation;
 
 /// <summary>
-/// Usage: <c>InkFront.TableMutation &lt;resources folder&gt; &lt;first&gt; &lt;count&gt;</c>. Copies the resources to a
-/// folder of its own, plays the baseline battle and prints "base F", then for each mutation of
+/// Usage: <c>InkFront.TableMutation &lt;resources folder&gt; &lt;first&gt; &lt;count&gt; [work folder]</c>. Copies the
+/// resources to a folder of its own (the work folder when given), plays the baseline battle and prints "base F", then for each mutation of
 /// <see cref="Mutations.Build"/> from <c>first</c> on: prints "begin i", writes the mutated table, plays
 /// the same short headless battle from a fresh start and prints
 /// "end i reported clamped skipped crashed F", where F is what the battle came to. A mutation that hangs
@@ -55,7 +55,8 @@ public static class Program
         }
 
         string source = Path.GetFullPath(args[0]);
-        string root = Directory.CreateTempSubdirectory("inkfront-mutation").FullName;
+        // the caller may name the working folder, so it can remove it even after killing this process
+        string root = args.Length > 3 ? Directory.CreateDirectory(args[3]).FullName : Directory.CreateTempSubdirectory("inkfront-mutation").FullName;
         try
         {
             CopyFolder(source, root);

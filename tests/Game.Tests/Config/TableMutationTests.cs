@@ -107,60 +107,66 @@ public sealed class TableMutationTests(ITestOutputHelper output)
             info.ArgumentList.Add(resources);
             info.ArgumentList.Add(next.ToString(CultureInfo.InvariantCulture));
             info.ArgumentList.Add((to - next).ToString(CultureInfo.InvariantCulture));
+            string work = Path.Combine(Path.GetTempPath(), "inkfront-mutation-" + Guid.NewGuid().ToString("N"));
+            info.ArgumentList.Add(work);
             if (stall is { } stalled) info.Environment[InkFront.TableMutation.Program.StallVariable] = stalled.ToString(CultureInfo.InvariantCulture);
-            using var child = Process.Start(info)!;
-            child.ErrorDataReceived += (_, _) => { };
-            child.BeginErrorReadLine();
-            int current = -1;
-            while (true)
+            try
             {
-                var read = child.StandardOutput.ReadLineAsync();
-                if (!read.Wait(TimeSpan.FromSeconds(hangSeconds)))
-                {
-                    child.Kill(entireProcessTree: true);
-                    child.WaitForExit();
-                    // a hang before the first mutation began is the baseline's: nothing after it can be judged
-                    if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {hangSeconds} s");
-                    hangs.Add(current);
-                    next = current + 1;
+                next = RunChild(info, to, outcomes, hangs, baselines, hangSeconds);
+            }
+            finally
+            {
+                // a killed child cannot tidy up after itself
+                if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>Runs one child until it ends or hangs; answers the first mutation still to play.</summary>
+    private static int RunChild(ProcessStartInfo info, int to, ConcurrentDictionary<int, Outcome> outcomes, ConcurrentBag<int> hangs, ConcurrentBag<string> baselines, int hangSeconds)
+    {
+        using var child = Process.Start(info)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        int current = -1;
+        while (true)
+        {
+            var read = child.StandardOutput.ReadLineAsync();
+            if (!read.Wait(TimeSpan.FromSeconds(hangSeconds)))
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+                // a hang before the first mutation began is the baseline's: nothing after it can be judged
+                if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {hangSeconds} s");
+                hangs.Add(current);
+                return current + 1;
+            }
+            string? line = read.Result;
+            if (line is null)
+            {
+                child.WaitForExit();
+                // the child ended on its own: everything it was given is done, or it died in a mutation
+                if (current < 0 || outcomes.ContainsKey(current)) return to;
+                outcomes[current] = new Outcome(false, 0, 0, true, "died");
+                return current + 1;
+            }
+            string[] parts = line.Split(' ');
+            switch (parts[0])
+            {
+                case "base":
+                    baselines.Add(parts[1]);
                     break;
-                }
-                string? line = read.Result;
-                if (line is null)
-                {
-                    child.WaitForExit();
-                    // the child ended on its own: everything it was given is done, or it died in a mutation
-                    if (current >= 0 && !outcomes.ContainsKey(current))
-                    {
-                        outcomes[current] = new Outcome(false, 0, 0, true, "died");
-                        next = current + 1;
-                    }
-                    else
-                    {
-                        next = to;
-                    }
+                case "begin":
+                    current = int.Parse(parts[1], CultureInfo.InvariantCulture);
                     break;
-                }
-                string[] parts = line.Split(' ');
-                switch (parts[0])
-                {
-                    case "base":
-                        baselines.Add(parts[1]);
-                        break;
-                    case "begin":
-                        current = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                        break;
-                    case "end":
-                        int index = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                        outcomes[index] = new Outcome(
-                            parts[2] == "1",
-                            int.Parse(parts[3], CultureInfo.InvariantCulture),
-                            int.Parse(parts[4], CultureInfo.InvariantCulture),
-                            parts[5] == "1",
-                            parts[6]);
-                        next = index + 1;
-                        break;
-                }
+                case "end":
+                    outcomes[int.Parse(parts[1], CultureInfo.InvariantCulture)] = new Outcome(
+                        parts[2] == "1",
+                        int.Parse(parts[3], CultureInfo.InvariantCulture),
+                        int.Parse(parts[4], CultureInfo.InvariantCulture),
+                        parts[5] == "1",
+                        parts[6]);
+                    break;
             }
         }
     }
