@@ -469,10 +469,10 @@ public class HomeUI : Component
     public static bool MallRedLit()
     {
         if (GameData.CurrentLevel < StoreLevel || !VelManager.IsADReady(VelVideoStr.gift_tqnb)) return false;
-        long now = GameTimer.From1970Timestamp();
+        // the store's own reading of the cool-downs, so a clock set back never keeps the marker off longer than one cool-down
         return ABTest.fixedConfig.storeFreeGems == 1
-            ? StoreData.FreeDiamCount > 0 && StoreData.FreeDiamTime < now
-            : StoreData.FreeCardCount > 0 && StoreData.FreeCardTime < now;
+            ? StoreData.FreeDiamCount > 0 && StoreUI.FreeDiamLeft() < 0
+            : StoreData.FreeCardCount > 0 && StoreUI.FreeCardLeft() < 0;
     }
 
     // ---- buttons ----
