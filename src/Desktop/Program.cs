@@ -1,6 +1,7 @@
 using InkFront.Engine;
 using InkFront.Game.Content;
 using InkFront.Game.Platform;
+using InkFront.Game.Profile;
 using InkFront.Game.Tester;
 
 namespace InkFront.Desktop;
@@ -28,7 +29,7 @@ public static class Program
         }
         // the profile first: its lock keeps a second copy of the game out before it touches the log
         var clock = new SystemClock();
-        var opening = SqliteKeyValueStore.Open(options.DataDir, clock);
+        var opening = SqliteKeyValueStore.Open(options.DataDir, clock, BattleHistory.Tables);
         if (opening.Status == StoreOpenStatus.InUse)
         {
             Log.Error(opening.Message);

@@ -15,6 +15,10 @@ namespace InkFront.StoreWriter;
 /// pause number, the commit of that step stops after its rows are written and before the database commits,
 /// prints "inside n" and waits there to be killed.
 /// </para>
+/// <para>
+/// In rows mode each step appends the row (n, its text) to the record table <see cref="Rows"/> and then
+/// writes n to "Last"; "ack n" follows once the append has answered that the row is stored.
+/// </para>
 /// </summary>
 public static class Program
 {
@@ -24,6 +28,9 @@ public static class Program
 
     private const int SafetyLimit = 1_000_000;
 
+    /// <summary>The record table of rows mode.</summary>
+    public static readonly RecordTable Rows = new("battles", new RecordColumn("n", RecordColumnType.Integer), new RecordColumn("note", RecordColumnType.Text));
+
     public static int Main(string[] args)
     {
         Log.EchoToConsole = false;
@@ -32,12 +39,13 @@ public static class Program
             return 64;
         }
         bool grant = args.Length > 2 && args[2] == "grant";
+        bool rows = args.Length > 2 && args[2] == "rows";
         int pauseAt = args.Length > 3 && int.TryParse(args[3], CultureInfo.InvariantCulture, out int p) ? p : -1;
 
 #pragma warning disable RS0030 // the parent reads the acknowledgements from standard output
         using Stream output = Console.OpenStandardOutput();
 #pragma warning restore RS0030
-        var opening = SqliteKeyValueStore.Open(args[0]);
+        var opening = SqliteKeyValueStore.Open(args[0], tables: rows ? [Rows] : null);
         if (opening.Status != StoreOpenStatus.Durable)
         {
             Write(output, $"fail {opening.Status} {opening.Message}\n");
@@ -48,7 +56,16 @@ public static class Program
         for (int n = first; n < first + SafetyLimit; n++)
         {
             string text = n.ToString(CultureInfo.InvariantCulture);
-            if (grant)
+            if (rows)
+            {
+                if (!store.TryAppend(Rows, [(long)n, "row " + text], out string error))
+                {
+                    Write(output, "fail " + error + "\n");
+                    return 3;
+                }
+                store.SetString("Last", text);
+            }
+            else if (grant)
             {
                 int step = n;
                 SqliteKeyValueStore.InsideCommit = step == pauseAt ? () => WaitToBeKilled(output, text) : null;

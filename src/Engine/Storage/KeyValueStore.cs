@@ -44,8 +44,9 @@ public interface IKeyValueStore
 /// <see cref="Saved"/>, of what a store on disk would hold at each moment (updated by every write outside
 /// a transaction and by each commit), so a test can see what a crash would leave.
 /// </summary>
-public sealed class InMemoryKeyValueStore : IKeyValueStore
+public sealed class InMemoryKeyValueStore : IKeyValueStore, IRecordStore
 {
+    private readonly MemoryRecords _records = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _saved = new(StringComparer.Ordinal);
     private readonly WriteJournal _journal;
@@ -67,6 +68,17 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
     public IReadOnlyDictionary<string, object> Saved => _saved;
 
     public int Count => _values.Count;
+
+    /// <summary>When set, every row append fails with this reason, as a full disk would make it.</summary>
+    public string? FailRecordAppends
+    {
+        get => _records.FailWith;
+        set => _records.FailWith = value;
+    }
+
+    public bool TryAppend(RecordTable table, IReadOnlyList<object?> values, out string error) => _records.TryAppend(table, values, out error);
+
+    public IReadOnlyList<RecordRow> ReadLatest(RecordTable table, int count) => _records.ReadLatest(table, count);
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -168,6 +180,9 @@ public static class Prefs
     public static void DeleteAll() => _store.DeleteAll();
 
     public static void Flush() => _store.Flush();
+
+    /// <summary>The record tables of the profile, when its store keeps them.</summary>
+    public static IRecordStore? Records => _store as IRecordStore;
 
     /// <summary>Starts a batch of writes saved together or not at all (see <see cref="IKeyValueTransaction"/>).</summary>
     public static IKeyValueTransaction BeginTransaction() => _store.BeginTransaction();

@@ -57,7 +57,7 @@ public sealed class StoreOpening
 /// logged, and the next write that succeeds saves the whole profile again.
 /// </para>
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed class SqliteKeyValueStore : IKeyValueStore, IRecordStore, IDisposable
 {
     public const string DatabaseFileName = "profile.db";
     public const string LockFileName = "profile.lock";
@@ -87,10 +87,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _failureReported;
     private bool _disposed;
     private readonly WriteJournal _journal;
+    private readonly Dictionary<string, RecordTable> _tables = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, SqliteCommand> _inserts = new(StringComparer.OrdinalIgnoreCase);
 
-    private SqliteKeyValueStore(string databasePath, FileStream? lockFile, SqliteConnection connection, Dictionary<string, object> values)
+    private SqliteKeyValueStore(string databasePath, FileStream? lockFile, SqliteConnection connection, Dictionary<string, object> values, IReadOnlyList<RecordTable> tables)
     {
         DatabasePath = databasePath;
+        foreach (var table in tables) _tables[table.Name] = table;
         _lockFile = lockFile;
         _connection = connection;
         _values = values;
@@ -135,9 +138,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// Opens the profile in <paramref name="dataFolder"/> (created when missing). Never throws for a
     /// problem of the folder or the file: the result says what happened and always carries a usable store.
     /// <paramref name="clock"/> names moved-aside files; by default the host's clock or the machine's.
+    /// <paramref name="tables"/> are the record tables the profile keeps besides its keys: a file that holds
+    /// them is the game's own, and an older one gains those it lacks (and their missing columns) here.
     /// </summary>
-    public static StoreOpening Open(string dataFolder, IClock? clock = null)
+    public static StoreOpening Open(string dataFolder, IClock? clock = null, IReadOnlyList<RecordTable>? tables = null)
     {
+        tables ??= [];
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         string folder;
         try
@@ -171,7 +177,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         try
         {
-            return new StoreOpening(OpenDatabase(databasePath, lockFile, clock), StoreOpenStatus.Durable, "");
+            return new StoreOpening(OpenDatabase(databasePath, lockFile, clock, tables), StoreOpenStatus.Durable, "");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -270,12 +276,148 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         lock (_gate) return Scalar(_connection, "PRAGMA " + name);
     }
 
+    public bool TryAppend(RecordTable table, IReadOnlyList<object?> values, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(values);
+        lock (_gate)
+        {
+            if (!_tables.TryGetValue(table.Name, out var known) || !ReferenceEquals(known, table) && !SameColumns(known, table))
+            {
+                error = $"the table {table.Name} was not opened with the profile";
+                return false;
+            }
+            if (table.Mismatch(values) is { } mismatch)
+            {
+                error = mismatch;
+                return false;
+            }
+            if (_disposed)
+            {
+                error = "the profile store is already closed";
+                return false;
+            }
+            try
+            {
+                var insert = InsertFor(known);
+                for (int i = 0; i < values.Count; i++)
+                {
+                    object? v = RecordColumnValue(values[i]);
+                    insert.Parameters[i].Value = v ?? DBNull.Value;
+                }
+                // a statement of its own: committed and synced before it returns
+                insert.ExecuteNonQuery();
+                error = "";
+                return true;
+            }
+            catch (SqliteException e)
+            {
+                error = OneLine(e.Message);
+                return false;
+            }
+        }
+    }
+
+    public IReadOnlyList<RecordRow> ReadLatest(RecordTable table, int count)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        lock (_gate)
+        {
+            if (count <= 0 || _disposed || !_tables.TryGetValue(table.Name, out var known)) return [];
+            var rows = new List<RecordRow>();
+            try
+            {
+                using var command = _connection.CreateCommand();
+                command.CommandText = $"SELECT id, {string.Join(", ", known.Columns.Select(c => c.Name))} FROM {known.Name} ORDER BY id DESC LIMIT $count";
+                command.Parameters.AddWithValue("$count", count);
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    var values = new object?[known.Columns.Count];
+                    for (int i = 0; i < values.Length; i++)
+                    {
+                        values[i] = reader.IsDBNull(i + 1) ? null : ReadColumn(reader, i + 1, known.Columns[i].Type);
+                    }
+                    rows.Add(new RecordRow(reader.GetInt64(0), values));
+                }
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"Profile store: the table {known.Name} of {DatabasePath} cannot be read ({OneLine(e.Message)})");
+                return [];
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>A stored value as the column's kind; a value of another kind (a hand-edited file) reads as null.</summary>
+    private static object? ReadColumn(SqliteDataReader reader, int ordinal, RecordColumnType type)
+    {
+        Type t = reader.GetFieldType(ordinal);
+        return type switch
+        {
+            RecordColumnType.Integer => t == typeof(long) ? reader.GetInt64(ordinal) : null,
+            RecordColumnType.Real => t == typeof(double) || t == typeof(long) ? reader.GetDouble(ordinal) : null,
+            _ => t == typeof(string) ? reader.GetString(ordinal) : null,
+        };
+    }
+
+    private static object? RecordColumnValue(object? v) => v switch
+    {
+        float f => float.IsFinite(f) ? (double)f : null,
+        double d => double.IsFinite(d) ? d : null,
+        _ => v,
+    };
+
+    private static bool SameColumns(RecordTable a, RecordTable b) => a.Columns.SequenceEqual(b.Columns);
+
+    private SqliteCommand InsertFor(RecordTable table)
+    {
+        if (_inserts.TryGetValue(table.Name, out var insert)) return insert;
+        insert = _connection.CreateCommand();
+        var names = table.Columns.Select(c => c.Name).ToArray();
+        insert.CommandText = $"INSERT INTO {table.Name} ({string.Join(", ", names)}) VALUES ({string.Join(", ", names.Select((_, i) => "$v" + i.ToString(CultureInfo.InvariantCulture)))})";
+        for (int i = 0; i < names.Length; i++) insert.Parameters.AddWithValue("$v" + i.ToString(CultureInfo.InvariantCulture), DBNull.Value);
+        _inserts[table.Name] = insert;
+        return insert;
+    }
+
+    /// <summary>Creates the record tables a profile lacks and adds the columns an older table lacks.</summary>
+    private static void EnsureTables(SqliteConnection connection, IReadOnlyList<RecordTable> tables)
+    {
+        foreach (var table in tables)
+        {
+            string columns = string.Join(", ", table.Columns.Select(c => c.Name + " " + SqlType(c.Type)));
+            Execute(connection, $"CREATE TABLE IF NOT EXISTS {table.Name} (id INTEGER PRIMARY KEY, {columns})");
+            var present = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "SELECT name FROM pragma_table_info($table)";
+                command.Parameters.AddWithValue("$table", table.Name);
+                using var reader = command.ExecuteReader();
+                while (reader.Read()) present.Add(reader.GetString(0));
+            }
+            foreach (var c in table.Columns.Where(c => !present.Contains(c.Name)))
+            {
+                Execute(connection, $"ALTER TABLE {table.Name} ADD COLUMN {c.Name} {SqlType(c.Type)}");
+            }
+        }
+    }
+
+    private static string SqlType(RecordColumnType type) => type switch
+    {
+        RecordColumnType.Integer => "INTEGER",
+        RecordColumnType.Real => "REAL",
+        _ => "TEXT",
+    };
+
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
+            foreach (var insert in _inserts.Values) insert.Dispose();
             _upsert.Dispose();
             _delete.Dispose();
             // The last connection to close folds the log back into the database file.
@@ -408,7 +550,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Opens (or creates) the database; an unreadable one is moved aside first.</summary>
-    private static SqliteKeyValueStore OpenDatabase(string databasePath, FileStream lockFile, IClock? clock)
+    private static SqliteKeyValueStore OpenDatabase(string databasePath, FileStream lockFile, IClock? clock, IReadOnlyList<RecordTable> tables)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -428,7 +570,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 string integrity = connection is null ? "ok" : Scalar(connection, "PRAGMA integrity_check");
                 if (fault is not null || connection is null) fault ??= "it cannot be opened";
                 else if (!string.Equals(integrity, "ok", StringComparison.Ordinal)) fault = "integrity check: " + OneLine(integrity);
-                else if (SchemaFault(connection) is { } schema) fault = schema;
+                else if (SchemaFault(connection, tables) is { } schema) fault = schema;
                 else
                 {
                     string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
@@ -437,8 +579,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                         throw new IOException($"the write-ahead log cannot be used here (journal mode stays \"{mode}\")");
                     }
                     Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                    EnsureTables(connection, tables);
                     var values = Load(connection, databasePath);
-                    var store = new SqliteKeyValueStore(databasePath, lockFile, connection, values);
+                    var store = new SqliteKeyValueStore(databasePath, lockFile, connection, values, tables);
                     connection = null;
                     return store;
                 }
@@ -614,7 +757,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// table must be a table, not a view, with the store's columns and the key as its one primary key; a file
     /// that holds anything else belongs to another program and is not adopted.
     /// </summary>
-    private static string? SchemaFault(SqliteConnection connection)
+    private static string? SchemaFault(SqliteConnection connection, IReadOnlyList<RecordTable> tables)
     {
         var objects = new List<(string Type, string Name)>();
         using (var command = connection.CreateCommand())
@@ -624,9 +767,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             while (reader.Read()) objects.Add((reader.GetString(0), reader.GetString(1)));
         }
         if (objects.Count == 0) return null;
-        var others = objects.Where(o => !string.Equals(o.Name, TableName, StringComparison.OrdinalIgnoreCase)).Select(o => o.Name).ToList();
+        bool Ours(string name) => tables.Any(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase));
+        var others = objects.Where(o => !string.Equals(o.Name, TableName, StringComparison.OrdinalIgnoreCase) && !Ours(o.Name)).Select(o => o.Name).ToList();
         if (others.Count > 0) return $"it holds what another program keeps ({string.Join(", ", others.Take(5))})";
-        var own = objects[0];
+        if (objects.FirstOrDefault(o => Ours(o.Name) && !string.Equals(o.Type, "table", StringComparison.OrdinalIgnoreCase)) is { Name: not null } odd)
+        {
+            return $"its {odd.Name} is a {odd.Type}, not a table";
+        }
+        if (!objects.Any(o => string.Equals(o.Name, TableName, StringComparison.OrdinalIgnoreCase))) return null;
+        var own = objects.First(o => string.Equals(o.Name, TableName, StringComparison.OrdinalIgnoreCase));
         if (!string.Equals(own.Type, "table", StringComparison.OrdinalIgnoreCase)) return $"its {TableName} is a {own.Type}, not a table";
 
         var columns = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);

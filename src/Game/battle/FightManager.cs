@@ -5,6 +5,7 @@ using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
+using InkFront.Game.Profile;
 
 namespace InkFront.Game.Battle;
 
@@ -37,6 +38,7 @@ public sealed class FightManager : Singleton<FightManager>
         {
             if (_isFightStart == value) return;
             _isFightStart = value;
+            if (value) BattleRecorder.Begin(this);
             if (value) BattleSpeed.BattleStarted();
             else BattleSpeed.BattleEnded();
         }
@@ -83,6 +85,7 @@ public sealed class FightManager : Singleton<FightManager>
             return false;
         }
 
+        BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitStro();
         waveCount = 0;
@@ -108,6 +111,7 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>Starts the event battle (the argument is not used).</summary>
     public void InitFightEvent(int level)
     {
+        BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitStro();
         waveCount = 0;
@@ -128,6 +132,7 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>Starts a bonus level (the boss is found through the current level's bonus id).</summary>
     public void InitFightBonus(int level)
     {
+        BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitBonus();
         SceneSkillManager.Instance?.Init();
@@ -142,8 +147,11 @@ public sealed class FightManager : Singleton<FightManager>
         coinCountTime = 0;
     }
 
-    /// <summary>Ends the battle, won or not, and clears the battlefield.</summary>
-    public void EndFight(bool isVoc)
+    /// <summary>
+    /// Ends the battle, won or not (<paramref name="left"/>: the player gave it up), clears the battlefield
+    /// and writes the battle to the history before any result screen opens.
+    /// </summary>
+    public void EndFight(bool isVoc, bool left = false)
     {
         var em = EntityManager.Instance;
         int onField = em.soldiersEntityList.Count + em.minesEntityList.Count + em.stoneEntityList.Count + em.repairEntityList.Count;
@@ -180,6 +188,7 @@ public sealed class FightManager : Singleton<FightManager>
 
         // a won battle is progress from this moment: kept in the profile until a victory screen pays it
         if (isVoc) UnpaidResult.RecordVictory();
+        BattleRecorder.Finish(this, isVoc ? BattleOutcome.Win : left ? BattleOutcome.Left : BattleOutcome.Loss);
     }
 
     /// <summary>Each unit goes with t = its list index + 2, which it turns into its pay-out delay.</summary>

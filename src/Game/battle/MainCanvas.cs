@@ -214,6 +214,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     {
         if (RestInk < costInk) return false;
         RestInk -= costInk;
+        BattleRecorder.Ink(costInk);
         UpdateInkDisplay();
         return true;
     }
@@ -447,9 +448,11 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         if (unit is null)
         {
             RestInk += costInk;
+            BattleRecorder.Ink(-costInk);
             UpdateInkDisplay();
             return;
         }
+        BattleRecorder.Drawn(curCard!.CardId);
         IsDraw = true;
     }
 

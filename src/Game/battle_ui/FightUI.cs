@@ -578,7 +578,7 @@ public class FightUI : Component
         if (Pause is not null) Pause.Close(false);
         var fm = FightManager.Instance;
         fm.isPau = false;
-        fm.EndFight(false);
+        fm.EndFight(false, left: true);
         SkillManager.Instance?.CloseSkill();
         SceneArrangementBox.Instance?.ClearBox();
         GameObject.SetActive(false);

@@ -169,7 +169,7 @@ public sealed class AutoplayRunner
         bot.Stop();
         var stronghold = EntityManager.Instance.strongHold;
         bool won = !timedOut && !fm.isFightStart && (stronghold is null || stronghold.hpValue > 0);
-        if (timedOut) fm.EndFight(false);
+        if (timedOut) fm.EndFight(false, left: true);
         return new AutoplayResult(level, won, elapsed, bot.InkSpent, bot.UnitsDrawn, timedOut);
     }
 

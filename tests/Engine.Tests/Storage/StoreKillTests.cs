@@ -15,6 +15,7 @@ public sealed class StoreKillTests
     private const int KeyCount = 16;
     private const int GrantRounds = 12;
     private const int GrantKeys = 8;
+    private const int RowRounds = 16;
 
     [Fact]
     public void A_writer_killed_at_random_moments_leaves_a_sound_profile_with_every_acknowledged_write()
@@ -90,6 +91,36 @@ public sealed class StoreKillTests
                 last = grant[0];
             }
         }
+    }
+
+    [Fact]
+    public void A_writer_of_record_rows_killed_at_random_moments_loses_no_acknowledged_row()
+    {
+        using var folder = new TempFolder();
+        var random = new Random(20261226);
+        var table = InkFront.StoreWriter.Program.Rows;
+        int last = 0;
+
+        for (int round = 0; round < RowRounds; round++)
+        {
+            var lines = RunAndKill(folder.Path, last + 1, random.Next(0, 80), null, "rows");
+            foreach (string line in lines) last = int.Parse(line.AsSpan(4), CultureInfo.InvariantCulture);
+
+            Assert.Equal("ok", IntegrityCheck(folder.Database));
+            using var log = new LogCapture();
+            var opening = SqliteKeyValueStore.Open(folder.Path, tables: [table]);
+            using var store = (SqliteKeyValueStore)opening.Store;
+            Assert.Equal(StoreOpenStatus.Durable, opening.Status);
+            Assert.Empty(log.Errors);
+            var stored = store.ReadLatest(table, int.MaxValue).Select(r => (long)r.Values[0]!).Reverse().ToList();
+            // every step once, in order, each acknowledged one there; at most the one step past the last report
+            Assert.True(stored.Count >= last, $"{stored.Count} rows stored, {last} acknowledged");
+            Assert.Equal(Enumerable.Range(1, stored.Count).Select(i => (long)i), stored);
+            Assert.InRange(stored.Count, last, last + 1);
+            last = stored.Count;
+        }
+
+        Assert.True(last >= RowRounds, $"the writer acknowledged only {last} rows in {RowRounds} rounds");
     }
 
     [Fact]

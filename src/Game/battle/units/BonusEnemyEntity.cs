@@ -103,6 +103,7 @@ public class BonusEnemyEntity : HostileEntity
         if (!IsDead) return;
         var em = EntityManager.Instance;
         if (em.enemyBoss == this) em.enemyBoss = null;
+        BattleRecorder.EnemyFell();
         DeathMark();
         atkEffect?.Stop();
     }

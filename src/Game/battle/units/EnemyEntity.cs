@@ -121,6 +121,7 @@ public class EnemyEntity : HostileEntity
     /// <summary>The kill is reported to the task count and the battle pass; then the death visuals and the ground mark.</summary>
     public void Death()
     {
+        BattleRecorder.EnemyFell();
         TaskModel.Instance.AddTaskCount(TaskType.KillEnemies, 1, true);
         BattlePassManager.Instance.AddTaskProgress(2, 1);
         DeathMark();

@@ -204,7 +204,10 @@ public abstract class PlayerUnitEntity : EntityBase
             return;
         }
         atkEffect?.Play();
-        target?.GetHit(atkValue);
+        var struck = target;
+        bool standing = struck is { IsDead: false };
+        struck?.GetHit(atkValue);
+        if (standing && struck!.IsDead && struck is HostileEntity) BattleRecorder.KilledBy(id);
     }
 
     /// <summary>While the dome is up, units inside its radius around the base take no damage.</summary>

@@ -126,6 +126,8 @@ public class StrongholdEntity : EntityBase
     public override void GetHit(double value)
     {
         if (FightManager.Instance.isIronCurtain) return;
+        // counted before the hit: the blow that fells the base ends the battle inside it
+        if (!isInvincible) BattleRecorder.BaseDamaged(Math.Min(Math.Max(0, hpValue), value <= 0 ? 1 : value));
         base.GetHit(value);
         CheckStage();
     }
