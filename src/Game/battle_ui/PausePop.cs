@@ -23,6 +23,8 @@ public sealed class PausePop : Component
 
     public Button? resumeBtn;
     public Button? leaveBtn;
+    /// <summary>The "?" that opens the key help.</summary>
+    public Button? helpBtn;
     public Graphic? mask;
     public Transform? container;
     public Graphic? block;
@@ -50,12 +52,17 @@ public sealed class PausePop : Component
         if (mask is not null && container is not null) UIPopAnim.Show(mask, container, block, null, MaskAlpha);
         if (resumeBtn is not null) resumeBtn.OnClick += Resume;
         if (leaveBtn is not null) leaveBtn.OnClick += Leave;
+        if (helpBtn is not null) helpBtn.OnClick += ShowKeys;
     }
+
+    /// <summary>The key help over the pause panel; closing it comes back here, still paused.</summary>
+    public void ShowKeys() => KeyHelpPop.Open();
 
     protected override void OnDestroyed()
     {
         if (resumeBtn is not null) resumeBtn.OnClick -= Resume;
         if (leaveBtn is not null) leaveBtn.OnClick -= Leave;
+        if (helpBtn is not null) helpBtn.OnClick -= ShowKeys;
     }
 
     protected override void OnUpdate()

@@ -108,6 +108,7 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_store_freecardpack_freetimes"] = 2,
         ["ui_store_daily_refresh"] = 1,
         ["ui_pass_task_refresh"] = 2,
+        ["ui_tip_opens_at"] = 1,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

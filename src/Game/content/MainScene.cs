@@ -71,6 +71,7 @@ public static class MainScene
         var root = canvas.Transform;
         var main = canvas.GameObject.AddComponent<MainCanvas>();
         main.soldiersBox = soldiers;
+        canvas.GameObject.AddComponent<KeyHelpKey>();
 
         // the battle screen first: the home screen's buttons reach into it
         var fight = FightArt.Build(root, main);

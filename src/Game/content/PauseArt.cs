@@ -47,6 +47,11 @@ public static class PauseArt
         if (UiKit.Caption(leave) is { } l) UiKit.Localized(l, "ui_pause_leave");
         pop.leaveBtn = leave;
 
+        // the key help, on the card's top-left corner
+        var help = UiKit.BigButton("HelpBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "?", 40, radius: 34);
+        UiKit.Rect(help).Anchor(new Vector2(0, 0), new Vector2(68, 68), new Vector2(6, 8), new Vector2(0.5f, 0.5f));
+        pop.helpBtn = help;
+
         var hint = UiKit.Localized(UiKit.Label("KeyHint", card.Transform, "", 22, UiKit.Navy.WithAlpha(0.7f), 0), "ui_pause_key_hint");
         UiKit.Rect(hint).Anchor(new Vector2(0.5f, 1), new Vector2(480, 30), new Vector2(0, -18), new Vector2(0.5f, 1));
         return root;

@@ -120,48 +120,112 @@ public static class PopupArt
         pop.block = block;
         pop.container = container;
 
-        var card = Card("Image", container, new Vector2(640, 820));
+        var card = Card("Image", container, new Vector2(640, 920));
         pop.card = UiKit.Rect(card);
+        pop.card.AnchoredPosition += new Vector2(0, -40); // a little high: the sponsored frame under it stays clear of the buttons
         UiKit.Localized(Ribbon(card.Transform, 640, ""), "ui_setting_title");
         pop.closeButton = CloseCross(card.Transform);
 
         // the two switches, each on a soft row
-        pop.soundToggle = SwitchRow(card.Transform, "Sound", 124, "ui_setting_sound", _orange, "Icon/sound");
-        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 234, "ui_setting_vibration", _blue, "Icon/vibration");
+        pop.soundToggle = SwitchRow(card.Transform, "Sound", 116, "ui_setting_sound", _orange, "Icon/sound");
+        (pop.musicSlider, pop.musicText) = VolumeRow(card.Transform, "Music", 206, "ui_setting_music", _green, "Icon/sound");
+        (pop.effectsSlider, pop.effectsText) = VolumeRow(card.Transform, "Effects", 296, "ui_setting_effects", _orange, "Icon/sound");
+        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 386, "ui_setting_vibration", _blue, "Icon/vibration");
 
         // the languages, two rows of four
         var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
-        UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 350));
+        UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 484));
         var buttons = new Button?[SettingPop.LanguageNames.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % 4, row = i / 4;
             var b = UiKit.BigButton("Language" + i, card.Transform, pop.otherLanguageColor, _blueDark, SettingPop.LanguageNames[i], 24, radius: 20);
-            UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 404 + (row * 82)));
+            UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 534 + (row * 80)));
             buttons[i] = b;
         }
         pop.languageButtons = buttons;
 
         var privacy = UiKit.BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
-        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 600));
+        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 700));
         UiKit.Localized(UiKit.Caption(privacy)!, "ui_setting_privacy");
         pop.privacyButton = privacy;
 
         // the channel buttons: feedback (vivo) and more games (oppo) share the bottom row
         var feedback = UiKit.BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
-        UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 706));
+        UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 806));
         UiKit.Localized(UiKit.Caption(feedback)!, "ui_setting_feedback");
         feedback.GameObject.SetActive(false);
         pop.vivoFk = feedback.GameObject;
         var more = UiKit.BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
-        UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 700));
+        UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 800));
         more.GameObject.SetActive(false);
         pop.oppoBtn = more.GameObject;
         var moreText = UiKit.Localized(UiKit.Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
-        UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 780));
+        UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 880));
         moreText.GameObject.SetActive(false);
         pop.oppoTxt = moreText.GameObject;
         return root;
+    }
+
+    /// <summary>A labelled row with a volume slider (0 … 100, a green fill and a white knob) and its percentage.</summary>
+    private static (Slider Slider, Text Percent) VolumeRow(Transform card, string name, float y, string key, Color badge, string icon)
+    {
+        var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
+        row.RaycastTarget = false;
+        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 82), new Vector2(0, y));
+        var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
+        dot.BorderColor = _navy;
+        dot.BorderWidth = 3;
+        dot.RaycastTarget = false;
+        UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
+        var picture = UiKit.Image("Icon", dot.Transform, Color.White, ImageShape.RoundedRect);
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        UiKit.Rect(picture).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 30, _navy, 0), key);
+        label.Alignment = TextAlign.Left;
+        label.BestFit = true;
+        UiKit.Rect(label).Stretch(88, 14, 330, 14);
+
+        // the track takes the pointer (press and drag anywhere on it); a taller invisible strip makes it easy to hit
+        var hit = UiKit.Image(name + "Slider", row.Transform, Color.White.WithAlpha(0), ImageShape.RoundedRect, 0);
+        UiKit.Rect(hit).Anchor(new Vector2(1, 0.5f), new Vector2(220, 72), new Vector2(-98, 0), new Vector2(1, 0.5f));
+        var track = UiKit.Image("Track", hit.Transform, _track, ImageShape.Frame, 12);
+        track.BorderColor = _navy;
+        track.BorderWidth = 3;
+        track.RaycastTarget = false;
+        UiKit.Rect(track).Anchor(new Vector2(0.5f, 0.5f), new Vector2(220, 24));
+        var fillArea = GameObject.CreateUI("Fill Area", track.Transform);
+        fillArea.RectTransform!.Stretch();
+        var fill = UiKit.Image("Fill", fillArea.Transform, _green, ImageShape.Frame, 12);
+        fill.BorderColor = _navy;
+        fill.BorderWidth = 3;
+        fill.RaycastTarget = false;
+        var handleArea = GameObject.CreateUI("Handle Slide Area", track.Transform);
+        handleArea.RectTransform!.Stretch();
+        var knob = UiKit.Image("Handle", handleArea.Transform, Color.White, ImageShape.Frame, 22);
+        knob.BorderColor = _navy;
+        knob.BorderWidth = 3;
+        knob.ShadowOffset = new Vector2(0, 3);
+        knob.RaycastTarget = false;
+        UiKit.Rect(knob).SizeDelta = new Vector2(44, 44);
+
+        var slider = hit.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = knob;
+        slider.NormalColor = Color.White;
+        slider.HighlightedColor = Color.FromHex("#FFF3C4");
+        slider.PressedColor = Color.FromHex("#FFE38A");
+        slider.MinValue = 0;
+        slider.MaxValue = Profile.SettingData.MaxVolume;
+        slider.WholeNumbers = true;
+        slider.FillRect = UiKit.Rect(fill);
+        slider.HandleRect = UiKit.Rect(knob);
+        slider.SetValueWithoutNotify(Profile.SettingData.MaxVolume);
+
+        var percent = UiKit.Label("Percent", row.Transform, "100%", 28, _navy, 0);
+        percent.Alignment = TextAlign.Right;
+        UiKit.Rect(percent).Anchor(new Vector2(1, 0.5f), new Vector2(84, 60), new Vector2(-14, 0), new Vector2(1, 0.5f));
+        return (slider, percent);
     }
 
     /// <summary>A labelled row with a two-state switch: a track, the green "on" fill, "TextOn", "TextOff" and the knob "Image".</summary>
@@ -169,7 +233,7 @@ public static class PopupArt
     {
         var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
-        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 92), new Vector2(0, y));
+        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 82), new Vector2(0, y));
         var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
         dot.BorderColor = _navy;
         dot.BorderWidth = 3;

@@ -20,6 +20,7 @@ public static class SupportArt
     {
         Resources.RegisterPrefab(SupportPop.ResourcePath, BuildSupport);
         PauseArt.Register();
+        KeyHelpArt.Register();
     }
 
     private static GameObject BuildSupport()

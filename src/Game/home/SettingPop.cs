@@ -10,7 +10,8 @@ namespace InkFront.Game.Home;
 #pragma warning disable IDE1006 // the member names the screens use
 
 /// <summary>
-/// The settings popup: sound and vibration switches, the eight interface languages, the privacy
+/// The settings popup: the sound switch (it mutes everything), the music and effects volumes,
+/// the vibration switch, the eight interface languages, the privacy
 /// policy, and the feedback and more-games buttons of the channels that have them. Every change is
 /// stored at once; a language change re-labels every text on screen.
 /// </summary>
@@ -47,6 +48,12 @@ public sealed class SettingPop : Component
 
     public Toggle? soundToggle;
     public Toggle? vibrateToggle;
+
+    /// <summary>The music and effects volumes (0 … 100 %) with their percentages; the sound switch mutes both.</summary>
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Text? musicText;
+    public Text? effectsText;
 
     /// <summary>The knob's travel to either side of a switch's middle.</summary>
     public float _toggleHalfWidth = 60f;
@@ -117,6 +124,25 @@ public sealed class SettingPop : Component
     {
         SettingData.SoundEnable = isOn; // sets the master volume at once
         ShowSwitch(soundToggle, isOn, animate: true);
+    }
+
+    /// <summary>The music slider: the volume is heard and stored at once.</summary>
+    public void OnMusicVolume(float percent)
+    {
+        SettingData.MusicVolume = (int)MathF.Round(percent);
+        ShowVolume(musicText, SettingData.MusicVolume);
+    }
+
+    /// <summary>The effects slider: the volume is heard and stored at once.</summary>
+    public void OnEffectsVolume(float percent)
+    {
+        SettingData.EffectsVolume = (int)MathF.Round(percent);
+        ShowVolume(effectsText, SettingData.EffectsVolume);
+    }
+
+    private static void ShowVolume(Text? text, int percent)
+    {
+        if (text is not null) text.Content = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
     public void OnClickVibrate(bool isOn)
@@ -195,6 +221,13 @@ public sealed class SettingPop : Component
         ShowSwitch(vibrateToggle, vibrate, animate: false);
         if (soundToggle is not null) soundToggle.OnValueChanged += OnClickMusic;
         if (vibrateToggle is not null) vibrateToggle.OnValueChanged += OnClickVibrate;
+        int music = SettingData.MusicVolume, effects = SettingData.EffectsVolume;
+        musicSlider?.SetValueWithoutNotify(music);
+        effectsSlider?.SetValueWithoutNotify(effects);
+        ShowVolume(musicText, music);
+        ShowVolume(effectsText, effects);
+        if (musicSlider is not null) musicSlider.OnValueChanged += OnMusicVolume;
+        if (effectsSlider is not null) effectsSlider.OnValueChanged += OnEffectsVolume;
 
         var channel = VelChannel.Instance.Alive() ? VelChannel.Instance!.channel : Channel.normal;
         vivoFk?.SetActive(channel == Channel.vivo);

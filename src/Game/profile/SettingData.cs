@@ -3,7 +3,7 @@ using InkFront.Game.Audio;
 
 namespace InkFront.Game.Profile;
 
-/// <summary>The device settings: sound, vibration and graphics quality. Every write is stored and flushed at once.</summary>
+/// <summary>The device settings: sound, the music and effects volumes, vibration and graphics quality. Every write is stored and flushed at once.</summary>
 public static class SettingData
 {
     /// <summary>Sound and music on; switching sets the master volume to 1 or 0.</summary>
@@ -16,6 +16,33 @@ public static class SettingData
             Write("SoundEnable", value ? 1 : 0);
         }
     }
+
+    /// <summary>The music volume in percent, 0 … 100 (the music slider); the sound switch mutes it with the effects.</summary>
+    public static int MusicVolume
+    {
+        get => ProfileLimits.Read("MusicVolume", MaxVolume, 0, MaxVolume);
+        set
+        {
+            int v = Math.Clamp(value, 0, MaxVolume);
+            AudioManager.Instance.musicVolume = v / (float)MaxVolume;
+            Write("MusicVolume", v);
+        }
+    }
+
+    /// <summary>The sound-effects volume in percent, 0 … 100 (the effects slider).</summary>
+    public static int EffectsVolume
+    {
+        get => ProfileLimits.Read("EffectsVolume", MaxVolume, 0, MaxVolume);
+        set
+        {
+            int v = Math.Clamp(value, 0, MaxVolume);
+            AudioManager.Instance.effectsVolume = v / (float)MaxVolume;
+            Write("EffectsVolume", v);
+        }
+    }
+
+    /// <summary>The top of the volume sliders (percent).</summary>
+    public const int MaxVolume = 100;
 
     /// <summary>Vibration on touch feedback and drawing.</summary>
     public static bool VibrateEnable
@@ -31,10 +58,12 @@ public static class SettingData
         set => Write("GraphicQualityLevel", Quality.SetLevel(value));
     }
 
-    /// <summary>Re-applies the stored settings (master volume and quality preset); the main canvas calls it when created.</summary>
+    /// <summary>Re-applies the stored settings (master, music and effects volumes and the quality preset); the main canvas calls it when created.</summary>
     public static void Init()
     {
         SoundEnable = SoundEnable;
+        AudioManager.Instance.musicVolume = MusicVolume / (float)MaxVolume;
+        AudioManager.Instance.effectsVolume = EffectsVolume / (float)MaxVolume;
         GraphicQualityLevel = GraphicQualityLevel;
     }
 

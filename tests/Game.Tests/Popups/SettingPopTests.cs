@@ -8,6 +8,22 @@ namespace InkFront.Game.Tests.Popups;
 
 public sealed class SettingPopTests : PopupTest
 {
+    public SettingPopTests() => ResetVolumes();
+
+    public override void Dispose()
+    {
+        ResetVolumes();
+        base.Dispose();
+    }
+
+    /// <summary>The mixer outlives a test: its volumes go back to full for the tests after.</summary>
+    private static void ResetVolumes()
+    {
+        AudioManager.Instance.musicVolume = 1;
+        AudioManager.Instance.effectsVolume = 1;
+        AudioManager.Instance.volume = 1;
+    }
+
     private SettingPop Open()
     {
         var pop = SettingPop.Show()!;
@@ -42,6 +58,81 @@ public sealed class SettingPopTests : PopupTest
         var again = Open();
         Assert.False(again.soundToggle!.IsOn);
         Assert.Equal((-60f, (false, true)), (Knob(again.soundToggle), Labels(again.soundToggle)));
+    }
+
+    /// <summary>Presses the slider at <paramref name="from"/> of its width, drags to <paramref name="to"/> and lets go, through the pointer.</summary>
+    private void Drag(Slider slider, float from, float to)
+    {
+        if (EventSystem.Current is null) new GameObject("EventSystem").AddComponent<EventSystem>();
+        Host.Step();
+        var r = ((RectTransform)slider.Transform).CanvasRect;
+        System.Numerics.Vector2 At(float share) => InkFront.Engine.Canvas.CanvasToScreen(new System.Numerics.Vector2(r.X + (share * r.Width), r.Center.Y));
+        Input.SetPointer(At(from), true);
+        Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            Input.SetPointer(At(from + ((to - from) * i / 4f)), true);
+            Host.Step();
+        }
+        Input.SetPointer(At(to), false);
+        Host.Step();
+    }
+
+    [Theory]
+    [InlineData("music", 0.3f, 30)]
+    [InlineData("music", 0f, 0)]
+    [InlineData("effects", 0.75f, 75)]
+    [InlineData("effects", 1.2f, 100)] // dragged past the end
+    public void A_volume_slider_dragged_is_heard_at_once_stored_and_shown_again_on_the_next_popup(string which, float to, int percent)
+    {
+        var pop = Open();
+        var slider = which == "music" ? pop.musicSlider! : pop.effectsSlider!;
+        Assert.Equal(100, slider.Value);
+
+        Drag(slider, 0.9f, to);
+
+        int stored = which == "music" ? SettingData.MusicVolume : SettingData.EffectsVolume;
+        Assert.InRange(stored, percent - 1, percent + 1);
+        Assert.Equal(stored, Prefs.GetInt(which == "music" ? "MusicVolume" : "EffectsVolume", -1));
+        float mixer = which == "music" ? AudioManager.Instance.musicVolume : AudioManager.Instance.effectsVolume;
+        Assert.Equal(stored / 100f, mixer, 3);
+        float other = which == "music" ? AudioManager.Instance.effectsVolume : AudioManager.Instance.musicVolume;
+        Assert.Equal(1f, other); // the other volume is not touched
+        Assert.Equal($"{stored}%", (which == "music" ? pop.musicText : pop.effectsText)!.Content);
+
+        pop.OnClickClose();
+        Run(0.3f);
+        var again = Open();
+        Assert.Equal(stored, (which == "music" ? again.musicSlider : again.effectsSlider)!.Value);
+    }
+
+    [Fact]
+    public void The_sound_switch_mutes_music_and_effects_and_keeps_their_volumes_for_when_it_comes_back_on()
+    {
+        SettingData.MusicVolume = 40;
+        SettingData.EffectsVolume = 70;
+        var pop = Open();
+
+        Tap(pop.soundToggle!);
+        Assert.Equal(0f, InkFront.Engine.Audio.Volume); // the master: music and effects alike
+        Assert.Equal((40, 70), (SettingData.MusicVolume, SettingData.EffectsVolume));
+
+        Tap(pop.soundToggle!);
+        Assert.Equal(1f, InkFront.Engine.Audio.Volume);
+        Assert.Equal(0.4f, AudioManager.Instance.musicVolume, 3);
+        Assert.Equal(0.7f, AudioManager.Instance.effectsVolume, 3);
+    }
+
+    [Theory]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    public void A_stored_volume_out_of_range_reads_as_the_nearest_bound(int stored, int read)
+    {
+        Prefs.SetInt("MusicVolume", stored);
+        SettingData.Init();
+
+        Assert.Equal(read, SettingData.MusicVolume);
+        Assert.Equal(read / 100f, AudioManager.Instance.musicVolume, 3);
     }
 
     [Fact]
