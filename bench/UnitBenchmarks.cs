@@ -6,6 +6,7 @@ using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
+using InkFront.Game.Profile;
 
 namespace InkFront.Bench.Units;
 
@@ -26,7 +27,7 @@ public class UnitBenchmarks
     private HeadlessHost _host = null!;
 
     [Params(100, 400, 800, 2000)]
-    public int Units { get; set; }
+    public virtual int Units { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -53,7 +54,13 @@ public class UnitBenchmarks
         keeper.SoldiersBox = new GameObject("SoldiersBox").Transform;
         keeper.EnemyBox = new GameObject("EnemyBox").Transform;
         keeper.FillAll();
+        AddToField();
         _host.Run(360); // six seconds: the lines have met and the shooting has started
+    }
+
+    /// <summary>What else takes the field before the battle runs in.</summary>
+    protected virtual void AddToField()
+    {
     }
 
     [GlobalCleanup]
@@ -121,6 +128,49 @@ public class UnitBenchmarks
                 made = true;
             }
             return made;
+        }
+    }
+}
+
+/// <summary>
+/// The 800-unit battle frame with the base's aircraft and the commander added: the plane making its
+/// passes back to back, four airships shelling, the commander fighting in front of the base, and a
+/// bomber run called again whenever the last one has gone.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class AirUnitBenchmarks : UnitBenchmarks
+{
+    [Params(800)]
+    public override int Units { get; set; }
+
+    protected override void AddToField()
+    {
+        TowerArt.Register();
+        AirArt.Register();
+        CommanderArt.Register();
+        GameData.SetCardLevel(AirShipEntity.Card, 10, false);
+        GameData.SetCardLevel(PlaneEntity.Card, 1, false);
+        GameData.HeroBattleCard = 3006;
+        GameData.SetCardLevel(3006, 1, false);
+        new GameObject("AirShipBox").AddComponent<AirShipBox>();
+        new GameObject("PlaneBox").AddComponent<PlaneBox>();
+        new GameObject("CommanderBox").AddComponent<CommanderBox>();
+        new GameObject("SkillManager").AddComponent<SkillManager>();
+        new GameObject("AirKeeper").AddComponent<AirKeeper>();
+    }
+
+    /// <summary>Keeps the plane passing without a break and a bomber run in the air.</summary>
+    private sealed class AirKeeper : Component
+    {
+        private BomberEntity? _bomber;
+
+        protected override void OnUpdate()
+        {
+            if (PlaneBox.Instance?.Craft is { } plane) plane.idleTimeInterval = 0;
+            if (_bomber.Alive()) return;
+            _bomber = Resources.Instantiate(BomberEntity.ResourcePath)?.GetComponent<BomberEntity>();
+            _bomber?.Init(new Vector3(GameRandom.Range(-20f, 20f), 0, GameRandom.Range(-10f, 30f)), [150, 10, 6, 5]);
         }
     }
 }

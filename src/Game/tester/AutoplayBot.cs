@@ -64,7 +64,41 @@ public static class AutoplayDeck
         {
             GameData.SetCardLevel(id, Math.Min(baseLevel, BaseCardTopLevel(id)), false);
         }
+        foreach (int id in AircraftFor(level)) GameData.SetCardLevel(id, Math.Min(baseLevel, BaseCardTopLevel(id)), false);
+        int hero = CommanderFor(level);
+        GameData.HeroBattleCard = hero;
+        if (hero != -1) GameData.SetCardLevel(hero, Math.Min(baseLevel, CommanderTopLevel()), false);
         return deck;
+    }
+
+    /// <summary>Above this level a player has a commander (the first one is given then).</summary>
+    public const int CommanderFromLevel = 11;
+
+    /// <summary>The airship (2003) and plane (2004) cards once their unlock level is reached.</summary>
+    public static List<int> AircraftFor(int level)
+    {
+        var owned = new List<int>();
+        foreach (int id in new[] { AirShipEntity.Card, PlaneEntity.Card })
+        {
+            var card = CardModel.Instance.GetCardById(id);
+            if (card is not null && Math.Max(1, level) >= UnlockLevel(card)) owned.Add(id);
+        }
+        return owned;
+    }
+
+    /// <summary>The commander of the deck: the first of the commander table from <see cref="CommanderFromLevel"/> on, else none (-1).</summary>
+    public static int CommanderFor(int level)
+    {
+        if (level < CommanderFromLevel) return -1;
+        var ids = CommonderModel.Instance.GetCommonderId();
+        return ids.Count > 0 ? ids[0] : -1;
+    }
+
+    private static int CommanderTopLevel()
+    {
+        int top = 1;
+        foreach (var row in CommanderUpgradeModel.Instance.Records) top = Math.Max(top, row.Level);
+        return top;
     }
 
     private static int UnlockLevel(CardVO card) => card.Unlock == 0 ? 61 : card.Unlock;
@@ -139,6 +173,7 @@ public sealed class AutoplayBot
     /// <summary>Sets the pointer for the coming frame; call once before each frame.</summary>
     public void BeforeFrame()
     {
+        if (AimStep()) return;
         if (Drawing)
         {
             ContinueStroke();
@@ -148,7 +183,112 @@ public sealed class AutoplayBot
         _idleFor += Time.DeltaTime > 0 ? Time.DeltaTime : 0;
         if (_idleFor < ThinkInterval) return;
         _idleFor = 0;
+        if (UseSkills()) return;
         if (Plan()) ContinueStroke();
+    }
+
+    // ---- the commander's skills ----
+
+    /// <summary>Farthest from the base an enemy group is still worth a skill aimed at it.</summary>
+    public const float AimRadius = 60f;
+
+    /// <summary>Frames the bot tries to place an open aiming panel before it cancels it.</summary>
+    public const int AimFrames = 30;
+
+    private int _aimFrame = -1;
+    private int _aimSlot;
+    private Vector2 _aimAt;
+
+    /// <summary>Skills the bot fired (the aiming ones count once placed).</summary>
+    public int SkillsUsed { get; private set; }
+
+    /// <summary>Fires each commander skill that is ready while enemies are in view; true when one was fired.</summary>
+    private bool UseSkills()
+    {
+        var fm = FightManager.Instance;
+        var skills = SkillManager.Instance;
+        var fight = BattleUI.FightUI.Instance;
+        if (skills is null || fight is null || !fm.isFightStart || fm.isPau || Time.TimeScale == 0) return false;
+        if (!fight.heroBox.Alive() || !fight.heroBox!.ActiveSelf || EntityManager.Instance.enemyEntitieList.Count == 0) return false;
+        for (int slot = 1; slot <= 2; slot++)
+        {
+            if (!skills.IsReady(slot)) continue;
+            float before = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
+            if (slot == 1) fight.UseSkill_1();
+            else fight.UseSkill_2();
+            float after = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
+            if (after > before) SkillsUsed++;
+            else if (BattleUI.SkillPop.Instance is not null) _aimSlot = slot;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// While a skill's aiming panel is open: move over the densest enemy group near the base, press and
+    /// let go there; a panel that will not take the tap is cancelled after <see cref="AimFrames"/> frames.
+    /// </summary>
+    private bool AimStep()
+    {
+        var pop = BattleUI.SkillPop.Instance;
+        if (pop is null || !pop.IsAlive || pop.isUI)
+        {
+            // the panel closed: it was placed when the slot's cooldown runs
+            if (_aimSlot > 0 && SkillManager.Instance is { } skills && (_aimSlot == 1 ? skills.SkillCD_1 : skills.SkillCD_2) > 0) SkillsUsed++;
+            _aimSlot = 0;
+            _aimFrame = -1;
+            return false;
+        }
+        var cam = MainCanvas.Instance?.MainCamera;
+        if (_aimFrame < 0)
+        {
+            _aimFrame = 0;
+            var spot = DensestGroup(out var g) ? g : CommanderBox.StandAt;
+            _aimAt = cam is null ? _pointer : Screen2(cam.WorldToScreenPoint(spot));
+        }
+        int f = _aimFrame++;
+        if (f > AimFrames)
+        {
+            pop.ExitClick();
+            _aimFrame = -1;
+            return true;
+        }
+        // over the spot first, then a press and a release on it
+        Input.SetPointer(_aimAt, f % 3 == 1);
+        return true;
+    }
+
+    private static Vector2 Screen2(Vector3 s) => new(Math.Clamp(s.X, EdgeMargin, Screen.Width - EdgeMargin), Math.Clamp(s.Y, EdgeMargin, Screen.Height - EdgeMargin));
+
+    /// <summary>The centre of the enemy group near the base with the most enemies (the nearer one of equal groups).</summary>
+    public static bool DensestGroup(out Vector3 centre)
+    {
+        centre = default;
+        var enemies = EntityManager.Instance.enemyEntitieList;
+        int bestCount = 0;
+        float bestDistance = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (!Usable(e)) continue;
+            var at = Flat(e.Transform.Position);
+            float d = at.LengthSquared();
+            if (d > AimRadius * AimRadius) continue;
+            int n = 0;
+            var sum = Vector3.Zero;
+            foreach (var o in enemies)
+            {
+                if (!Usable(o)) continue;
+                var p = Flat(o.Transform.Position);
+                if (Vector3.DistanceSquared(p, at) > GroupRadius * GroupRadius) continue;
+                n++;
+                sum += p;
+            }
+            if (n < bestCount || (n == bestCount && d >= bestDistance)) continue;
+            bestCount = n;
+            bestDistance = d;
+            centre = sum / n;
+        }
+        return bestCount > 0;
     }
 
     /// <summary>Counts the units drawn in the frame just run; call once after each frame.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
@@ -9,7 +10,7 @@ using InkFront.Game.Home;
 namespace InkFront.Game.Tester;
 
 /// <summary>How one level went for the bot.</summary>
-public readonly record struct AutoplayResult(int Level, bool Won, float Seconds, float InkSpent, int UnitsDrawn, bool TimedOut);
+public readonly record struct AutoplayResult(int Level, bool Won, float Seconds, float InkSpent, int UnitsDrawn, bool TimedOut, int SkillsUsed = 0);
 
 /// <summary>
 /// Plays levels one after another with <see cref="AutoplayBot"/>, each on a fresh headless host with a
@@ -62,7 +63,7 @@ public sealed class AutoplayRunner
         return lines;
     }
 
-    /// <summary>"level N: won|lost in T s, ink spent I, units drawn U".</summary>
+    /// <summary>"level N: won|lost in T s, ink spent I, units drawn U" and, when the commander's skills were fired, ", skills used S".</summary>
     public static string FormatLine(AutoplayResult r)
         => string.Format(
             CultureInfo.InvariantCulture,
@@ -71,7 +72,7 @@ public sealed class AutoplayRunner
             r.Won ? "won" : "lost",
             r.Seconds,
             r.InkSpent,
-            r.UnitsDrawn);
+            r.UnitsDrawn) + (r.SkillsUsed > 0 ? string.Create(CultureInfo.InvariantCulture, $", skills used {r.SkillsUsed}") : "");
 
     /// <summary>The win rate per band of ten levels (1-10, 11-20, …), then over all levels played.</summary>
     public static List<string> Summary(IReadOnlyList<AutoplayResult> results)
@@ -138,6 +139,8 @@ public sealed class AutoplayRunner
         beforeStart?.Invoke();
         var home = GameObject.FindFirst<HomeUI>();
         if (home is null) return null;
+        // the profile was written after the home screen came up: the commander takes the field as it would when the screen shows
+        CommanderBox.Instance?.InitBox();
         home.FightStart();
         // a level with a bonus level first offers it: the bot declines, which starts the level
         GameObject.FindFirst<BounsPage>()?.NoClick();
@@ -170,7 +173,7 @@ public sealed class AutoplayRunner
         var stronghold = EntityManager.Instance.strongHold;
         bool won = !timedOut && !fm.isFightStart && (stronghold is null || stronghold.hpValue > 0);
         if (timedOut) fm.EndFight(false, left: true);
-        return new AutoplayResult(level, won, elapsed, bot.InkSpent, bot.UnitsDrawn, timedOut);
+        return new AutoplayResult(level, won, elapsed, bot.InkSpent, bot.UnitsDrawn, timedOut, bot.SkillsUsed);
     }
 
     /// <summary>The process-wide battle state a previous level (or world) may have left behind.</summary>

@@ -3,6 +3,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Profile;
 using InkFront.Game.Tester;
 
 namespace InkFront.Game.Tests.Tester;
@@ -93,6 +94,40 @@ public sealed class AutoplayBotTests : GameHostTest
     }
 
     [Fact]
+    public void The_bot_places_an_aiming_skill_on_the_densest_enemy_group_near_the_base()
+    {
+        Assert.True(AutoplayRunner.StartGame(Host, 720, 1280));
+        Assert.NotNull(AutoplayRunner.StartBattle(12)); // with the first commander
+        GameData.HeroBattleCard = 3006; // bombing run and robot drop instead
+        GameData.SetCardLevel(3006, 1, false);
+        CommanderBox.Instance!.InitBox();
+        Game.BattleUI.FightUI.Instance!.InitHeroBox(3006);
+        var lone = PlaceEnemy(new Vector3(-20, 0, 30));
+        var crowd = Enumerable.Range(0, 5).Select(i => PlaceEnemy(new Vector3(18 + i, 0, 12))).ToList();
+        foreach (var e in crowd.Append(lone))
+        {
+            e.moveSpeed = 0;
+            e.maxHpValue = e.hpValue = 1e6;
+            EntityManager.Instance.enemyEntitieList.Add(e);
+        }
+        var bot = new AutoplayBot();
+        BomberEntity? bomber = null;
+
+        for (int i = 0; i < 200 && bomber is null; i++)
+        {
+            bot.BeforeFrame();
+            Host.Step();
+            bot.AfterFrame();
+            bomber = GameObject.FindFirst<BomberEntity>();
+        }
+
+        Assert.NotNull(bomber);
+        Assert.True(Vector3.Distance(bomber!.dir with { Y = 0 }, new Vector3(20, 0, 12)) < 3, $"aimed at {bomber.dir}");
+        Assert.True(SkillManager.Instance!.SkillCD_1 > 0);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
     public void With_no_enemy_on_the_field_the_bot_draws_nothing_and_with_too_little_ink_it_waits()
     {
         var canvas = StartLevel1();
@@ -159,6 +194,17 @@ public sealed class AutoplayDeckTests
     [InlineData(1000, 15)] // the starting troop's top level
     public void The_card_level_grows_by_one_every_ten_levels_up_to_the_table_s_top(int level, int cardLevel)
         => Assert.Equal(cardLevel, AutoplayDeck.CardLevelFor(1001, level));
+
+    [Theory]
+    [InlineData(10, new int[0], -1)]
+    [InlineData(11, new int[0], 3001)] // the first commander comes above level 10
+    [InlineData(15, new[] { 2003 }, 3001)] // the airship card unlocks at 15
+    [InlineData(40, new[] { 2003, 2004 }, 3001)] // and the plane at 25
+    public void Later_decks_add_the_aircraft_and_the_commander_a_player_owns_by_then(int level, int[] aircraft, int hero)
+    {
+        Assert.Equal(aircraft, AutoplayDeck.AircraftFor(level));
+        Assert.Equal(hero, AutoplayDeck.CommanderFor(level));
+    }
 }
 
 /// <summary>The runner: whole levels on their own host, the result lines and the summary.</summary>
