@@ -56,6 +56,12 @@ public class UnitBenchmarks
         keeper.FillAll();
         AddToField();
         _host.Run(360); // six seconds: the lines have met and the shooting has started
+        CheckField();
+    }
+
+    /// <summary>Throws when what the benchmark claims to measure is not on the field.</summary>
+    protected virtual void CheckField()
+    {
     }
 
     /// <summary>What else takes the field before the battle runs in.</summary>
@@ -158,6 +164,16 @@ public class AirUnitBenchmarks : UnitBenchmarks
         new GameObject("CommanderBox").AddComponent<CommanderBox>();
         new GameObject("SkillManager").AddComponent<SkillManager>();
         new GameObject("AirKeeper").AddComponent<AirKeeper>();
+    }
+
+    protected override void CheckField()
+    {
+        int ships = AirShipBox.Instance?.Ships.Count() ?? 0;
+        bool commander = EntityManager.Instance.commander is not null || CommanderBox.Instance is { isCommanderDead: true };
+        if (ships != 4 || PlaneBox.Instance?.Craft is null || !commander || GameObject.FindFirst<BomberEntity>() is null)
+        {
+            throw new InvalidOperationException($"the field lacks aircraft or the commander: {ships} airships, plane {PlaneBox.Instance?.Craft is not null}, commander {commander}");
+        }
     }
 
     /// <summary>Keeps the plane passing without a break and a bomber run in the air.</summary>
