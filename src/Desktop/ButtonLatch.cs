@@ -66,6 +66,7 @@ public sealed unsafe class X11RawButtons : IDisposable
     private const int XIRawButtonRelease = 16;
     private const int XIAllMasterDevices = 1;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
 
     private readonly IntPtr _display;
     private readonly int _opcode;
@@ -123,10 +124,14 @@ public sealed unsafe class X11RawButtons : IDisposable
         return px >= x && py >= y && px < x + width && py < y + height;
     }
 
+    /// <summary>Presses of the right button seen by the last <see cref="Drain"/> (it cancels, so only its presses count).</summary>
+    public int RightPresses { get; private set; }
+
     /// <summary>The left button's presses (true) and releases (false) since the last call, oldest first.</summary>
     public IReadOnlyList<bool> Drain()
     {
         _events.Clear();
+        RightPresses = 0;
         if (_disposed) return _events;
         XEvent ev;
         while (XPending(_display) > 0)
@@ -141,6 +146,10 @@ public sealed unsafe class X11RawButtons : IDisposable
                 if (raw->detail == LeftButton && cookie->evtype is XIRawButtonPress or XIRawButtonRelease)
                 {
                     _events.Add(cookie->evtype == XIRawButtonPress);
+                }
+                else if (raw->detail == RightButton && cookie->evtype == XIRawButtonPress)
+                {
+                    RightPresses++;
                 }
             }
             finally

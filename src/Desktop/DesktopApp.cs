@@ -468,7 +468,10 @@ public sealed class DesktopApp : IDisposable
         var rawButtons = _rawButtons?.Drain() ?? [];
         // the right button stands for a key: it cancels the placement panels
         if (Raylib.IsMouseButtonDown(MouseButton.Right)) held.Add(Input.RightButtonKey);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) _keysTapped.Add(Input.RightButtonKey);
+        // a quick right click between two frames only shows in the device's own events
+        bool rightTapped = Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || (_rawButtons is { RightPresses: > 0 } raw && raw.PointerOver((int)Raylib.GetWindowPosition().X, (int)Raylib.GetWindowPosition().Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (rightTapped) _keysTapped.Add(Input.RightButtonKey);
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {

@@ -208,7 +208,7 @@ public sealed class AutoplayBot
         var fm = FightManager.Instance;
         var skills = SkillManager.Instance;
         var fight = BattleUI.FightUI.Instance;
-        if (skills is null || fight is null || !fm.isFightStart || fm.isPau || Time.TimeScale == 0) return false;
+        if (skills is null || fight is null || !fm.isFightStart || fm.isPau || Time.TimeScale == 0 || Time.GameTime < _skillsFrom) return false;
         if (!fight.heroBox.Alive() || !fight.heroBox!.ActiveSelf || EntityManager.Instance.enemyEntitieList.Count == 0) return false;
         for (int slot = 1; slot <= 2; slot++)
         {
@@ -244,13 +244,16 @@ public sealed class AutoplayBot
         {
             _aimFrame = 0;
             var spot = DensestGroup(out var g) ? g : CommanderBox.StandAt;
-            _aimAt = cam is null ? _pointer : Screen2(cam.WorldToScreenPoint(spot));
+            _aimAt = cam is not null && AimPoint(cam, pop, spot, out var at) ? at : new Vector2(-1, -1);
         }
         int f = _aimFrame++;
-        if (f > AimFrames)
+        if (f > AimFrames || _aimAt.X < 0)
         {
+            // nowhere to place it: cancel (nothing is spent) and leave the skills alone for a while
             pop.ExitClick();
             _aimFrame = -1;
+            _aimSlot = 0;
+            _skillsFrom = Time.GameTime + SkillRetrySeconds;
             return true;
         }
         // over the spot first, then a press and a release on it
@@ -258,7 +261,30 @@ public sealed class AutoplayBot
         return true;
     }
 
-    private static Vector2 Screen2(Vector3 s) => new(Math.Clamp(s.X, EdgeMargin, Screen.Width - EdgeMargin), Math.Clamp(s.Y, EdgeMargin, Screen.Height - EdgeMargin));
+    /// <summary>Seconds the bot leaves the skills alone after it could not place one.</summary>
+    public const float SkillRetrySeconds = 5f;
+
+    private double _skillsFrom;
+
+    /// <summary>
+    /// Where to tap for <paramref name="spot"/>: its screen point when the panel's aiming surface takes a
+    /// tap there, else the first such point on the way from the spot to the base; false when none is.
+    /// </summary>
+    private bool AimPoint(Camera cam, BattleUI.SkillPop pop, Vector3 spot, out Vector2 at)
+    {
+        for (int i = 0; i <= 10; i++)
+        {
+            var s = cam.WorldToScreenPoint(spot * (1 - (i / 10f)));
+            at = new Vector2(s.X, s.Y);
+            if (!(s.Z > 0) || at.X < EdgeMargin || at.Y < EdgeMargin || at.X >= Screen.Width - EdgeMargin || at.Y >= Screen.Height - EdgeMargin) continue;
+            var events = EventSystem.Current;
+            if (events is null) return true;
+            events.RaycastAll(at, _hits);
+            if (_hits.Count == 0 || _hits[0] == pop.aimSurface) return true;
+        }
+        at = default;
+        return false;
+    }
 
     /// <summary>The centre of the enemy group near the base with the most enemies (the nearer one of equal groups).</summary>
     public static bool DensestGroup(out Vector3 centre)
