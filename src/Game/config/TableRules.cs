@@ -492,14 +492,15 @@ public static class TableRules
     /// </summary>
     private static (int Min, int Max) SkillParamRange(int skillClass, int index) => (skillClass, index) switch
     {
-        (1 or 4, 0) => (0, 100_000),
+        // a bonus or an ink gift of nothing is a skill that does nothing
+        (1 or 4, 0) => (1, 100_000),
         (1 or 4, 1) => (0, 3600),
         (4, 2) => (0, (int)MaxRange),
         (2, 0) => (0, MaxAttack),
         (2, 1) => (0, (int)MaxRange),
         (2, 2) => (0, MaxBombs),
         (2, 3) => (0, (int)MaxSplash),
-        (3, 0) => (0, 1_000_000),
+        (3, 0) => (1, 1_000_000),
         _ => (0, int.MaxValue),
     };
 
@@ -517,9 +518,10 @@ public static class TableRules
         vo.CardAtk = c.Range("CardAtk", vo.CardAtk, 0, MaxAttack);
         vo.CardAtkSpd = c.Range("CardAtkSpd", vo.CardAtkSpd, MinAttackGap, MaxAttackGap);
         vo.SearchRange = c.Range("SearchRange", vo.SearchRange, 0, (int)MaxRange);
-        vo.CardRange = c.Range("CardRange", vo.CardRange, 0, (int)MaxRange);
+        // the commander walks to what it fights and must reach it, as the troops that walk
+        vo.CardRange = c.Range("CardRange", vo.CardRange, (int)MinReach, (int)MaxRange);
         vo.HurtRange = c.Range("HurtRange", vo.HurtRange, 0, (int)MaxSplash);
-        vo.MoveSpeed = c.Range("MoveSpeed", vo.MoveSpeed, 0f, MaxSpeed);
+        vo.MoveSpeed = c.Range("MoveSpeed", vo.MoveSpeed, MinEnemySpeed, MaxSpeed);
         vo.Power = c.Range("Power", vo.Power, 0, 1_000_000_000);
         return $"commander {Id(vo.CardId)} level {Id(vo.CardLevel)}";
     }

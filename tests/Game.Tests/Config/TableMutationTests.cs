@@ -19,13 +19,17 @@ public sealed class TableMutationTests(ITestOutputHelper output)
     /// <summary>Seconds a mutation may take before it counts as a hang (one takes about a quarter of a second).</summary>
     private const int HangSeconds = 30;
 
-    /// <summary>Design values that change the battle and need no word: enemies that leave the base alone, a card unlocked only later (0 stands for level 61), groups that all enter at the start.</summary>
+    /// <summary>Design values that change the battle and need no word: enemies that leave the base alone, a card unlocked only later (0 stands for level 61), groups that all enter at the start, and those below.</summary>
     private static readonly HashSet<string> _designValues = new(StringComparer.Ordinal)
     {
         "Enemies.json IsAttackBase Zero",
         "TroopCard.json Unlock Zero",
         "android/Wave.json Cd Zero",
         "android/Wave.json Cd Tiny",
+        // a commander with one skill, troops that stand where they are drawn, troops without splash
+        "Commander.json Skill2 MinusOne",
+        "TroopCardUpgrade.json MoveSpeed Zero",
+        "TroopCardUpgrade.json HurtRange Zero",
     };
 
     private readonly record struct Outcome(bool Reported, int Clamped, int Skipped, bool Crashed, string Battle);

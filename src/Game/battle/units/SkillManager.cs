@@ -90,16 +90,20 @@ public class SkillManager : MonoSingleton<SkillManager>
         commanderSkillVO_1 = commanderSkillVO_2 = null;
         if (commonderVO is null || commanderUpgradeVO is null || commanderUpgradeVO.SkillLevel1.Length < 2)
         {
-            Log.Error($"[SkillManager] commander {hero} has no record or no two skill levels at level {level}; no skills");
+            Log.Error($"[SkillManager] commander {hero} has no record in {CommonderModel.ResourcePath} or no two skill levels at level {level} in {CommanderUpgradeModel.ResourcePath}; no skills");
             return;
         }
         var skills = CommanderSkillModel.Instance;
         commanderSkillVO_1 = skills.GetCommanderSkillByIdLevel(commonderVO.Skill1, commanderUpgradeVO.SkillLevel1[0]);
-        if (commanderSkillVO_1 is null) Log.Error($"[SkillManager] commander {hero}: no skill {commonderVO.Skill1} at level {commanderUpgradeVO.SkillLevel1[0]}");
+        if (commanderSkillVO_1 is null) MissingSkill(hero, commonderVO.Skill1, commanderUpgradeVO.SkillLevel1[0], level);
         if (commonderVO.Skill2 == -1) return;
         commanderSkillVO_2 = skills.GetCommanderSkillByIdLevel(commonderVO.Skill2, commanderUpgradeVO.SkillLevel1[1]);
-        if (commanderSkillVO_2 is null) Log.Error($"[SkillManager] commander {hero}: no skill {commonderVO.Skill2} at level {commanderUpgradeVO.SkillLevel1[1]}");
+        if (commanderSkillVO_2 is null) MissingSkill(hero, commonderVO.Skill2, commanderUpgradeVO.SkillLevel1[1], level);
     }
+
+    /// <summary>One line naming the three tables a skill of a commander comes from.</summary>
+    private static void MissingSkill(int hero, int skill, int skillLevel, int level)
+        => Log.Error($"[SkillManager] commander {hero} ({CommonderModel.ResourcePath}) at level {level} ({CommanderUpgradeModel.ResourcePath}) has skill {skill} at level {skillLevel}, which {CommanderSkillModel.ResourcePath} lacks; that skill button stays off");
 
     /// <summary>Whether a skill slot can be used now: its skill exists, its cooldown is over and the commander stands.</summary>
     public bool IsReady(int slot)
@@ -181,18 +185,18 @@ public class SkillManager : MonoSingleton<SkillManager>
         int need = ParamsNeeded(skill.SkillClass);
         if (need < 0)
         {
-            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} is of unknown kind {(int)skill.SkillClass}; it does nothing");
+            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} of {CommanderSkillModel.ResourcePath} is of unknown kind {(int)skill.SkillClass}; it does nothing");
             return false;
         }
         int have = skill.Param?.Length ?? 0;
         if (have < need)
         {
-            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} ({skill.SkillClass}) needs {need} numbers, has {have}; it does nothing");
+            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} ({skill.SkillClass}) of {CommanderSkillModel.ResourcePath} needs {need} numbers, has {have}; it does nothing");
             return false;
         }
         if (skill.SkillClass == Enums.SkillClassName.Summon && SummonModel.Instance.GetSummonByIdLevel(skill.Param![1], skill.Param[2]) is null)
         {
-            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} summons {skill.Param[1]} at level {skill.Param[2]}, which has no row; it does nothing");
+            Log.Error($"[SkillManager] skill {skill.ID} level {skill.SkillLevel} of {CommanderSkillModel.ResourcePath} summons {skill.Param[1]} at level {skill.Param[2]}, which {SummonModel.ResourcePath} lacks; it does nothing");
             return false;
         }
         return true;
