@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--bot] [--icon-sheet FILE] [--export-sounds DIR] [--crash-after S]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--export-sounds DIR] [--crash-after S]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -43,6 +43,18 @@ public sealed record DesktopOptions
 
     /// <summary>Levels the autoplay bot plays headless, without a window (null = play in the window).</summary>
     public (int From, int To)? Autoplay { get; init; }
+
+    /// <summary>Levels a fresh player's campaign is played to, headless (null = no campaign).</summary>
+    public int? Campaign { get; init; }
+
+    /// <summary>Whether the campaign's player watches every video offered.</summary>
+    public bool CampaignVideos { get; init; }
+
+    /// <summary>Battles a day in the campaign before the clock moves on to the next day.</summary>
+    public int BattlesPerDay { get; init; } = 10;
+
+    /// <summary>Where the campaign writes its levels as CSV (null = nowhere).</summary>
+    public string? CampaignCsv { get; init; }
 
     /// <summary>The game plays itself in the window through its own screens (the autoplay pilot).</summary>
     public bool Bot { get; init; }
@@ -80,11 +92,15 @@ public sealed record DesktopOptions
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
         var demo = new Option<bool>("--demo") { Description = "show the renderer and widget demo instead of the game" };
         var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
+        var campaign = new Option<int?>("--campaign") { Description = "play a fresh player's campaign headless up to level LEVELS and print one line per level and the bands" };
+        var player = new Option<string?>("--player") { Description = "the campaign's player: no-video (the default) or every-video" };
+        var battlesPerDay = new Option<int?>("--battles-per-day") { Description = "the campaign's battles a day before the clock moves on (default 10)" };
+        var csv = new Option<string?>("--csv") { Description = "where the campaign writes its levels as CSV" };
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
         var crashAfter = new Option<float?>("--crash-after") { Description = "force a crash after S seconds (checks the crash report)" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, bot, iconSheet, exportSounds, crashAfter };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, exportSounds, crashAfter };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -113,6 +129,16 @@ public sealed record DesktopOptions
             if (!TryParseLevels(a, out var range)) return Fail($"--autoplay wants FROM-TO with 1 <= FROM <= TO (for example 1-10), not '{a}'", out error);
             levels = range;
         }
+        int? campaignLevels = result.GetValue(campaign);
+        if (campaignLevels is { } cl && (cl < 1 || cl > 100000)) return Fail("--campaign wants a level from 1 on", out error);
+        string playerKind = result.GetValue(player) ?? "no-video";
+        if (playerKind is not ("no-video" or "every-video")) return Fail($"--player wants no-video or every-video, not '{playerKind}'", out error);
+        int perDay = result.GetValue(battlesPerDay) ?? 10;
+        if (perDay < 1 || perDay > 1000) return Fail("--battles-per-day wants 1 to 1000", out error);
+        if (result.GetValue(csv) is { } csvPath && (string.IsNullOrWhiteSpace(csvPath) || CheckWritableFile("--csv", csvPath) is not null))
+        {
+            return Fail(CheckWritableFile("--csv", csvPath) ?? "--csv wants a path, not an empty text", out error);
+        }
         string? scriptPath = result.GetValue(script);
         if (scriptPath is not null && CheckReadable("--script", scriptPath) is { } scriptError) return Fail(scriptError, out error);
         // an option given with an empty value is a slip, not a wish for the default
@@ -139,6 +165,10 @@ public sealed record DesktopOptions
             ReviewBuild = result.GetValue(reviewBuild),
             Demo = result.GetValue(demo),
             Autoplay = levels,
+            Campaign = campaignLevels,
+            CampaignVideos = playerKind == "every-video",
+            BattlesPerDay = perDay,
+            CampaignCsv = result.GetValue(csv),
             Bot = result.GetValue(bot),
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,

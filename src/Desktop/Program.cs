@@ -17,6 +17,7 @@ public static class Program
             return error is null ? 0 : 2;
         }
         if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
+        if (options.Campaign is { } campaignLevels) return RunCampaign(campaignLevels, options);
         if (options.ExportSounds is { } soundDir) return ExportSounds(soundDir);
         try
         {
@@ -85,5 +86,31 @@ public static class Program
         };
         runner.Run(from, to);
         return 0;
+    }
+
+    /// <summary>A fresh player's campaign, headless and without a window or profile: one line per level, then the bands.</summary>
+    private static int RunCampaign(int levels, DesktopOptions options)
+    {
+#pragma warning disable RS0030 // standard output is this tool's output (the log keeps to standard error)
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        Log.ConsoleLevel = Environment.GetEnvironmentVariable("INKFRONT_CAMPAIGN_LOG") == "info" ? LogLevel.Info : LogLevel.Warning;
+        var runner = new CampaignRunner
+        {
+            Seed = options.Seed,
+            Player = options.CampaignVideos ? CampaignPlayer.EveryVideo : CampaignPlayer.NoVideo,
+            BattlesPerDay = options.BattlesPerDay,
+            OnLine = line =>
+            {
+                stdout.WriteLine(line);
+                stdout.Flush();
+            },
+        };
+        var results = runner.Run(levels);
+        foreach (string line in CampaignRunner.Summary(results)) stdout.WriteLine(line);
+        if (runner.Stopped is { } why) stdout.WriteLine("stopped: " + why);
+        if (options.CampaignCsv is { } csv) File.WriteAllText(csv, CampaignRunner.Csv(results));
+        stdout.Flush();
+        return runner.Stopped is null ? 0 : 1;
     }
 }

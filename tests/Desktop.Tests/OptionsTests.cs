@@ -70,6 +70,11 @@ public sealed class OptionsTests
     [InlineData("--crash-after", "-1")]
     [InlineData("--crash-after", "NaN")]
     [InlineData("--crash-after", "soon")]
+    [InlineData("--campaign", "0")]
+    [InlineData("--player", "sometimes")]
+    [InlineData("--battles-per-day", "0")]
+    [InlineData("--csv", "")]
+    [InlineData("--csv", "/etc/hostname/x.csv")]
     public void Bad_options_answer_an_error(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];
@@ -109,10 +114,23 @@ public sealed class OptionsTests
     [Fact]
     public void The_usage_line_lists_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--bot", "--icon-sheet", "--export-sounds", "--crash-after" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--campaign", "--player", "--battles-per-day", "--csv", "--bot", "--icon-sheet", "--export-sounds", "--crash-after" })
         {
             Assert.Contains("[" + name, DesktopOptions.Usage, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--campaign", "100" }, 100, false, 10)]
+    [InlineData(new[] { "--campaign", "10", "--player", "every-video", "--battles-per-day", "4" }, 10, true, 4)]
+    [InlineData(new[] { "--campaign", "5", "--player", "no-video" }, 5, false, 10)]
+    public void The_campaign_options(string[] args, int levels, bool videos, int perDay)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        Assert.Null(error);
+        Assert.Equal(levels, options!.Campaign);
+        Assert.Equal(videos, options.CampaignVideos);
+        Assert.Equal(perDay, options.BattlesPerDay);
     }
 
     [Fact]

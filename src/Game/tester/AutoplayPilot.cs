@@ -3,6 +3,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Home;
+using InkFront.Game.Profile;
 
 namespace InkFront.Game.Tester;
 
@@ -22,6 +23,16 @@ public sealed class AutoplayPilot
     private readonly GuideFollower _guide = new();
     private float _wait = TapPause;
     private Vector2? _pressAt;
+
+    /// <summary>
+    /// Whether the pilot takes the video offers it meets (the multiplied rewards, the revive, the pack
+    /// offer) instead of the plain button; off, it never watches one. The reinforcements stay declined:
+    /// taking them for a video leaves the battle unstarted in a headless run.
+    /// </summary>
+    public bool WatchVideos { get; init; }
+
+    /// <summary>Whether the pilot fights the bonus level a level offers first instead of declining it.</summary>
+    public bool PlayBonusLevels { get; init; }
 
     /// <summary>Battles the pilot has seen end.</summary>
     public int BattlesPlayed { get; private set; }
@@ -69,12 +80,23 @@ public sealed class AutoplayPilot
     /// <summary>One tap on whatever screen asks for one; answers whether it tapped.</summary>
     private bool TapNext()
     {
+        if (WatchVideos && TapVideoOffer()) return true;
         if (Tap(VoctoryUI.Current?.receiveBtn, "victory: collect")) return true;
         if (Tap(VoctoryUI.Current?.continueBtn, "victory: continue")) return true;
         if (Tap(DefectUI.Current?.receiveBtn, "defeat: back home")) return true;
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
-        if (GameObject.FindFirst<BounsPage>() is { } bonus && Tap(bonus.noBtn, "bonus level: no")) return true;
+        if (GameObject.FindFirst<BounsPage>() is { } bonus)
+        {
+            if (PlayBonusLevels && Tap(bonus.fightBtn, "bonus level: fight")) return true;
+            if (Tap(bonus.noBtn, "bonus level: no")) return true;
+        }
+        // the event page: its battle while a try is left, else back home
+        if (GameObject.FindFirst<EventPage>() is { } eventPage)
+        {
+            if (GameData.EventCount > 0 && Tap(eventPage.fightBtn, "event: fight")) return true;
+            if (Tap(eventPage.backBtn, "event: back")) return true;
+        }
         if (GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.closeBtn, "pack offer: no")) return true;
         // the screens a tutorial chapter led to are closed again once it is over
         if (GameObject.FindFirst<InkFront.Game.Store.GetCardPanel>() is { } reveal && Tap(reveal.closeBtn, "card: close")) return true;
@@ -89,6 +111,15 @@ public sealed class AutoplayPilot
             return Tap(home.mapBtn, "home: map") || Tap(home.fightStart, "home: fight");
         }
         return false;
+    }
+
+    /// <summary>The video side of whatever screen offers one.</summary>
+    private bool TapVideoOffer()
+    {
+        if (Tap(VoctoryUI.Current?.voideReceiveBtn, "victory: collect more for a video")) return true;
+        if (Tap(DefectUI.Current?.voideReceiveBtn, "defeat: collect more for a video")) return true;
+        if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.freeBtn, "revive: for a video")) return true;
+        return GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.buyBtn, "pack offer: for a video");
     }
 
     private bool Tap(Button? button, string step)

@@ -116,11 +116,12 @@ public sealed class AutoplayRunner
 
     /// <summary>
     /// Starts the game on <paramref name="host"/> as the desktop does (content, launch screen, main scene)
-    /// for a player who has been through the tutorial; false when it does not get there.
+    /// for a player who has been through the tutorial (unless <paramref name="tutorialDone"/> is false:
+    /// a first start); false when it does not get there.
     /// </summary>
-    public static bool StartGame(HeadlessHost host, int width, int height)
+    public static bool StartGame(HeadlessHost host, int width, int height, bool tutorialDone = true)
     {
-        Tutorial.GuideData.GuideOver();
+        if (tutorialDone) Tutorial.GuideData.GuideOver();
         Screen.Width = width;
         Screen.Height = height;
         Canvas.ScaleFactor = Canvas.FitScale(Screen.Size);

@@ -1,0 +1,78 @@
+using InkFront.Engine;
+using InkFront.Game.Battle;
+using InkFront.Game.Tester;
+
+namespace InkFront.Game.Tests.Tester;
+
+/// <summary>A fresh player's campaign: the first ten levels through the real screens, and its report.</summary>
+[Collection("Host")]
+public sealed class CampaignTests : IDisposable
+{
+    public CampaignTests() => Log.EchoToConsole = false;
+
+    public void Dispose()
+    {
+        FightManager.Instance.isFightStart = false;
+        Resources.ClearRegistry();
+    }
+
+    [Theory]
+    [InlineData(CampaignPlayer.NoVideo)]
+    [InlineData(CampaignPlayer.EveryVideo)]
+    public void A_fresh_player_wins_levels_1_to_10_through_the_tutorial_and_grows_the_deck_over_several_days(CampaignPlayer player)
+    {
+        var lines = new List<string>();
+        var runner = new CampaignRunner { Player = player, BattlesPerDay = 3, OnLine = lines.Add };
+
+        var levels = runner.Run(10);
+
+        Assert.Null(runner.Stopped);
+        Assert.Equal(Enumerable.Range(1, 10), levels.Select(l => l.Level));
+        Assert.All(levels, l => Assert.True(l.Won, $"level {l.Level}"));
+        Assert.All(levels, l => Assert.InRange(l.Attempts, 1, runner.MaxAttempts));
+        // play time only grows, and three battles a day make the tenth level a later day's
+        Assert.True(levels.Zip(levels.Skip(1)).All(p => p.Second.Minutes > p.First.Minutes));
+        Assert.True(levels[^1].Day >= 4, $"day {levels[^1].Day}");
+        // the tutorial's cards, the packs and the upgrades: more than the starting troop, above level 1
+        Assert.Single(levels[0].Deck);
+        Assert.True(levels[^1].Deck.Count >= 3, CampaignRunner.FormatLine(levels[^1]));
+        Assert.Contains(levels[^1].Deck, c => c.CardLevel > 1);
+        Assert.True(levels[^1].BaseLevel > 1);
+        Assert.Equal(levels.Select(CampaignRunner.FormatLine), lines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.False(FightManager.Instance.isFightStart);
+    }
+
+    private static CampaignLevel Level(int level, int attempts, double minutes, int day, bool won = true)
+        => new(level, attempts, won, minutes, day, 120, 7, [(1001, 2), (1003, 1)], 2, -1);
+
+    [Theory]
+    [InlineData(1, 1, true, "level 1: 1 attempt, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
+    [InlineData(12, 3, true, "level 12: 3 attempts, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
+    [InlineData(40, 20, false, "level 40: 20 attempts, not won, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
+    public void A_level_s_line(int level, int attempts, bool won, string line)
+        => Assert.Equal(line, CampaignRunner.FormatLine(Level(level, attempts, 1.5, 1, won)));
+
+    [Fact]
+    public void The_bands_give_the_mean_and_most_attempts_and_the_play_time_at_each_band_s_end()
+    {
+        var levels = new[] { Level(9, 1, 10, 1), Level(10, 3, 12.6, 2), Level(11, 2, 20, 2), Level(20, 4, 31, 3) };
+        Assert.Equal(
+            [
+                "summary: per 10 levels",
+                "levels 1-10: won 2 of 2, mean attempts 2.00, most 3, 13 min played by its end (day 2)",
+                "levels 11-20: won 2 of 2, mean attempts 3.00, most 4, 31 min played by its end (day 3)",
+            ],
+            CampaignRunner.Summary(levels));
+    }
+
+    [Fact]
+    public void The_csv_has_a_header_and_one_row_per_level()
+    {
+        string csv = CampaignRunner.Csv([Level(1, 1, 1.26, 1), Level(2, 2, 3, 1, won: false)]);
+        Assert.Equal(
+            "level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander\n"
+            + "1,1,1,1.3,1,120,7,1001@2 1003@1,2,-1\n"
+            + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1\n",
+            csv);
+    }
+}
