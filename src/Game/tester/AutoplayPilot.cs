@@ -25,9 +25,9 @@ public sealed class AutoplayPilot
     private Vector2? _pressAt;
 
     /// <summary>
-    /// Whether the pilot takes the video offers it meets (the multiplied rewards, the revive, the pack
-    /// offer) instead of the plain button; off, it never watches one. The reinforcements stay declined:
-    /// taking them for a video leaves the battle unstarted in a headless run.
+    /// Whether the pilot takes the video offers it meets (the multiplied rewards, the pack offer)
+    /// instead of the plain button; off, it never watches one. The reinforcements and the revive stay
+    /// declined: taken for a video, in a headless run the battle does not go on after them.
     /// </summary>
     public bool WatchVideos { get; init; }
 
@@ -118,7 +118,6 @@ public sealed class AutoplayPilot
     {
         if (Tap(VoctoryUI.Current?.voideReceiveBtn, "victory: collect more for a video")) return true;
         if (Tap(DefectUI.Current?.voideReceiveBtn, "defeat: collect more for a video")) return true;
-        if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.freeBtn, "revive: for a video")) return true;
         return GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.buyBtn, "pack offer: for a video");
     }
 
