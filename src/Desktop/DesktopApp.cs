@@ -234,6 +234,7 @@ public sealed class DesktopApp : IDisposable
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
         _pilot?.AfterFrame();
+        UpdateCursor();
         _timer?.Mark("update");
 
         Guard("interface pictures", _interface!.Prepare);
@@ -300,6 +301,30 @@ public sealed class DesktopApp : IDisposable
         if (!_drawing) return;
         _drawing = false;
         Raylib.EndDrawing();
+    }
+
+    private bool _handCursor;
+    private readonly List<Graphic> _cursorHits = [];
+
+    /// <summary>The system cursor is a hand over anything that can be pressed.</summary>
+    private void UpdateCursor()
+    {
+        bool hand = false;
+        if (_focused && EventSystem.Current is { } events)
+        {
+            _cursorHits.Clear();
+            events.RaycastAll(Input.MousePosition, _cursorHits);
+            if (_cursorHits.Count > 0)
+            {
+                for (var t = _cursorHits[0].Transform; t is not null && !hand; t = t.Parent)
+                {
+                    hand = t.GameObject.GetComponent<Selectable>() is { IsInteractable: true };
+                }
+            }
+        }
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>The interface, pushed aside for a moment while a vibration's nudge runs.</summary>

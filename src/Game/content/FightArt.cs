@@ -295,6 +295,7 @@ public static class FightArt
 
         var slot = new DeckButton { index = index, button = button, face = face, glow = glow };
         slotGo.AddComponent(slot);
+        slotGo.AddComponent(new Home.TroopCardTip { troop = slot, key = (index + 1).ToString(CultureInfo.InvariantCulture) });
 
         var well = Deco(UiKit.Image("IconWell", face.Transform, _well, ImageShape.RoundedRect, 20));
         UiKit.Rect(well).Anchor(new Vector2(0.5f, 0), new Vector2(132, 92), new Vector2(0, 10), new Vector2(0.5f, 0));

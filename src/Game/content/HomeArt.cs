@@ -187,6 +187,10 @@ public static class HomeArt
         (home.IdleButton, _) = SideButton(left, "IdleButton", LeftLowRows[1], _teal, _tealDark, "Icon/idle", "ui_home_idle", fromMiddle: true);
         home.IdleButton.GameObject.AddComponent<CanvasGroup>();
 
+        Gate(home.StoreButton, HomeUI.StoreLevel);
+        Gate(home.luckySpinBtn, HomeUI.SpinLevel);
+        Gate(home.IdleButton, HomeUI.IdleLevel);
+
         (home.eventButton, home.eventRed) = SideButton(right, "EventButton", RightRows[0], _red, _redDark, "Icon/event", "ui_home_event");
         (home.battlePassBtn, home.battlePassRed) = SideButton(right, "BattlePassBtn", RightRows[1], _purple, _purpleDark, "Icon/pass", "ui_home_pass");
         (home.addInkButton, _) = SideButton(right, "AddInkButton", RightRows[2], UiKit.Ink, UiKit.BlueDark, "Icon/inkboost", "ui_home_inkboost");
@@ -196,12 +200,21 @@ public static class HomeArt
         UiKit.Rect(time).Anchor(new Vector2(0.5f, 1), new Vector2(SideSize + 30, 36), new Vector2(0, 6));
         time.GameObject.SetActive(false);
         home.addInkTimeText = time;
+        Gate(home.eventButton, HomeUI.EventLevel);
+        Gate(home.battlePassBtn, HomeUI.BattlePassLevel);
+        Gate(home.addInkButton, HomeUI.InkBoostLevel);
 
         var crates = GameObject.CreateUI("TreasureBox", right);
         crates.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 250), new Vector2(0, RightRows[3]), new Vector2(0.5f, 0));
         home.treasureBox = crates.Transform;
         (home.normalTreasure, home.normalTreasureText, home.normalTreasureCount) = CrateSlot(crates.Transform, "NormalTreasure", "Icon/chest1", 0);
         (home.maxTreasure, home.maxTreasureText, home.maxTreasureCount) = CrateSlot(crates.Transform, "MaxTreasure", "Icon/chest2", 128);
+    }
+
+    /// <summary>A hover tip on a button that opens from <paramref name="level"/>: while it is shut it says from which level.</summary>
+    private static void Gate(Component? button, int level)
+    {
+        if (button is not null) button.GameObject.AddComponent(new GatedTip { level = level });
     }
 
     private static Transform Column(Transform parent, string name, float side)

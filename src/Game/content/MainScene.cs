@@ -82,6 +82,9 @@ public static class MainScene
         // the short floating message lines, over both screens
         Resources.Instantiate(UIFloatText.ResourcePath, root);
 
+        // the hover tips, over everything of the game
+        HoverTipArt.Build();
+
         // flying coins pass over both screens
         var fly = GameObject.CreateUI("FlyCoinCanvas", root);
         fly.RectTransform!.Stretch();

@@ -27,7 +27,12 @@ public sealed class ButtonEffect : Component
     /// <summary>A sound of its own instead of <see cref="DefaultSound"/>.</summary>
     public AudioClip? soundClip;
 
+    /// <summary>Scale of the button while the pointer rests on it (the desktop's hover lift); 1 for none.</summary>
+    public float hoverScale = 1.05f;
+
     private Selectable? _widget;
+    private double _pressUntil;
+    private bool _lifted;
 
     /// <summary>Plays a sound effect at full volume at once (the search path applies).</summary>
     public static void PlayButtonSoundAndVirate(string audioPath) => AudioManager.Instance.PlaySoundEffect(audioPath, 1f, 0f, true);
@@ -36,6 +41,7 @@ public sealed class ButtonEffect : Component
     public void Play()
     {
         if (_widget is not null && !_widget.IsInteractable) return;
+        _pressUntil = Time.UnscaledTime + Math.Max(0f, during);
         if (SettingData.VibrateEnable) PluginManager.Instance.Vibrate(VibrateType.Light);
         if (enableScaleEffect)
         {
@@ -54,6 +60,30 @@ public sealed class ButtonEffect : Component
     }
 
     protected override void OnCreate() => Hook();
+
+    /// <summary>
+    /// The hover lift: the button grows a little while the pointer is on it and settles back when it
+    /// leaves. It leaves the scale alone otherwise (other animations of the button keep it), and while
+    /// the press's squash runs.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!enableScaleEffect || hoverScale == 1 || _widget is not { } w) return;
+        if (Time.UnscaledTime < _pressUntil) return;
+        bool hover = w.IsHovered && w.IsInteractable && !w.IsPressed;
+        if (!hover && !_lifted) return;
+        var want = hover ? initScale * hoverScale : initScale;
+        var now = Transform.LocalScale;
+        float far = Vector3.DistanceSquared(now, want);
+        if (far < 1e-8f)
+        {
+            _lifted = hover;
+            return;
+        }
+        _lifted = true;
+        float k = 1 - MathF.Exp(-18f * Time.UnscaledDeltaTime);
+        Transform.LocalScale = far < 1e-6f ? want : Vector3.Lerp(now, want, k);
+    }
 
     protected override void OnStart() => Hook();
 
