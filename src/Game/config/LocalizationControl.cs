@@ -109,6 +109,8 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_store_daily_refresh"] = 1,
         ["ui_pass_task_refresh"] = 2,
         ["ui_tip_opens_at"] = 1,
+        ["ui_details_card_row"] = 2,
+        ["ui_history_row"] = 3,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

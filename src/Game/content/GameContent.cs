@@ -23,6 +23,7 @@ public static class GameContent
         InkBarArt.Register();
         PopupArt.Register();
         ResultArt.Register();
+        InsightArt.Register();
         MapArt.Register();
         HomePopupArt.Register();
         SupportArt.Register();

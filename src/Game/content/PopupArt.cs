@@ -146,7 +146,11 @@ public static class PopupArt
         pop.languageButtons = buttons;
 
         var privacy = UiKit.BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
-        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(420, 88), new Vector2(0, 700));
+        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(-142, 700));
+        var history = UiKit.BigButton("History", card.Transform, _orange, _orangeDark, "", 32);
+        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(142, 700));
+        UiKit.Localized(UiKit.Caption(history)!, "ui_history_btn");
+        history.GameObject.AddComponent<BattleUI.HistoryButton>();
         UiKit.Localized(UiKit.Caption(privacy)!, "ui_setting_privacy");
         pop.privacyButton = privacy;
 

@@ -133,7 +133,17 @@ public static class ResultArt
         UiKit.Localized(UiKit.Caption(eventReceive)!, "ui_result_btn_claim");
         ui.eventReceiveBtn = eventReceive;
         eventBox.SetActive(false);
+        DetailsBtn(card.Transform, 720);
         return root;
+    }
+
+    /// <summary>The small button under a result card that opens the battle's details page.</summary>
+    private static void DetailsBtn(Transform card, float cardHeight)
+    {
+        var details = UiKit.BigButton("DetailsBtn", card, _orange, _orangeDark, "", 28, radius: 22);
+        UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, cardHeight + 18));
+        UiKit.Localized(UiKit.Caption(details)!, "ui_details_btn");
+        details.GameObject.AddComponent<DetailsButton>();
     }
 
     // ---- the defeat screen ----
@@ -160,6 +170,7 @@ public static class ResultArt
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
+        DetailsBtn(card.Transform, 700);
         return root;
     }
 

@@ -1,0 +1,183 @@
+using System.Numerics;
+using InkFront.Engine;
+using InkFront.Game.BattleUI;
+
+namespace InkFront.Game.Content;
+
+/// <summary>The battle details page ("UI/BattleDetails"), the battle history ("UI/BattleHistory") and its row ("UI/BattleHistoryRow").</summary>
+public static class InsightArt
+{
+    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
+    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
+    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
+    private static readonly Color _red = Color.FromHex("#E8505B");
+    private static readonly Color _redDark = Color.FromHex("#A3303A");
+    private static readonly Color _muted = Color.FromHex("#5A6278");
+
+    public const int CardRows = 6;
+    public const float DetailsHeight = 980;
+
+    public static void Register()
+    {
+        Resources.RegisterPrefab(BattleDetailsPop.ResourcePath, BuildDetails);
+        Resources.RegisterPrefab(BattleHistoryPop.ResourcePath, BuildHistory);
+        Resources.RegisterPrefab(BattleHistoryPop.RowPath, BuildRow);
+    }
+
+    private static Button CloseCross(Transform card)
+    {
+        var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
+        b.GameObject.AddComponent<BackButton>();
+        return b;
+    }
+
+    private static Text Left(Text t)
+    {
+        t.Alignment = TextAlign.Left;
+        t.BestFit = true;
+        t.MinFontSize = 16;
+        return t;
+    }
+
+    private static Text Right(Text t)
+    {
+        t.Alignment = TextAlign.Right;
+        t.BestFit = true;
+        t.MinFontSize = 16;
+        return t;
+    }
+
+    // ---- the details page ----
+
+    private static GameObject BuildDetails()
+    {
+        var (root, mask, block, container) = UiKit.PopupFrame("BattleDetails");
+        var pop = root.AddComponent<BattleDetailsPop>();
+        pop.mask = mask;
+        pop.block = block;
+        pop.container = container;
+
+        var card = UiKit.Card("Card", container, new Vector2(640, DetailsHeight));
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_details_title");
+        pop.closeButton = CloseCross(card.Transform);
+
+        pop.headline = UiKit.Label("Headline", card.Transform, "", 34, UiKit.Navy, 0);
+        pop.headline.BestFit = true;
+        pop.headline.MinFontSize = 20;
+        UiKit.Rect(pop.headline).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 62));
+
+        var values = new Text?[BattleDetailsPop.Figures.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            float y = 122 + (i * 50);
+            var row = UiKit.Image("Figure" + i, card.Transform, i % 2 == 0 ? _creamDeep : _creamDeep.WithAlpha(0.45f), ImageShape.RoundedRect, 14);
+            row.RaycastTarget = false;
+            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 46), new Vector2(0, y));
+            var label = Left(UiKit.Localized(UiKit.Label("Label", row.Transform, "", 26, UiKit.Navy, 0), BattleDetailsPop.Figures[i]));
+            UiKit.Rect(label).Stretch(20, 2, 230, 2);
+            values[i] = Right(UiKit.Label("Value", row.Transform, "", 28, UiKit.Navy, 0));
+            UiKit.Rect(values[i]!).Stretch(330, 2, 20, 2);
+        }
+        pop.values = values;
+
+        var troops = UiKit.Localized(UiKit.Label("TroopsTitle", card.Transform, "", 30, _ribbonDeep, 0), "ui_details_troops");
+        UiKit.Rect(troops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, 484));
+
+        var rows = new GameObject?[CardRows];
+        var names = new Text?[CardRows];
+        var figures = new Text?[CardRows];
+        for (int i = 0; i < CardRows; i++)
+        {
+            var row = UiKit.Image("Troop" + i, card.Transform, Color.White.WithAlpha(0.6f), ImageShape.RoundedRect, 14);
+            row.RaycastTarget = false;
+            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 42), new Vector2(0, 530 + (i * 48)));
+            names[i] = Left(UiKit.Label("Name", row.Transform, "", 24, UiKit.Navy, 0));
+            UiKit.Rect(names[i]!).Stretch(20, 2, 300, 2);
+            figures[i] = Right(UiKit.Label("Figures", row.Transform, "", 22, _muted, 0));
+            UiKit.Rect(figures[i]!).Stretch(250, 2, 20, 2);
+            rows[i] = row.GameObject;
+        }
+        pop.cardRows = rows;
+        pop.cardNames = names;
+        pop.cardFigures = figures;
+        pop.noTroops = UiKit.Localized(UiKit.Label("NoTroops", card.Transform, "", 24, _muted, 0), "ui_details_no_troops");
+        UiKit.Rect(pop.noTroops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, 534));
+
+        pop.notSaved = UiKit.Localized(UiKit.Label("NotSaved", card.Transform, "", 22, _red, 0), "ui_details_not_saved");
+        UiKit.Rect(pop.notSaved).Anchor(new Vector2(0.5f, 0), new Vector2(560, 32), new Vector2(0, 824));
+
+        var history = UiKit.BigButton("HistoryBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 32);
+        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(300, 84), new Vector2(0, 866));
+        UiKit.Localized(UiKit.Caption(history)!, "ui_history_btn");
+        pop.historyButton = history;
+        return root;
+    }
+
+    // ---- the history ----
+
+    private static GameObject BuildHistory()
+    {
+        var (root, mask, block, container) = UiKit.PopupFrame("BattleHistory");
+        var pop = root.AddComponent<BattleHistoryPop>();
+        pop.mask = mask;
+        pop.block = block;
+        pop.container = container;
+
+        var card = UiKit.Card("Card", container, new Vector2(640, 1000));
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_history_title");
+        pop.closeButton = CloseCross(card.Transform);
+
+        var view = UiKit.Image("List", card.Transform, _creamDeep, ImageShape.Frame, 22);
+        view.BorderColor = UiKit.Navy;
+        view.BorderWidth = 3;
+        UiKit.Rect(view).Stretch(24, 70, 24, 24);
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = GameObject.CreateUI("Content", view.Transform);
+        var crt = content.RectTransform!;
+        crt.AnchorMin = new Vector2(0, 0);
+        crt.AnchorMax = new Vector2(1, 0);
+        crt.Pivot = new Vector2(0.5f, 0);
+        crt.SizeDelta = new Vector2(0, 600);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(560, 96);
+        grid.Columns = 1;
+        grid.Spacing = new Vector2(0, 10);
+        grid.Padding = new Padding(0, 12, 0, 12);
+        grid.ChildAlignment = TextAlign.Top;
+        grid.FitContent = true;
+        scroll.Content = crt;
+        scroll.ScrollSensitivity = 90;
+        pop.content = content.Transform;
+
+        pop.emptyText = UiKit.Localized(UiKit.Label("Empty", card.Transform, "", 30, _muted, 0), "ui_history_empty");
+        UiKit.Rect(pop.emptyText).Anchor(new Vector2(0.5f, 0), new Vector2(540, 60), new Vector2(0, 200));
+        return root;
+    }
+
+    private static GameObject BuildRow()
+    {
+        var face = UiKit.Image("BattleHistoryRow", null!, Color.White, ImageShape.Frame, 18);
+        face.BorderColor = UiKit.Navy.WithAlpha(0.35f);
+        face.BorderWidth = 2;
+        var row = face.GameObject.AddComponent<BattleHistoryRow>();
+        row.button = face.GameObject.AddComponent<Button>();
+        row.button.TargetGraphic = face;
+
+        var badge = UiKit.Image("Badge", face.Transform, BattleHistoryRow.WinColor, ImageShape.RoundedRect, 12);
+        badge.RaycastTarget = false;
+        UiKit.Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(14, 72), new Vector2(14, 0), new Vector2(0, 0.5f));
+        row.badge = badge;
+
+        row.result = Left(UiKit.Label("Result", face.Transform, "", 28, UiKit.Navy, 0));
+        UiKit.Rect(row.result).Anchor(new Vector2(0, 0), new Vector2(220, 40), new Vector2(40, 8), new Vector2(0, 0));
+        row.where = Left(UiKit.Label("Where", face.Transform, "", 26, UiKit.Navy, 0));
+        UiKit.Rect(row.where).Anchor(new Vector2(0, 0), new Vector2(200, 40), new Vector2(264, 8), new Vector2(0, 0));
+        row.when = Right(UiKit.Label("When", face.Transform, "", 20, _muted, 0));
+        UiKit.Rect(row.when).Anchor(new Vector2(1, 0), new Vector2(190, 36), new Vector2(-14, 10), new Vector2(1, 0));
+        row.figures = Left(UiKit.Label("Figures", face.Transform, "", 22, _muted, 0));
+        UiKit.Rect(row.figures).Anchor(new Vector2(0, 0), new Vector2(500, 34), new Vector2(40, 52), new Vector2(0, 0));
+        return face.GameObject;
+    }
+}
