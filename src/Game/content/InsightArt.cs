@@ -15,7 +15,10 @@ public static class InsightArt
     private static readonly Color _muted = Color.FromHex("#5A6278");
 
     public const int CardRows = 6;
-    public const float DetailsHeight = 980;
+    public const float DetailsHeight = 860;
+
+    /// <summary>The pages sit a little above the middle, clear of the native-ad frame at the bottom.</summary>
+    private static readonly Vector2 _raised = new(0, -80);
 
     public static void Register()
     {
@@ -58,22 +61,22 @@ public static class InsightArt
         pop.block = block;
         pop.container = container;
 
-        var card = UiKit.Card("Card", container, new Vector2(640, DetailsHeight));
+        var card = UiKit.Card("Card", container, new Vector2(640, DetailsHeight), _raised);
         UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_details_title");
         pop.closeButton = CloseCross(card.Transform);
 
         pop.headline = UiKit.Label("Headline", card.Transform, "", 34, UiKit.Navy, 0);
         pop.headline.BestFit = true;
         pop.headline.MinFontSize = 20;
-        UiKit.Rect(pop.headline).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 62));
+        UiKit.Rect(pop.headline).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 60));
 
         var values = new Text?[BattleDetailsPop.Figures.Length];
         for (int i = 0; i < values.Length; i++)
         {
-            float y = 122 + (i * 50);
+            float y = 112 + (i * 44);
             var row = UiKit.Image("Figure" + i, card.Transform, i % 2 == 0 ? _creamDeep : _creamDeep.WithAlpha(0.45f), ImageShape.RoundedRect, 14);
             row.RaycastTarget = false;
-            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 46), new Vector2(0, y));
+            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, y));
             var label = Left(UiKit.Localized(UiKit.Label("Label", row.Transform, "", 26, UiKit.Navy, 0), BattleDetailsPop.Figures[i]));
             UiKit.Rect(label).Stretch(20, 2, 230, 2);
             values[i] = Right(UiKit.Label("Value", row.Transform, "", 28, UiKit.Navy, 0));
@@ -82,7 +85,7 @@ public static class InsightArt
         pop.values = values;
 
         var troops = UiKit.Localized(UiKit.Label("TroopsTitle", card.Transform, "", 30, _ribbonDeep, 0), "ui_details_troops");
-        UiKit.Rect(troops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, 484));
+        UiKit.Rect(troops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 426));
 
         var rows = new GameObject?[CardRows];
         var names = new Text?[CardRows];
@@ -91,7 +94,7 @@ public static class InsightArt
         {
             var row = UiKit.Image("Troop" + i, card.Transform, Color.White.WithAlpha(0.6f), ImageShape.RoundedRect, 14);
             row.RaycastTarget = false;
-            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 42), new Vector2(0, 530 + (i * 48)));
+            UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 470 + (i * 42)));
             names[i] = Left(UiKit.Label("Name", row.Transform, "", 24, UiKit.Navy, 0));
             UiKit.Rect(names[i]!).Stretch(20, 2, 300, 2);
             figures[i] = Right(UiKit.Label("Figures", row.Transform, "", 22, _muted, 0));
@@ -102,13 +105,13 @@ public static class InsightArt
         pop.cardNames = names;
         pop.cardFigures = figures;
         pop.noTroops = UiKit.Localized(UiKit.Label("NoTroops", card.Transform, "", 24, _muted, 0), "ui_details_no_troops");
-        UiKit.Rect(pop.noTroops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, 534));
+        UiKit.Rect(pop.noTroops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 472));
 
         pop.notSaved = UiKit.Localized(UiKit.Label("NotSaved", card.Transform, "", 22, _red, 0), "ui_details_not_saved");
-        UiKit.Rect(pop.notSaved).Anchor(new Vector2(0.5f, 0), new Vector2(560, 32), new Vector2(0, 824));
+        UiKit.Rect(pop.notSaved).Anchor(new Vector2(0.5f, 0), new Vector2(560, 30), new Vector2(0, 724));
 
         var history = UiKit.BigButton("HistoryBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 32);
-        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(300, 84), new Vector2(0, 866));
+        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(0, 760));
         UiKit.Localized(UiKit.Caption(history)!, "ui_history_btn");
         pop.historyButton = history;
         return root;
@@ -124,7 +127,7 @@ public static class InsightArt
         pop.block = block;
         pop.container = container;
 
-        var card = UiKit.Card("Card", container, new Vector2(640, 1000));
+        var card = UiKit.Card("Card", container, new Vector2(640, 840), _raised);
         UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_history_title");
         pop.closeButton = CloseCross(card.Transform);
 
