@@ -133,15 +133,23 @@ public static class ResultArt
         UiKit.Localized(UiKit.Caption(eventReceive)!, "ui_result_btn_claim");
         ui.eventReceiveBtn = eventReceive;
         eventBox.SetActive(false);
-        DetailsBtn(card.Transform, 720);
+        DetailsBtn(card.Transform, 584);
         return root;
     }
 
-    /// <summary>The small button under a result card that opens the battle's details page.</summary>
-    private static void DetailsBtn(Transform card, float cardHeight)
+    /// <summary>
+    /// The small button that opens the battle's details page, on the card right of the receive row (under the
+    /// card sits the native-ad frame).
+    /// </summary>
+    private static void DetailsBtn(Transform card, float y)
     {
-        var details = UiKit.BigButton("DetailsBtn", card, _orange, _orangeDark, "", 28, radius: 22);
-        UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, cardHeight + 18));
+        var details = UiKit.BigButton("DetailsBtn", card, _orange, _orangeDark, "", 24, radius: 20);
+        UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(128, 64), new Vector2(247, y));
+        if (UiKit.Caption(details) is { } caption)
+        {
+            caption.BestFit = true;
+            caption.MinFontSize = 14;
+        }
         UiKit.Localized(UiKit.Caption(details)!, "ui_details_btn");
         details.GameObject.AddComponent<DetailsButton>();
     }
@@ -170,7 +178,7 @@ public static class ResultArt
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
-        DetailsBtn(card.Transform, 700);
+        DetailsBtn(card.Transform, 578);
         return root;
     }
 
