@@ -24,8 +24,8 @@ public static class Audio
         }
     }
 
-    /// <summary>Where every voice of the audio sources is started, levelled and capped.</summary>
-    public static AudioMixer Mixer { get; } = new();
+    /// <summary>Where every voice of the audio sources is started, levelled and capped; a new host gets a new one.</summary>
+    public static AudioMixer Mixer { get; private set; } = new();
 
     /// <summary>The music's volume, 0 … 1 (a player's setting; the mixer applies it).</summary>
     public static float MusicVolume
@@ -50,6 +50,19 @@ public static class Audio
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             _device.MasterVolume = _volume;
         }
+    }
+
+    /// <summary>
+    /// A host starts: nothing of an earlier one's sound carries over. The mixer starts afresh (no voices,
+    /// the players' volumes, caps and levels at their defaults, no drops counted), the listener volume is
+    /// full again, and the once-a-frame update counts frames from the new host's first, whose frame numbers
+    /// start again from zero. The device stays: the host that installed it keeps it.
+    /// </summary>
+    internal static void StartHost()
+    {
+        Mixer = new AudioMixer();
+        _updatedFrame = -1;
+        Volume = 1f;
     }
 
     /// <summary>

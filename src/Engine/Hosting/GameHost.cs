@@ -15,7 +15,7 @@ public class GameHost : IDisposable
         Current = this;
         Time.Reset();
         Time.Clock = clock;
-        Audio.Mixer.Reset(); // voices of an earlier world are timed on a clock that started again
+        Audio.StartHost(); // the mixer, volumes and frame of an earlier host's sound are timed on a clock that started again
         Input.Reset();
         MainThread.BindToCurrentThread();
         MainThread.Clear();
