@@ -15,6 +15,9 @@ namespace InkFront.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    /// <summary>Frames a second while the window is unfocused or minimised.</summary>
+    private const int BackgroundFps = 10;
+
     private const int BenchWarmupFrames = 30;
     private const int BenchFrames = 300;
 
@@ -51,6 +54,10 @@ public sealed class DesktopApp : IDisposable
     private readonly List<string> _keysTapped = [];
     private X11RawButtons? _rawButtons;
     private FrameTimer? _timer;
+    private readonly StillFrame _still = new();
+    private Vector2 _lastPointer;
+    private double _usedAt;
+    private bool _wasBackground;
     private double _timerReportAt;
 
     public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
@@ -129,33 +136,82 @@ public sealed class DesktopApp : IDisposable
 
     private int RunFrames()
     {
-        int fps = Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
         int frame = 0;
         float scriptTime = 0;
+        double prev = _clock.RealSeconds;
+        int paced = -1;
+        bool undrawnBefore = false;
         while (!Raylib.WindowShouldClose() && !InternalSDK.QuitRequested)
         {
-            if (Time.TargetFrameRate != fps)
-            {
-                fps = Time.TargetFrameRate; // the game may change it (the launch screen sets 60)
-                Raylib.SetTargetFPS(Math.Max(0, fps));
-            }
+            double start = _clock.RealSeconds;
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
-            float dt = frame == 1 ? 0 : Raylib.GetFrameTime();
+            float dt = frame == 1 ? 0 : (float)(start - prev);
+            prev = start;
             scriptTime += dt;
             try
             {
-                Frame(dt, scriptTime, last ? _options.Screenshot : null);
+                Advance(dt, scriptTime);
+                // in the background the game goes on at a few frames a second; focus or input brings it back
+                bool background = InBackground();
+                int fps = background ? BackgroundFps : Math.Max(0, Time.TargetFrameRate);
+                int rayFps = background ? 0 : fps; // raylib paces the drawn frames in front; the background sleeps below
+                if (background != _wasBackground)
+                {
+                    _wasBackground = background;
+                    Log.Info(background ? $"[Desktop] the window is in the background: {BackgroundFps} frames a second" : "[Desktop] the window is in use again: full rate");
+                }
+                if (rayFps != paced)
+                {
+                    paced = rayFps;
+                    Raylib.SetTargetFPS(rayFps);
+                }
+                bool draw = last || _options.Frames > 0 || InkFront.Game.Tester.PolShotScreen.Pending is not null
+                    || (!_minimized && _still.MustDraw(_interface!.Signature, _nudge.Offset(_clock.RealSeconds), _clock.RealSeconds, background));
+                // The wait comes before the events are read (raylib reads them as a drawn frame ends), so the
+                // next step sees them at once: a pointer read before a sleep would be stale for a click in it.
+                // raylib paces a drawn frame in front from the last one it drew: after an undrawn frame it
+                // would not wait, hence the sleep then too.
+                if ((!draw || background || undrawnBefore) && fps > 0) SleepUntil(start + (1.0 / fps));
+                undrawnBefore = !draw;
+                if (draw)
+                {
+                    Draw(last ? _options.Screenshot : null);
+                }
+                else
+                {
+                    _timer?.EndFrame();
+                    Raylib.PollInputEvents();
+                }
             }
             catch (Exception e)
             {
+                Raylib.SetTargetFPS(60); // the crash screen is paced like any screen in front
                 return Crashed(e);
             }
             if (last) break;
         }
         if (_timer is { Frames: > 0 }) Log.Info(_timer.Report("the run's last frames"));
         return _saveFailed ? 1 : 0;
+    }
+
+    /// <summary>The window is not the one the player is using: unfocused, minimised, or the pointer and keys elsewhere.</summary>
+    private bool InBackground()
+    {
+        if (_minimized) return true;
+        if (_focused) return false;
+        // an unfocused window the pointer moves over, or clicks into, is in use
+        var at = Raylib.GetMousePosition();
+        bool used = at != _lastPointer || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.GetMouseWheelMove() != 0;
+        _lastPointer = at;
+        if (used) _usedAt = _clock.RealSeconds;
+        return _clock.RealSeconds - _usedAt > 1;
+    }
+
+    private void SleepUntil(double at)
+    {
+        double left = at - _clock.RealSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     private int RunBench()
@@ -222,6 +278,13 @@ public sealed class DesktopApp : IDisposable
 
     private void Frame(float dt, float scriptTime, string? screenshot)
     {
+        Advance(dt, scriptTime);
+        Draw(screenshot);
+    }
+
+    /// <summary>The frame's input and game step, and the pictures the interface will need.</summary>
+    private void Advance(float dt, float scriptTime)
+    {
         _timer?.BeginFrame();
         HandleWindowKeys();
         UpdateScreen();
@@ -239,7 +302,11 @@ public sealed class DesktopApp : IDisposable
 
         Guard("interface pictures", _interface!.Prepare);
         _timer?.Mark("interface pictures");
+    }
 
+    /// <summary>Draws and presents the frame.</summary>
+    private void Draw(string? screenshot)
+    {
         var cam = InkFront.Engine.Camera.Main;
         Raylib.BeginDrawing();
         _drawing = true;
@@ -467,12 +534,14 @@ public sealed class DesktopApp : IDisposable
         if (focused != _focused)
         {
             _focused = focused;
+            _still.Invalidate(); // a window coming back shows a fresh picture at once
             _host!.World.BroadcastFocus(focused);
         }
         bool minimized = Raylib.IsWindowMinimized();
         if (minimized != _minimized)
         {
             _minimized = minimized;
+            _still.Invalidate();
             _host!.World.BroadcastPause(minimized);
         }
     }

@@ -69,6 +69,22 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         foreach (var child in t.Children) PrepareNode(child);
     }
 
+    /// <summary>A fingerprint of everything the canvases would draw now (equal fingerprints, equal pictures).</summary>
+    public int Signature()
+    {
+        var h = new HashCode();
+        h.Add(Canvas.ScaleFactor);
+        h.Add(fonts.Generation);
+        foreach (var canvas in GameObject.FindAll<Canvas>())
+        {
+            h.Add(canvas);
+            h.Add(canvas.IsActiveAndEnabled);
+            h.Add(canvas.SortOrder);
+            if (canvas.IsActiveAndEnabled) Hash(canvas.Transform, ref h);
+        }
+        return h.ToHashCode();
+    }
+
     public void Draw()
     {
         _frame++;
