@@ -15,6 +15,9 @@ namespace InkFront.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    /// <summary>Every frame is drawn for this long after the last input, whatever it shows.</summary>
+    private const double InputDrawSeconds = 1;
+
     /// <summary>Frames a second while the window is unfocused or minimised.</summary>
     private const int BackgroundFps = 10;
 
@@ -58,6 +61,8 @@ public sealed class DesktopApp : IDisposable
     private Vector2 _lastPointer;
     private double _usedAt;
     private bool _wasBackground;
+    private double _inputAt = double.NegativeInfinity;
+    private Vector2 _inputPointer;
     private double _timerReportAt;
 
     public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
@@ -166,7 +171,8 @@ public sealed class DesktopApp : IDisposable
                     paced = rayFps;
                     Raylib.SetTargetFPS(rayFps);
                 }
-                bool draw = last || _options.Frames > 0 || InkFront.Game.Tester.PolShotScreen.Pending is not null
+                // while the player is at it every frame is drawn, as it always was; only a screen left alone rests
+                bool draw = last || _options.Frames > 0 || _clock.RealSeconds - _inputAt < InputDrawSeconds || InkFront.Game.Tester.PolShotScreen.Pending is not null
                     || (!_minimized && _still.MustDraw(_interface!.Signature, _nudge.Offset(_clock.RealSeconds), _clock.RealSeconds, background));
                 // The wait comes before the events are read (raylib reads them as a drawn frame ends), so the
                 // next step sees them at once: a pointer read before a sleep would be stale for a click in it.
@@ -594,6 +600,13 @@ public sealed class DesktopApp : IDisposable
             Input.SetPointerEvents(Raylib.GetMousePosition(), changes, Raylib.GetMouseWheelMove());
         }
         Input.SetKeys(held, _keysTapped);
+        var pointer = Raylib.GetMousePosition();
+        if (held.Count > 0 || _keysTapped.Count > 0 || rawButtons.Count > 0 || typed.Length > 0 || pointer != _inputPointer
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMouseWheelMove() != 0 || _script is { Finished: false } || _pilot is not null)
+        {
+            _inputAt = _clock.RealSeconds;
+        }
+        _inputPointer = pointer;
         TextInput.SetTyped(typed.ToString());
     }
 
