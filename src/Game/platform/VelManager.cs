@@ -147,6 +147,9 @@ public sealed class VelManager : Component
 
     // ---- rewarded videos ----
 
+    /// <summary>Videos asked for since start-up (the campaign bot counts the time a player spends on them).</summary>
+    public static long RewardVideoRequests { get; private set; }
+
     /// <summary>Every video is reported ready; whether it plays and pays is the host's business.</summary>
     public static bool IsADReady(string adName) => true;
 
@@ -158,6 +161,7 @@ public sealed class VelManager : Component
     /// </summary>
     public static void ShowRewardVideo(string adName, Action<bool>? onComplete)
     {
+        RewardVideoRequests++;
         AnalyticsUtil.Event_RewardsAds("request", adName);
         if (VelChannel.IsReviewBuild)
         {

@@ -35,7 +35,8 @@ public sealed record CampaignLevel(
     int Diamonds,
     IReadOnlyList<(int Id, int CardLevel)> Deck,
     int BaseLevel,
-    int Commander);
+    int Commander,
+    long Videos);
 
 /// <summary>An event battle or a bonus level the campaign played, at the level the player had reached.</summary>
 public sealed record CampaignExtra(string Kind, int Level, bool Won, double Minutes);
@@ -75,6 +76,9 @@ public sealed class CampaignRunner
 
     public int Seed { get; init; } = 12345;
 
+    /// <summary>Seconds of play a video costs the player (a review build pays at once; a real video takes this long).</summary>
+    public float VideoSeconds { get; init; } = 30f;
+
     /// <summary>Called with each level's line as soon as the level is won (or given up).</summary>
     public Action<string>? OnLine { get; init; }
 
@@ -85,11 +89,15 @@ public sealed class CampaignRunner
     public List<CampaignExtra> Extras { get; } = [];
 
     private HeadlessHost? _host;
+    private long _videosAtStart;
     private double _skipped;
     private int _day;
 
-    /// <summary>Game minutes played so far (the days' gaps left out).</summary>
-    public double MinutesPlayed => _host is null ? 0 : (_host.ManualClock.RealSeconds - _skipped) / 60.0;
+    /// <summary>Videos the player has asked for so far.</summary>
+    public long Videos => VelManager.RewardVideoRequests - _videosAtStart;
+
+    /// <summary>Game minutes played so far: time on the host with the days' gaps left out, and each video's length.</summary>
+    public double MinutesPlayed => _host is null ? 0 : (_host.ManualClock.RealSeconds - _skipped + (Videos * (double)VideoSeconds)) / 60.0;
 
     /// <summary>Plays from the first start until level <paramref name="levels"/> is won; answers one entry per level reached.</summary>
     public List<CampaignLevel> Run(int levels)
@@ -104,6 +112,7 @@ public sealed class CampaignRunner
         _host = host;
         _skipped = 0;
         _day = 1;
+        _videosAtStart = VelManager.RewardVideoRequests;
         try
         {
             if (!AutoplayRunner.StartGame(host, 720, 1280, tutorialDone: false))
@@ -436,14 +445,14 @@ public sealed class CampaignRunner
     {
         var deck = BattleDeck.Cards().Where(id => id != BattleDeck.Empty).Select(id => (id, GameData.GetCardLevel(id))).ToList();
         return new CampaignLevel(level, attempts, won, MinutesPlayed, _day, GameData.Coin, GameData.Diam, deck,
-            GameData.GetCardLevel(2001), BattleDeck.Hero);
+            GameData.GetCardLevel(2001), BattleDeck.Hero, Videos);
     }
 
-    /// <summary>"level N: A attempts, M min (day D), coins C, diamonds G, deck id@lv …, base lv, commander id".</summary>
+    /// <summary>"level N: A attempts, M min (day D), coins C, diamonds G, deck id@lv …, base lv, commander id, videos V".</summary>
     public static string FormatLine(CampaignLevel r)
         => string.Format(
             CultureInfo.InvariantCulture,
-            "level {0}: {1} {2}, {3:0.0} min (day {4}), coins {5}, diamonds {6}, deck {7}, base {8}, commander {9}",
+            "level {0}: {1} {2}, {3:0.0} min (day {4}), coins {5}, diamonds {6}, deck {7}, base {8}, commander {9}, videos {10}",
             r.Level,
             r.Attempts,
             r.Won ? (r.Attempts == 1 ? "attempt" : "attempts") : "attempts, not won",
@@ -453,7 +462,8 @@ public sealed class CampaignRunner
             r.Diamonds,
             DeckText(r.Deck, " "),
             r.BaseLevel,
-            r.Commander < 0 ? "none" : r.Commander.ToString(CultureInfo.InvariantCulture));
+            r.Commander < 0 ? "none" : r.Commander.ToString(CultureInfo.InvariantCulture),
+            r.Videos);
 
     private static string DeckText(IReadOnlyList<(int Id, int CardLevel)> deck, string separator)
         => string.Join(separator, deck.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Id}@{c.CardLevel}")));
@@ -497,12 +507,12 @@ public sealed class CampaignRunner
     /// <summary>The levels as CSV, a header first.</summary>
     public static string Csv(IReadOnlyList<CampaignLevel> results)
     {
-        var sb = new StringBuilder("level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander\n");
+        var sb = new StringBuilder("level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos\n");
         foreach (var r in results)
         {
             sb.Append(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0},{1},{2},{3:0.0},{4},{5},{6},{7},{8},{9}\n",
+                "{0},{1},{2},{3:0.0},{4},{5},{6},{7},{8},{9},{10}\n",
                 r.Level,
                 r.Attempts,
                 r.Won ? 1 : 0,
@@ -512,7 +522,8 @@ public sealed class CampaignRunner
                 r.Diamonds,
                 DeckText(r.Deck, " "),
                 r.BaseLevel,
-                r.Commander));
+                r.Commander,
+                r.Videos));
         }
         return sb.ToString();
     }

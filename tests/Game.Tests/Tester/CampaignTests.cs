@@ -40,15 +40,18 @@ public sealed class CampaignTests : IDisposable
         Assert.True(levels[^1].BaseLevel > 1);
         Assert.Equal(levels.Select(CampaignRunner.FormatLine), lines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)));
         Assert.False(FightManager.Instance.isFightStart);
+        // the video player's videos are counted (and their time played); the other player asks for none
+        if (player == CampaignPlayer.NoVideo) Assert.Equal(0, levels[^1].Videos);
+        else Assert.True(levels[^1].Videos > 0);
     }
 
     private static CampaignLevel Level(int level, int attempts, double minutes, int day, bool won = true)
-        => new(level, attempts, won, minutes, day, 120, 7, [(1001, 2), (1003, 1)], 2, -1);
+        => new(level, attempts, won, minutes, day, 120, 7, [(1001, 2), (1003, 1)], 2, -1, 4);
 
     [Theory]
-    [InlineData(1, 1, true, "level 1: 1 attempt, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
-    [InlineData(12, 3, true, "level 12: 3 attempts, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
-    [InlineData(40, 20, false, "level 40: 20 attempts, not won, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none")]
+    [InlineData(1, 1, true, "level 1: 1 attempt, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none, videos 4")]
+    [InlineData(12, 3, true, "level 12: 3 attempts, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none, videos 4")]
+    [InlineData(40, 20, false, "level 40: 20 attempts, not won, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none, videos 4")]
     public void A_level_s_line(int level, int attempts, bool won, string line)
         => Assert.Equal(line, CampaignRunner.FormatLine(Level(level, attempts, 1.5, 1, won)));
 
@@ -70,9 +73,9 @@ public sealed class CampaignTests : IDisposable
     {
         string csv = CampaignRunner.Csv([Level(1, 1, 1.26, 1), Level(2, 2, 3, 1, won: false)]);
         Assert.Equal(
-            "level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander\n"
-            + "1,1,1,1.3,1,120,7,1001@2 1003@1,2,-1\n"
-            + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1\n",
+            "level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos\n"
+            + "1,1,1,1.3,1,120,7,1001@2 1003@1,2,-1,4\n"
+            + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1,4\n",
             csv);
     }
 }
