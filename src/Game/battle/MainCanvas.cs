@@ -225,8 +225,11 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         if (inkText.Alive()) inkText!.Content = InkString(RestInk);
     }
 
-    /// <summary>The pool in its plain decimal form (seven significant digits, so sums of tenths read as tenths).</summary>
-    public static string InkString(float ink) => ink.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The pool in its plain decimal form, to two places at most: refills and gifts are tenths and
+    /// hundredths, and their float sums (67.60001) must read as what they add up to (67.6).
+    /// </summary>
+    public static string InkString(float ink) => ink.ToString("0.##", CultureInfo.InvariantCulture);
 
     private void UpdateInkDisplay() => SetInkFill(MaxInk > 0 ? RestInk / MaxInk : 0);
 

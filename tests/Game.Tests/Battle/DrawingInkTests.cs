@@ -119,6 +119,13 @@ public sealed class DrawingInkTests : DrawingTestBase
         Main.MaxInk = 0;
         Main.ReInk(1f);
         Assert.Equal(0f, bar.Fill.FillAmount);
+
+        Main.RestInk = 60f;
+        for (int i = 0; i < 4; i++) Main.ReInk(0.4f); // 61.600014 as a float sum: seven digits would show its error
+        Assert.Equal("61.6", bar.Number.Content);
+        Main.RestInk = 2.25f;
+        Main.ReInk(0f);
+        Assert.Equal("2.25", bar.Number.Content);
     }
 
     [Fact]
