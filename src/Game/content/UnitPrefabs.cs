@@ -27,7 +27,7 @@ public static class UnitPrefabs
     public const string SummonPath = "Entity/summon_manned_1";
 
     public const string ShellPath = "Other/Shell";
-    public const string RocketPath = "Other/Rocket";
+    public const string RocketPath = "Other/RocketShell"; // not "…/Rocket": the pool keys on the last segment, and the rocket troop is "Entity/Rocket"
     public const string GrenadePath = "Other/Grenade";
     public const string ExplosionPath = "Effect/Explosion";
 
