@@ -134,6 +134,12 @@ if command -v xdotool >/dev/null 2>&1 || (apt-get install -y -qq xdotool >/dev/n
     done
     opened=0
     if [ -n "$wid" ]; then
+        # the window opens before the launch screen has loaded the main scene: wait for that, then
+        # give the home screen its fade-in (a slow machine takes longer for both)
+        for _ in $(seq 1 120); do
+            grep -q "loading the main scene" "$tmp/click/inkfront.log" 2>/dev/null && break
+            sleep 0.25
+        done
         sleep 5
         # the Fight! button of the home screen at 720 x 1280
         DISPLAY=$display xdotool mousemove --window "$wid" 490 1075 mousedown 1 mouseup 1
@@ -142,7 +148,6 @@ if command -v xdotool >/dev/null 2>&1 || (apt-get install -y -qq xdotool >/dev/n
             sleep 0.25
         done
     fi
-    cp "$tmp/click/inkfront.log" /tmp/i13pt/smoke-click.log 2>/dev/null || true
     kill "$gpid" 2>/dev/null || true
     wait "$gpid" 2>/dev/null || true
     kill "$xpid" 2>/dev/null || true
