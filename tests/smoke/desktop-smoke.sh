@@ -103,18 +103,24 @@ PY
 done
 
 # a forced crash: the report lands in the data folder and a --frames run exits with code 3
+# its own X server rather than xvfb-run, whose exit code is its own (5) when it fails to clean up its
+# temporary folder, which happened on CI after the game had exited with 3
 crash_run() {
     rm -rf "$tmp/crash"
+    local display=":$((200 + RANDOM % 500))"
+    Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
+    local xpid=$!
+    sleep 1
     set +e
-    timeout 300 xvfb-run -a -s "-screen 0 1280x1400x24" \
-        dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
+    DISPLAY=$display timeout 300 dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
         --frames 600 --crash-after 1 --data-dir "$tmp/crash" >"$tmp/crash.txt" 2>&1
     rc=$?
     set -e
+    kill "$xpid" 2>/dev/null || true
+    wait "$xpid" 2>/dev/null || true
 }
 crash_run
 if [ "$rc" -ne 3 ]; then
-    # seen once on CI (exit 5, not reproduced in many runs since): show what the run said, then try again
     echo "desktop-smoke: a forced crash exited with $rc, not 3; its output:"
     tail -n 30 "$tmp/crash.txt"
     crash_run
