@@ -171,8 +171,8 @@ public static class PopupArt
         return root;
     }
 
-    /// <summary>A labelled row with a volume slider (0 … 100, a green fill and a white knob) and its percentage.</summary>
-    private static (Slider Slider, Text Percent) VolumeRow(Transform card, string name, float y, string key, Color badge, string icon)
+    /// <summary>A settings row: the cream strip at <paramref name="y"/> with its round badge and pictogram on the left.</summary>
+    private static Image SettingsRow(Transform card, string name, float y, Color badge, string icon)
     {
         var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
@@ -186,6 +186,13 @@ public static class PopupArt
         picture.Sprite = icon;
         picture.RaycastTarget = false;
         UiKit.Rect(picture).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        return row;
+    }
+
+    /// <summary>A labelled row with a volume slider (0 … 100, a green fill and a white knob) and its percentage.</summary>
+    private static (Slider Slider, Text Percent) VolumeRow(Transform card, string name, float y, string key, Color badge, string icon)
+    {
+        var row = SettingsRow(card, name, y, badge, icon);
         var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 30, _navy, 0), key);
         label.Alignment = TextAlign.Left;
         label.BestFit = true;
@@ -235,18 +242,7 @@ public static class PopupArt
     /// <summary>A labelled row with a two-state switch: a track, the green "on" fill, "TextOn", "TextOff" and the knob "Image".</summary>
     private static Toggle SwitchRow(Transform card, string name, float y, string key, Color badge, string icon)
     {
-        var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
-        row.RaycastTarget = false;
-        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 82), new Vector2(0, y));
-        var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
-        dot.BorderColor = _navy;
-        dot.BorderWidth = 3;
-        dot.RaycastTarget = false;
-        UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
-        var picture = UiKit.Image("Icon", dot.Transform, Color.White, ImageShape.RoundedRect);
-        picture.Sprite = icon;
-        picture.RaycastTarget = false;
-        UiKit.Rect(picture).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        var row = SettingsRow(card, name, y, badge, icon);
         var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 32, _navy, 0), key);
         label.Alignment = TextAlign.Left;
         UiKit.Rect(label).Stretch(96, 0, 230, 0);
