@@ -96,6 +96,9 @@ public static class Resources
 
     public static bool HasPrefab(string path) => _prefabs.ContainsKey(path);
 
+    /// <summary>Every registered prefab, in no particular order.</summary>
+    public static IEnumerable<Prefab> Prefabs => _prefabs.Values;
+
     /// <summary>Forgets the prefab at the path; answers whether there was one.</summary>
     public static bool UnregisterPrefab(string path) => _prefabs.Remove(path);
 

@@ -16,7 +16,7 @@ namespace InkFront.Game.Content;
 public static class TowerArt
 {
     public const string TracerPath = "Effect/Tower/tracer";
-    public const string RocketPath = "Effect/Tower/rocket";
+    public const string RocketPath = "Effect/Tower/tower_rocket"; // not "…/rocket": the pool keys on the last segment, and enemies fire "Effect/Projectile/rocket"
     public const string RocketBlastPath = "Effect/Tower/rocket_blast";
     public const string LightningPath = "Effect/Tower/lightning";
     public const string PrismBeamPath = "Effect/Tower/prism_beam";

@@ -117,4 +117,19 @@ public sealed class PoolTests : GameHostTest
         Host.Step();
         Assert.Null(OrloPoolManager.Instance);
     }
+
+    [Fact]
+    public void No_two_registered_prefabs_of_the_game_share_the_name_the_pool_keys_on()
+    {
+        // The pool keeps its waiting lists by prefab name (the last segment of the path), so two
+        // prefabs with one name would hand each other's parked copies out: a flying rocket shell
+        // came back as a rocket truck troop that way.
+        InkFront.Game.Content.GameContent.RegisterAll();
+        var shared = Resources.Prefabs
+            .GroupBy(p => p.Name, StringComparer.Ordinal)
+            .Where(g => g.Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(p => p.Path).Order(StringComparer.Ordinal))}")
+            .ToList();
+        Assert.True(shared.Count == 0, "prefabs sharing a pool key:\n" + string.Join("\n", shared));
+    }
 }
