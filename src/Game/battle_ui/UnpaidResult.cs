@@ -21,7 +21,7 @@ public enum UnpaidKind
 /// crash on the victory or defeat screen loses nothing. A won battle is written the moment it is won; the
 /// result screen brings the figures up to date when it opens and clears the record in the same
 /// transaction that pays. A record still there at the next start is paid as the plain receive button
-/// would pay it (coins, diamonds, the level step and the crate), once.
+/// would pay it (coins, diamonds, the level step, the crate and the event's commander card), once.
 /// </summary>
 public static class UnpaidResult
 {
@@ -101,10 +101,13 @@ public static class UnpaidResult
         int diamonds = Math.Max(0, Diamonds);
         int crate = Crate;
         bool stepped = false;
+        CommonderVO? commander = null;
         Prefs.Transaction(() =>
         {
             if (coins > 0) GameData.AddCoin(coins);
             if (diamonds > 0) GameData.AddDiam(diamonds);
+            // the event battle's commander card, which its card reveal would have drawn and granted
+            if (kind == UnpaidKind.EventVictory) commander = VoctoryUI.GrantEventCommander();
             if (kind == UnpaidKind.NormalVictory && GameData.CurrentLevel == level)
             {
                 ResultRewards.AdvanceLevel();
@@ -123,7 +126,8 @@ public static class UnpaidResult
         };
         string paid = FormattableString.Invariant($"{coins} coins") + (diamonds > 0 ? FormattableString.Invariant($", {diamonds} diamonds") : "")
             + (stepped ? FormattableString.Invariant($", level {GameData.CurrentLevel} reached") : "")
-            + (stepped && crate != 0 ? ", a supply crate" : "");
+            + (stepped && crate != 0 ? ", a supply crate" : "")
+            + (commander is not null ? FormattableString.Invariant($", the commander card {commander.CardId}") : "");
         Log.Info("[UnpaidResult] " + what + " was not collected before the game closed; paid now: " + paid);
         if (kind == UnpaidKind.NormalVictory && !stepped)
         {

@@ -382,9 +382,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         if (!BeginGrant()) return;
         eventLuckySlider?.ArrowStop();
-        PayCoinsAndGems(coinValue);
+        PayEvent(coinValue);
         ResultRewards.ClearScenery();
-        OpenCommanderReveal();
         ResultRewards.FlyCoins(eventReceiveBtn);
         ResultRewards.FlyDiamonds(eventReceiveBtn, _gems);
         ResultRewards.CoinSound();
@@ -403,9 +402,9 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         {
             if (!IsAlive || !BeginGrant()) return;
             if (byVideo && adPosition is not null) PluginManager.Instance.Event_AdsPos(adPosition);
-            PayCoinsAndGems(coinValue * times);
+            if (isEvent) PayEvent(coinValue * times);
+            else PayCoinsAndGems(coinValue * times);
             ResultRewards.ClearScenery();
-            if (isEvent) OpenCommanderReveal();
             ResultRewards.FlyCoins(eventVoideBtn);
             ResultRewards.FlyDiamonds(eventVoideBtn, _gems);
             ResultRewards.CoinSound();
@@ -423,13 +422,44 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         });
     }
 
+    /// <summary>
+    /// The event battle's pay-out: coins, diamonds and the commander card, saved together with the debt
+    /// cleared, so a crash finds all of them or none.
+    /// </summary>
+    private void PayEvent(int coins)
+    {
+        Prefs.Transaction(() =>
+        {
+            PayCoinsAndGems(coins);
+            OpenCommanderReveal();
+        });
+    }
+
     /// <summary>The card reveal of the event battle's commander card (it grants the card itself).</summary>
     private static void OpenCommanderReveal()
     {
-        if (GetCardPanel.Open(Enums.GetCardType.heroPool) is null)
+        if (GetCardPanel.Open(Enums.GetCardType.heroPool) is not null) return;
+        // no reveal to show it: the card is the player's all the same
+        if (GrantEventCommander() is { } granted)
         {
-            Log.Warning("[VoctoryUI] no card reveal: the commander card of the event battle is not shown");
+            Log.Warning("[VoctoryUI] no card reveal: the event battle's commander card " + granted.CardId + " was granted without being shown");
         }
+    }
+
+    /// <summary>
+    /// Draws the event battle's commander card from its pool and grants it; null, with an error line, when
+    /// the pool has nothing to draw.
+    /// </summary>
+    public static CommonderVO? GrantEventCommander()
+    {
+        var commander = GetCardPanel.PoolOf(Enums.GetCardType.heroPool).DrawCommander();
+        if (commander is null)
+        {
+            Log.Error("[VoctoryUI] the commander pool \"" + PoolGemCommanderModel.ResourcePath + "\" has no commander to draw: the event battle's commander card is not granted");
+            return null;
+        }
+        CardGrant.Grant(commander.CardId);
+        return commander;
     }
 
     // ---- the shared steps ----

@@ -1,4 +1,6 @@
 using InkFront.Engine;
+using InkFront.Game.Config;
+using InkFront.Game.Content;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
@@ -20,10 +22,12 @@ public sealed class UnpaidResultTests : ResultFixture
     [
         "Coin", "Diam", "CurrentLevel", "TotalLevel", "TreasureCount1", "TreasureTime1", "TreasureCount2", "TreasureTime2",
         "DoubleCoinCount", UnpaidResult.KindKey, UnpaidResult.CoinKey, UnpaidResult.LevelKey, UnpaidResult.BoxKey, UnpaidResult.DiamKey,
+        .. Enumerable.Range(3001, 6).SelectMany(id => new[] { "CardLevel" + id, "CardCount" + id }), // the event's commander card
     ];
 
     public UnpaidResultTests()
     {
+        CardRevealArt.Register(); // the event victory's commander card reveal
         GameData.Coin = 1000;
         GameData.CurrentLevel = GameData.TotalLevel = 3; // 60 coins and a normal crate
         GuideData.GuideOver();
@@ -60,10 +64,11 @@ public sealed class UnpaidResultTests : ResultFixture
     }
 
     [Theory]
-    [InlineData("normal victory", 1000 + 194, 0, 4, 1)]   // 2 × (60 + 37), the level step, a normal crate
-    [InlineData("bonus victory", 1000 + 300 + 37, 10, 2, 0)]
-    [InlineData("defeat", 1000 + 60, 0, 3, 0)]
-    public void A_reward_left_on_the_result_screen_is_paid_once_at_the_next_start(string screen, int coins, int diamonds, int level, int crates)
+    [InlineData("normal victory", 1000 + 194, 0, 4, 1, 0)]   // 2 × (60 + 37), the level step, a normal crate
+    [InlineData("bonus victory", 1000 + 300 + 37, 10, 2, 0, 0)]
+    [InlineData("event victory", 1000 + 500 + 37, 20, 3, 0, 1)] // the event's coins and gems, and one commander card
+    [InlineData("defeat", 1000 + 60, 0, 3, 0, 0)]
+    public void A_reward_left_on_the_result_screen_is_paid_once_at_the_next_start(string screen, int coins, int diamonds, int level, int crates, int commanders)
     {
         GameData.Diam = 0;
         Open(screen);
@@ -73,14 +78,41 @@ public sealed class UnpaidResultTests : ResultFixture
         {
             CrashAndRestart();
             Assert.True(log.Contains("was not collected before the game closed"));
+            Assert.Equal(commanders > 0, log.Contains("the commander card 30"));
             Assert.Empty(log.Errors);
         }
-        Assert.Equal((coins, diamonds, level, level, crates), (GameData.Coin, GameData.Diam, GameData.CurrentLevel, GameData.TotalLevel, GameData.GetTreasureCount(1)));
+        Assert.Equal((coins, diamonds, level, level, crates, commanders), (GameData.Coin, GameData.Diam, GameData.CurrentLevel, GameData.TotalLevel, GameData.GetTreasureCount(1), CommanderCopies()));
         Assert.Equal(UnpaidKind.None, UnpaidResult.Kind);
 
         Launch.OnGameStart();
-        Assert.Equal((coins, diamonds, level), (GameData.Coin, GameData.Diam, GameData.CurrentLevel));
+        Assert.Equal((coins, diamonds, level, commanders), (GameData.Coin, GameData.Diam, GameData.CurrentLevel, CommanderCopies()));
     }
+
+    [Fact]
+    public void An_event_victory_whose_commander_pool_is_broken_still_pays_its_coins_and_names_the_pool()
+    {
+        Resources.OverrideText(PoolGemCommanderModel.ResourcePath, "[{\"CardId\":3001,");
+        Singleton<PoolGemCommanderModel>.ResetForTests();
+        try
+        {
+            GameData.Diam = 0;
+            Open("event victory");
+            using var log = new LogCapture();
+            CrashAndRestart();
+            Assert.Equal((1000 + 537, 20, 0), (GameData.Coin, GameData.Diam, CommanderCopies()));
+            Assert.Contains(log.Errors, e => e.Contains(PoolGemCommanderModel.ResourcePath, StringComparison.Ordinal));
+            Assert.Equal(UnpaidKind.None, UnpaidResult.Kind);
+        }
+        finally
+        {
+            Resources.OverrideText(PoolGemCommanderModel.ResourcePath, null);
+            Singleton<PoolGemCommanderModel>.ResetForTests();
+        }
+    }
+
+    /// <summary>Commander cards held: one for each owned commander plus its spare copies.</summary>
+    private static int CommanderCopies()
+        => CommonderModel.Instance.Records.Sum(c => GameData.GetCardLevel(c.CardId) > 0 ? 1 + GameData.GetCardCount(c.CardId) : 0);
 
     [Fact]
     public void A_win_is_kept_from_the_moment_the_battle_ends_before_its_screen_opens()
@@ -113,6 +145,7 @@ public sealed class UnpaidResultTests : ResultFixture
         { "bonus victory", "plain" },
         { "bonus victory", "charge" },
         { "event victory", "plain" },
+        { "event victory", "charge" },
         { "defeat", "plain" },
         { "defeat", "charge" },
     };
@@ -142,7 +175,8 @@ public sealed class UnpaidResultTests : ResultFixture
                 ("normal victory", _) => ui.VoideReceiveClick,
                 ("bonus victory", "plain") => ui.BonusReceiveClick,
                 ("bonus victory", _) => ui.BonusVoideClick,
-                _ => ui.EventReceiveClick,
+                ("event victory", "plain") => ui.EventReceiveClick,
+                _ => ui.EventVoideClick,
             };
             click();
         }
