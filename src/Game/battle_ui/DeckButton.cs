@@ -99,6 +99,9 @@ public sealed class DeckButton : UpgradeBtn
         Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
+    /// <summary>Whether the slot's troop is infantry, the unit type the commander's infantry skill strengthens.</summary>
+    public bool IsInfantry => card is not null && (Enums.UnitType)card.UnitType == Enums.UnitType.Footman;
+
     /// <summary>Lights the button (the commander's infantry skill is on).</summary>
     public void FootManLight()
     {

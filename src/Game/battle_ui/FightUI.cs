@@ -505,10 +505,14 @@ public class FightUI : Component
         GuideController.GuideClick(box.GetChild(1) as RectTransform, Vector2.Zero);
     }
 
-    /// <summary>Lights every troop button (the commander's infantry skill).</summary>
+    /// <summary>Lights the troop buttons of the infantry the commander's infantry skill strengthens; vehicles and mines stay dark.</summary>
     public void CardLight()
     {
-        foreach (var b in TroopButtons().OfType<DeckButton>()) b.FootManLight();
+        foreach (var b in TroopButtons().OfType<DeckButton>())
+        {
+            if (b.IsInfantry) b.FootManLight();
+            else b.CloseLight();
+        }
     }
 
     public void CloseLight()

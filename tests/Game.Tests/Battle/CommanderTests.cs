@@ -180,6 +180,35 @@ public sealed class CommanderTests : FightSceneTest
     }
 
     [Fact]
+    public void The_infantry_skill_button_lights_the_infantry_cards_of_the_bar_only()
+    {
+        // rifleman and grenadier are infantry; the jeep is a vehicle and the land mine neither
+        int[] deck = [1001, 1012, 1006, 1011];
+        for (int slot = 0; slot < deck.Length; slot++)
+        {
+            GameData.SetCardLevel(deck[slot], 1, false);
+            GameData.SetBattleCard(slot, deck[slot]);
+        }
+        Choose(skill1: """ "CD":5,"Param":[500,10],"SkillClass":1 """);
+        StartBattle();
+        var buttons = GameObject.FindAll<DeckButton>().OrderBy(b => b.index).ToList();
+        Assert.Equal(deck, buttons.Select(b => b.card?.CardId ?? 0));
+        Assert.All(buttons, b => Assert.False(b.light!.GameObject.ActiveInHierarchy));
+
+        // the skill button of the battle bar, pressed with the pointer
+        var at = Canvas.CanvasToScreen(Fight.skill1Btn!.GameObject.RectTransform!.CanvasRect.Center);
+        Input.SetPointer(at, true);
+        Host.Step();
+        Input.SetPointer(at, false);
+        Host.Step();
+
+        Assert.Equal(1.5f, Skills.footManDamage, 4);
+        Assert.Equal([true, false, true, false], buttons.Select(b => b.light!.GameObject.ActiveInHierarchy));
+        Host.RunSeconds(10.5f); // the bonus and its light stay for the battle
+        Assert.Equal([true, false, true, false], buttons.Select(b => b.light!.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_attack_speed_aura_speeds_the_units_near_the_commander_for_its_time_only()
     {
         Choose(skill1: """ "CD":30,"Param":[300,8,20],"SkillClass":4 """);
