@@ -313,51 +313,16 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         h.Add(t.LocalRotation);
         foreach (var c in go.Components)
         {
+            h.Add(c);
             h.Add(c.Enabled);
+            // a widget's version moves with every property it draws
+            if (c is IVersionedWidget w) h.Add(w.Version);
             switch (c)
             {
-                case CanvasGroup g:
-                    h.Add(g.Alpha);
-                    break;
-                case Image i:
-                    h.Add(i.Color);
-                    h.Add(i.CornerRadius);
-                    h.Add(i.Sprite);
-                    if (i.Sprite is { Length: > 0 } sprite) h.Add(sprites.IsReady(sprite, MathF.Min(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor));
-                    h.Add(i.Shape);
-                    h.Add(i.BorderColor);
-                    h.Add(i.BorderWidth);
-                    h.Add(i.GradientColor);
-                    h.Add(i.FillMethod);
-                    h.Add(i.FillAmount);
-                    h.Add(i.FillFromEnd);
-                    h.Add(i.ShadowOffset);
-                    h.Add(i.ShadowColor);
-                    break;
-                case Text x:
-                    h.Add(x.Content);
-                    h.Add(x.Color);
-                    h.Add(x.FontSize);
-                    h.Add(x.Alignment);
-                    h.Add(x.Wrap);
-                    h.Add(x.BestFit);
-                    h.Add(x.LineSpacing);
-                    h.Add(x.OutlineColor);
-                    h.Add(x.OutlineWidth);
-                    h.Add(x.ShadowColor);
-                    h.Add(x.ShadowOffset);
-                    break;
-                case Panel p:
-                    h.Add(p.Color);
-                    h.Add(p.CornerRadius);
-                    break;
-                case RectMask:
-                    h.Add(1);
+                case Image { Sprite: { Length: > 0 } sprite }:
+                    h.Add(sprites.IsReady(sprite, MathF.Min(rt.CanvasRect.Width, rt.CanvasRect.Height) * Canvas.ScaleFactor));
                     break;
                 case RawImage raw:
-                    h.Add(raw.TextureKey);
-                    h.Add(raw.Color);
-                    h.Add(raw.UvRect);
                     h.Add(stage?.VersionOf(raw, ToPixels(rt.CanvasRect)) ?? 0);
                     break;
             }

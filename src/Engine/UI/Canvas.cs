@@ -38,13 +38,38 @@ public sealed class Canvas : Component
     }
 }
 
-/// <summary>Anything drawn on the interface: a colour and whether it catches the pointer.</summary>
-public abstract class Graphic : Component
+/// <summary>
+/// A widget whose look is cached by the renderer: <see cref="Version"/> changes whenever anything it
+/// draws changes, so a cached picture of it is still good while the version stands.
+/// </summary>
+public interface IVersionedWidget
 {
-    public Color Color { get; set; } = Color.White;
+    /// <summary>Counts the changes of the widget's properties (a setter given the value it has changes nothing).</summary>
+    int Version { get; }
+
+    /// <summary>Sets a property's field; a new value counts as one more version of the widget.</summary>
+    internal static void Change<T>(ref T field, T value, ref int version)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        version++;
+    }
+}
+
+/// <summary>Anything drawn on the interface: a colour and whether it catches the pointer.</summary>
+public abstract class Graphic : Component, IVersionedWidget
+{
+    private int _version;
+
+    public int Version => _version;
+
+    public Color Color { get; set => Change(ref field, value); } = Color.White;
 
     /// <summary>Whether pointer hits stop at this element (buttons and blockers do; decorations should not).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set => Change(ref field, value); } = true;
+
+    /// <summary>Sets a property's field; a new value counts as a change of the widget.</summary>
+    protected void Change<T>(ref T field, T value) => IVersionedWidget.Change(ref field, value, ref _version);
 
     /// <summary>The alpha of this graphic times the alphas of the groups above it.</summary>
     public float EffectiveAlpha
@@ -66,19 +91,25 @@ public abstract class Graphic : Component
 }
 
 /// <summary>Fades and blocks a whole interface subtree.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IVersionedWidget
 {
-    public float Alpha { get; set; } = 1f;
+    private int _version;
+
+    public int Version => _version;
+
+    public float Alpha { get; set => Change(ref field, value); } = 1f;
 
     /// <summary>When false, nothing under the group catches the pointer.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get; set => Change(ref field, value); } = true;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => Change(ref field, value); } = true;
+
+    private void Change<T>(ref T field, T value) => IVersionedWidget.Change(ref field, value, ref _version);
 }
 
 /// <summary>A plain rectangle (panel, dimmer, touch blocker). Richer widgets come with the interface toolkit.</summary>
 public class Panel : Graphic
 {
     /// <summary>Corner radius in interface units (0 = square).</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get; set => Change(ref field, value); }
 }

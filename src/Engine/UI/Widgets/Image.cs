@@ -31,28 +31,28 @@ public enum FillMethod
 /// </summary>
 public sealed class Image : Panel
 {
-    public string? Sprite { get; set; }
+    public string? Sprite { get; set => Change(ref field, value); }
 
-    public ImageShape Shape { get; set; } = ImageShape.RoundedRect;
+    public ImageShape Shape { get; set => Change(ref field, value); } = ImageShape.RoundedRect;
 
-    public Color BorderColor { get; set; } = Color.Black;
+    public Color BorderColor { get; set => Change(ref field, value); } = Color.Black;
 
-    public float BorderWidth { get; set; } = 3;
+    public float BorderWidth { get; set => Change(ref field, value); } = 3;
 
-    public Color GradientColor { get; set; } = Color.Black;
+    public Color GradientColor { get; set => Change(ref field, value); } = Color.Black;
 
-    public FillMethod FillMethod { get; set; } = FillMethod.None;
+    public FillMethod FillMethod { get; set => Change(ref field, value); } = FillMethod.None;
 
     /// <summary>0..1 of the image shown by the fill method.</summary>
-    public float FillAmount { get; set; } = 1;
+    public float FillAmount { get; set => Change(ref field, value); } = 1;
 
     /// <summary>Fills from the right (horizontal), the top (vertical) or anticlockwise (radial).</summary>
-    public bool FillFromEnd { get; set; }
+    public bool FillFromEnd { get; set => Change(ref field, value); }
 
     /// <summary>A darker copy of the shape drawn under it, offset down-right (zero = none): the "pressable" look.</summary>
-    public Vector2 ShadowOffset { get; set; }
+    public Vector2 ShadowOffset { get; set => Change(ref field, value); }
 
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.3f);
+    public Color ShadowColor { get; set => Change(ref field, value); } = new(0, 0, 0, 0.3f);
 
     /// <summary>The part of <paramref name="rect"/> a horizontal or vertical fill shows.</summary>
     public Rect FilledRect(Rect rect)

@@ -11,7 +11,7 @@ public sealed class RawImage : Graphic
     private Rect _uvRect = new(0, 0, 1, 1);
 
     /// <summary>The name of the picture shown (for example the model stage's view).</summary>
-    public string? TextureKey { get; set; }
+    public string? TextureKey { get; set => Change(ref field, value); }
 
     /// <summary>
     /// The part of the picture shown, in fractions of its size from its top-left corner (x right,
@@ -24,7 +24,7 @@ public sealed class RawImage : Graphic
         {
             float x0 = MathX.Clamp01(value.X), y0 = MathX.Clamp01(value.Y);
             float x1 = MathX.Clamp01(value.XMax), y1 = MathX.Clamp01(value.YMax);
-            _uvRect = new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            Change(ref _uvRect, new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
         }
     }
 

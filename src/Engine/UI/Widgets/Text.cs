@@ -111,32 +111,32 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    public string Content { get; set; } = "";
+    public string Content { get; set => Change(ref field, value); } = "";
 
     /// <summary>Font size in interface units.</summary>
-    public float FontSize { get; set; } = 28;
+    public float FontSize { get; set => Change(ref field, value); } = 28;
 
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public TextAlign Alignment { get; set => Change(ref field, value); } = TextAlign.Center;
 
     /// <summary>Wrap at the rectangle's width; without it lines only break at newlines.</summary>
-    public bool Wrap { get; set; }
+    public bool Wrap { get; set => Change(ref field, value); }
 
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit { get; set => Change(ref field, value); }
 
-    public float MinFontSize { get; set; } = 12;
+    public float MinFontSize { get; set => Change(ref field, value); } = 12;
 
-    public float LineSpacing { get; set; } = 1.15f;
+    public float LineSpacing { get; set => Change(ref field, value); } = 1.15f;
 
-    public Color OutlineColor { get; set; } = Color.Black;
+    public Color OutlineColor { get; set => Change(ref field, value); } = Color.Black;
 
     /// <summary>Outline thickness in interface units; 0 for none.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth { get; set => Change(ref field, value); }
 
-    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.35f);
+    public Color ShadowColor { get; set => Change(ref field, value); } = new(0, 0, 0, 0.35f);
 
     /// <summary>Drop shadow offset in interface units (down-right positive); zero for none.</summary>
-    public Vector2 ShadowOffset { get; set; }
+    public Vector2 ShadowOffset { get; set => Change(ref field, value); }
 
     /// <summary>The size the text wants at its font size without wrapping.</summary>
     public Vector2 PreferredSize
