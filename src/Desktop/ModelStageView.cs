@@ -98,10 +98,11 @@ public sealed class ModelStageView(WorldRenderer world) : IDisposable
         var stage = ModelShowPoint.Instance;
         _showing = stage is { IsShowing: true, modelCam: not null };
         if (!_showing) return;
+        var view = stage!.modelCam!;
         var h = new HashCode();
         foreach (var r in RenderRegistry<ModelRenderer>.Items)
         {
-            if (r.Model is null || r.GameObject.Layer != ModelShowPoint.ShowLayer) continue;
+            if (r.Model is null || !view.Renders(r.GameObject.Layer)) continue;
             var m = r.WorldMatrix;
             _parts.Add((r.Model, m));
             h.Add(r.Model);
@@ -109,14 +110,13 @@ public sealed class ModelStageView(WorldRenderer world) : IDisposable
         }
         foreach (var fx in RenderRegistry<ParticleEffect>.Items)
         {
-            if (fx.GameObject.Layer != ModelShowPoint.ShowLayer || fx.Particles.Count == 0) continue;
+            if (!view.Renders(fx.GameObject.Layer) || fx.Particles.Count == 0) continue;
             _effects.Add(fx);
             h.Add(_frame); // particles move every frame
         }
-        var cam = stage!.modelCam!.Transform;
-        h.Add(cam.Position);
-        h.Add(cam.Rotation);
-        h.Add(stage.modelCam.FieldOfView);
+        h.Add(view.Transform.Position);
+        h.Add(view.Transform.Rotation);
+        h.Add(view.FieldOfView);
         _signature = h.ToHashCode();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Battle.Effects;
 using Raylib_cs;
 using EColor = InkFront.Engine.Color;
 using RColor = Raylib_cs.Color;
@@ -103,7 +102,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private float _cullScale = 1;
     private PaintSurface? _uploadedSurface;
-    private bool _showStage;
+    private InkFront.Engine.Camera? _camera;
 
     public WorldRenderer()
     {
@@ -178,6 +177,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var rcam = ToRay(cam);
         _viewProjection = cam.View * cam.Projection;
         _cullScale = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2);
+        _camera = cam;
         GatherModels();
         Timer?.Mark("world gather");
         if (UseImpostors)
@@ -263,17 +263,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         surface.MarkClean();
     }
 
+    /// <summary>Whether the camera drawn through draws the object's layer.</summary>
+    private bool Renders(GameObject go) => _camera?.Renders(go.Layer) ?? true;
+
     private void GatherModels()
     {
         foreach (var list in _batches.Values) list.Clear();
         _tinted.Clear();
-        var cam = InkFront.Engine.Camera.Main;
-        _showStage = cam is not null && cam.CullingLayers.Contains(ModelShowPoint.ShowLayer);
         foreach (var r in RenderRegistry<ModelRenderer>.Items)
         {
             if (r.Model is null || !InView(r.Transform.Position, r.Model.CullRadius * r.Scale)) continue;
-            // the model stage has a camera of its own (the interface shows its picture)
-            if (!_showStage && r.GameObject.Layer == ModelShowPoint.ShowLayer) continue;
+            // a layer another camera draws (the model stage's, whose picture the interface shows) is left out
+            if (!Renders(r.GameObject)) continue;
             if (!_batches.TryGetValue(r.Model, out var list)) _batches[r.Model] = list = [];
             list.Add(r);
         }
@@ -531,7 +532,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var fx in RenderRegistry<ParticleEffect>.Items)
         {
-            if (fx.Particles.Count == 0 || (!_showStage && fx.GameObject.Layer == ModelShowPoint.ShowLayer)) continue; // the stage's effects are in its picture
+            if (fx.Particles.Count == 0 || !Renders(fx.GameObject)) continue;
             var list = fx.Particles;
             for (int i = 0; i < list.Count; i++)
             {

@@ -22,6 +22,9 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws; empty means all.</summary>
     public HashSet<string> CullingLayers { get; } = [];
 
+    /// <summary>Whether this camera draws objects on <paramref name="layer"/>.</summary>
+    public bool Renders(string layer) => CullingLayers.Count == 0 || CullingLayers.Contains(layer);
+
     /// <summary>Marks the camera the game looks through.</summary>
     public bool IsMain { get; set; }
 

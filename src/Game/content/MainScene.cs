@@ -25,11 +25,16 @@ public static class MainScene
     /// <summary>The reinforcement spawn points: each card's troops stand in rows of four from its point.</summary>
     public static readonly Vector3[] ReinforcementPoints = [new(-12, 0, -12), new(-4.5f, 0, 10), new(3, 0, -12)];
 
+    /// <summary>The layers the main camera draws.</summary>
+    public static readonly string[] WorldLayers = ["Default", EnvironmentArt.GroundLayer, EnvironmentArt.MaskLayer, UnitPrefabs.UnitLayer];
+
     public static void Build()
     {
         var camGo = new GameObject("Main Camera");
         var cam = camGo.AddComponent<Camera>();
         cam.IsMain = true;
+        // the battlefield's layers; the model stage's layer has its own camera, shown through the interface
+        cam.CullingLayers.UnionWith(WorldLayers);
         cam.FieldOfView = 50;
         cam.Background = Color.FromHex("#9ED8F0");
         camGo.Transform.Position = CameraPosition;
