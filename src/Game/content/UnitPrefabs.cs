@@ -172,35 +172,16 @@ public static class UnitPrefabs
 
         switch (unit)
         {
-            case SoldiersEntity s:
-                s.atkPoint = muzzle;
-                s.atkEffect = atkEffect;
-                s.deadEffect = deadEffect;
-                s.arrows = arrows;
-                s.ish = ish;
-                s.ArrSpeed = speed;
-                s.desEffect = desEffect;
-                s.HighStandard = 0;
-                break;
-            case SummonEntity su:
-                su.atkPoint = muzzle;
-                su.atkEffect = atkEffect;
-                su.deadEffect = deadEffect;
-                su.arrows = arrows;
-                su.ish = ish;
-                su.ArrSpeed = speed;
-                su.desEffect = desEffect;
-                break;
-            case CommanderEntity c:
-                c.atkPoint = muzzle;
-                c.atkEffect = atkEffect;
-                c.deadEffect = deadEffect;
-                c.arrows = arrows;
-                c.ish = ish;
-                c.ArrSpeed = speed;
-                c.desEffect = desEffect;
-                c.HighStandard = 0;
-                c.skillEffect = CommanderArt.AddAura(go.Transform);
+            case FighterEntity f: // drawn troops, summons and commanders
+                f.atkPoint = muzzle;
+                f.atkEffect = atkEffect;
+                f.deadEffect = deadEffect;
+                f.arrows = arrows;
+                f.ish = ish;
+                f.ArrSpeed = speed;
+                f.desEffect = desEffect;
+                f.HighStandard = 0;
+                if (f is CommanderEntity c) c.skillEffect = CommanderArt.AddAura(go.Transform);
                 break;
             case MinesEntity m:
                 m.deadEffect = Smoke(go.Transform, size);

@@ -112,86 +112,16 @@ public class DetonationTower : TowerEffectBase
 /// The enemy's tesla: up to three soldiers within 20 units, and the commander wherever it is while there
 /// is room, each with its own bolt; with nobody to strike it strikes the base.
 /// </summary>
-public class EnemyLightningTower : TowerEffectBase
+public class EnemyLightningTower() : BoltTower(Enums.EntitySide.Enemy, Reach, chained: false)
 {
     public const float Reach = 20f;
-    public const int MaxTargets = 3;
-
-    public Prefab? arrows;
-    public Transform? startTranform;
-
-    private readonly List<EntityBase> _hits = [];
-
-    public override void TowerEffect(EntityBase? target, double atkValue, float range)
-    {
-        var em = EntityManager.Instance;
-        var from = From(startTranform);
-        _hits.Clear();
-        foreach (var s in em.soldiersEntityList)
-        {
-            if (Vector3.Distance(s.Transform.Position, from) < Reach) _hits.Add(s);
-            if (_hits.Count >= MaxTargets) break;
-        }
-        if (_hits.Count < MaxTargets && Standing(em.commander)) _hits.Add(em.commander!);
-        if (_hits.Count == 0)
-        {
-            StrikeBase(this, arrows, startTranform, atkValue, 3, 0.5f);
-            return;
-        }
-        foreach (var u in _hits)
-        {
-            u.GetHit(atkValue);
-            FireBolt(arrows, startTranform, u.Transform, 3, 0.5f);
-        }
-        _hits.Clear();
-    }
-
-    /// <summary>The base takes the hit and a bolt from the node.</summary>
-    internal static void StrikeBase(TowerEffectBase effect, Prefab? arrows, Transform? startTranform, double atkValue, float al, float hold)
-    {
-        var stronghold = EntityManager.Instance.strongHold;
-        if (!stronghold.Alive()) return;
-        stronghold!.GetHit(atkValue);
-        effect.FireBolt(arrows, startTranform, stronghold.Transform, al, hold);
-    }
 }
 
 /// <summary>
 /// The enemy's beam: the target when it is a soldier, then soldiers within 20 units up to three
 /// entries, then the commander while at most two; chained beams. With nobody to strike, the base.
 /// </summary>
-public class EnemyRayTower : TowerEffectBase
+public class EnemyRayTower() : BoltTower(Enums.EntitySide.Enemy, Reach, chained: true)
 {
     public const float Reach = 20f;
-    public const int MaxTargets = 3;
-
-    public Prefab? arrows;
-    public Transform? startTranform;
-
-    private readonly List<EntityBase> _hits = [];
-
-    public override void TowerEffect(EntityBase? target, double atkValue, float range)
-    {
-        var em = EntityManager.Instance;
-        var from = From(startTranform);
-        _hits.Clear();
-        if (target is SoldiersEntity soldier && soldier.Alive()) _hits.Add(soldier);
-        foreach (var s in em.soldiersEntityList)
-        {
-            if (_hits.Count >= MaxTargets) break;
-            if (Vector3.Distance(s.Transform.Position, from) < Reach) _hits.Add(s);
-        }
-        if (_hits.Count <= 2 && Standing(em.commander)) _hits.Add(em.commander!);
-        if (_hits.Count == 0)
-        {
-            EnemyLightningTower.StrikeBase(this, arrows, startTranform, atkValue, 1, 1f);
-            return;
-        }
-        for (int j = 0; j < _hits.Count; j++)
-        {
-            _hits[j].GetHit(atkValue);
-            FireBolt(arrows, j == 0 ? startTranform : _hits[j - 1].Transform, _hits[j].Transform, 1, 1f);
-        }
-        _hits.Clear();
-    }
 }

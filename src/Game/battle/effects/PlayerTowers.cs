@@ -119,76 +119,17 @@ public class PlaneTower : TowerEffectBase
 /// Tesla coil: up to three enemies within 20 units each take the attack and get their own bolt from the
 /// coil. In a bonus fight the boss takes it.
 /// </summary>
-public class LightningTower : TowerEffectBase
+public class LightningTower() : BoltTower(Enums.EntitySide.team, Reach, chained: false)
 {
     public const float Reach = 20f;
-    public const int MaxTargets = 3;
-
-    /// <summary>Bolt resource (carries <see cref="ChainLightning"/>).</summary>
-    public Prefab? arrows;
-    public Transform? startTranform;
-
-    private readonly List<EntityBase> _hits = [];
-
-    public override void TowerEffect(EntityBase? target, double atkValue, float range)
-    {
-        if (BossStrike(this, arrows, startTranform, atkValue)) return;
-        var from = From(startTranform);
-        _hits.Clear();
-        foreach (var e in EntityManager.Instance.enemyEntitieList)
-        {
-            if (Vector3.Distance(e.Transform.Position, from) < Reach) _hits.Add(e);
-            if (_hits.Count >= MaxTargets) break;
-        }
-        foreach (var e in _hits)
-        {
-            e.GetHit(atkValue);
-            FireBolt(arrows, startTranform, e.Transform, 3, 0.5f);
-        }
-        _hits.Clear();
-    }
-
-    /// <summary>The bonus boss takes the hit and one bolt of opacity 1 held for a second; false when no bonus boss fights.</summary>
-    internal static bool BossStrike(TowerEffectBase effect, Prefab? arrows, Transform? startTranform, double atkValue)
-    {
-        var boss = EntityManager.Instance.enemyBoss;
-        if (!FightManager.Instance.isFightBouns || !boss.Alive()) return false;
-        boss!.GetHit(atkValue);
-        effect.FireBolt(arrows, startTranform, boss.Transform, 1, 1f);
-        return true;
-    }
 }
 
 /// <summary>
 /// Prism beam: the target, then enemies within 50 units in list order up to three entries (the target
-/// may come twice), each hit and joined by a beam from the tower through the chain.
+/// may come twice), each hit and joined by a beam from the tower through the chain. In a bonus fight the
+/// boss takes it.
 /// </summary>
-public class RayTower : TowerEffectBase
+public class RayTower() : BoltTower(Enums.EntitySide.team, Reach, chained: true)
 {
     public const float Reach = 50f;
-    public const int MaxTargets = 3;
-
-    public Prefab? arrows;
-    public Transform? startTranform;
-
-    private readonly List<EntityBase> _hits = [];
-
-    public override void TowerEffect(EntityBase? target, double atkValue, float range)
-    {
-        if (LightningTower.BossStrike(this, arrows, startTranform, atkValue)) return;
-        var from = From(startTranform);
-        _hits.Clear();
-        if (target.Alive()) _hits.Add(target!);
-        foreach (var e in EntityManager.Instance.enemyEntitieList)
-        {
-            if (_hits.Count >= MaxTargets) break;
-            if (Vector3.Distance(e.Transform.Position, from) < Reach) _hits.Add(e);
-        }
-        for (int j = 0; j < _hits.Count; j++)
-        {
-            _hits[j].GetHit(atkValue);
-            FireBolt(arrows, j == 0 ? startTranform : _hits[j - 1].Transform, _hits[j].Transform, 1, 1f);
-        }
-        _hits.Clear();
-    }
 }

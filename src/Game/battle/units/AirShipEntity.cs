@@ -10,7 +10,7 @@ namespace InkFront.Game.Battle.Units;
 /// it once it comes within reach; each shell hits every enemy near its landing point. Enemies never
 /// target it.
 /// </summary>
-public class AirShipEntity : AircraftEntity
+public class AirShipEntity() : AircraftEntity(Card, Enums.EntityType.airShip, Reach)
 {
     /// <summary>The base card that fields and scales the airships.</summary>
     public const int Card = 2003;
@@ -32,20 +32,11 @@ public class AirShipEntity : AircraftEntity
     public float DamageToArmor = 1;
     public float DamageToInf = 1;
 
-    protected override int CardId => Card;
-
-    protected override void SetUp(BaseCardUpgradeVO row)
-    {
-        atkValueBase = row.CardAtk;
-        maxHpValue = hpValue = row.CardHP;
-        atkSpeed = row.CardAtkSpd;
-    }
+    protected override void SetInterval(float interval) => atkSpeed = interval;
 
     public override void InitEntity()
     {
         base.InitEntity();
-        atkScope = Reach;
-        entityType = Enums.EntityType.airShip;
         var card = CardModel.Instance.GetCardById(Card);
         DamageToArmor = card?.DamageToArmor ?? 1;
         DamageToInf = card?.DamageToInf ?? 1;

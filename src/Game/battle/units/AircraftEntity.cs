@@ -11,48 +11,53 @@ namespace InkFront.Game.Battle.Units;
 /// player's level, the weighted nearest-enemy search with no range limit, and how a wreck goes. They are in
 /// no registry list, so enemies never target them.
 /// </summary>
-public abstract class AircraftEntity : EntityBase
+public abstract class AircraftEntity : TeamEntity
 {
     public int soldierType;
-    public int speedShow = 1;
-
-    // resource
-    /// <summary>The projectile resource.</summary>
-    public Prefab? arrows;
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-
-    public float findScope = 9000;
-
-    private bool _setUp;
-
-    /// <summary>The base card that fields and scales the kind.</summary>
-    protected abstract int CardId { get; }
 
     /// <summary>A craft placed without its box's set-up sets itself up when it first runs.</summary>
-    protected override void OnStart()
+    protected override bool SetsUpOnFirstRun => true;
+
+    private readonly int _cardId;
+    private readonly Enums.EntityType _kind;
+    private readonly float _attackRange;
+
+    /// <param name="cardId">The base card that fields and scales the kind.</param>
+    /// <param name="kind">The kind's unit type.</param>
+    /// <param name="attackRange">The attack range the kind is set up with.</param>
+    protected AircraftEntity(int cardId, Enums.EntityType kind, float attackRange)
     {
-        if (!_setUp) InitEntity();
+        _cardId = cardId;
+        _kind = kind;
+        _attackRange = attackRange;
+        findScope = 9000;
     }
 
-    /// <summary>The common set-up, then the kind's values from its card row (kept as they were when the row is missing).</summary>
+    /// <summary>
+    /// The common set-up, then the attack, hit points and interval from the card row (kept as they were
+    /// when the row is missing), the reach and the kind.
+    /// </summary>
     public override void InitEntity()
     {
         base.InitEntity();
-        _setUp = true;
-        int level = GameData.GetCardLevel(CardId);
-        var row = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(CardId, level);
-        if (row is null) Log.Error($"[{GetType().Name}] no row of card {CardId} at level {level}; the craft keeps its old values");
-        else SetUp(row);
+        int level = GameData.GetCardLevel(_cardId);
+        var row = BaseCardUpgradeModel.Instance.GetBaseCardUpgradeByIdLevel(_cardId, level);
+        if (row is null) Log.Error($"[{GetType().Name}] no row of card {_cardId} at level {level}; the craft keeps its old values");
+        else
+        {
+            atkValueBase = row.CardAtk;
+            maxHpValue = hpValue = row.CardHP;
+            SetInterval(row.CardAtkSpd);
+        }
         atkValue = atkValueBase;
         moveSpeed = 1;
         entitySide = Enums.EntitySide.team;
+        atkScope = _attackRange;
+        entityType = _kind;
     }
 
-    /// <summary>The kind's values from its card row.</summary>
-    protected abstract void SetUp(BaseCardUpgradeVO row);
+    /// <summary>The card's attack interval: the kind's time between shots or between passes.</summary>
+    protected abstract void SetInterval(float interval);
 
     /// <summary>The nearest enemy in view by weighted distance, however far; none leaves the target as it was.</summary>
     protected void FindNearest()

@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Anim;
-using InkFront.Game.Battle.Effects;
 using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
@@ -14,47 +13,25 @@ namespace InkFront.Game.Battle.Units;
 /// record at the card level the player owns. When it falls its box brings a new one after the respawn
 /// delay. Enemies target it.
 /// </summary>
-public class CommanderEntity : PlayerUnitEntity
+public class CommanderEntity : FighterEntity
 {
     /// <summary>Squared search radius (about 77.5 units), as for the troops.</summary>
     public const float FindScope = 6000f;
 
-    public int speedShow = 1;
-
-    // resource
-    public Prefab? arrows;
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-    public bool ish;
-    public float ArrSpeed = 1;
-    public float delayTime = 0.4f;
-
-    /// <summary>Ground height of the commander.</summary>
-    public float HighStandard;
-
-    public TowerEffectBase? towerEffect;
-
     /// <summary>The aura shown while one of the commander's timed skills lasts.</summary>
     public GameObject? skillEffect;
 
-    public float DamageToArmor = 1;
-    public float DamageToInf = 1;
-    public float findScope;
-
     /// <summary>The commander's values at its card level.</summary>
     public new CommanderAvatarUpgradeVO? troop;
-
-    /// <summary>A ground mark was already left for this death.</summary>
-    public bool isDirt;
 
     private static readonly List<CommanderEntity> _noList = [];
 
     /// <summary>The commander is in no unit list: the registry keeps it in its own field.</summary>
     protected override System.Collections.IList RegistryList => _noList;
 
-    protected override float GroundHeight => HighStandard;
+    protected override bool DomeGuarded => true;
+
+    protected override int SplashRange => troop?.HurtRange ?? 0;
 
     /// <summary>
     /// Sets the commander up from its record; false (one error line, nothing registered) when the
@@ -72,13 +49,7 @@ public class CommanderEntity : PlayerUnitEntity
             Log.Error($"[CommanderEntity] commander {id} has no {(vo is null ? "record" : $"values at level {level}")}; it does not take the field");
             return false;
         }
-        moveSpeed = troop.MoveSpeed;
-        maxHpValue = hpValue = troop.CardHP;
-        atkScope = troop.CardRange;
-        atkSpeed = troop.CardAtkSpd + AttackJitter();
-        entitySide = Enums.EntitySide.team;
-        atkValueBase = troop.CardAtk;
-        atkValue = atkValueBase;
+        TakeStats(troop.MoveSpeed, troop.CardHP, troop.CardRange, troop.CardAtkSpd + AttackJitter(), troop.CardAtk);
         findScope = FindScope;
         stateType = Enums.EntityState.Idle;
         atkTime = atkSpeed;
@@ -92,41 +63,9 @@ public class CommanderEntity : PlayerUnitEntity
 
     public override void InitEntity() => SetUp();
 
-    public override void FindTarget() => FindNearestEnemy(findScope);
-
-    public override void Idle() => FaceAndRangeTest();
-
-    public override void CalAtk() => atkValue = SoldiersEntity.SkilledDamage(atkValueBase, unitType, target, DamageToArmor, DamageToInf);
-
-    public override void AttackAction()
-    {
-        base.AttackAction();
-        Strike(towerEffect, arrows, atkEffect, delayTime, NewArrow);
-    }
-
-    /// <summary>Launches the projectile at the target (if it still stands); a splash record hits an area.</summary>
-    public void NewArrow()
-    {
-        var t = target;
-        if (arrows is null || t is null || !t.IsAlive || t.hpValue < 0) return;
-        atkEffect?.Play();
-        LaunchArrow(arrows, atkPoint, 0, ArrSpeed * 0.1f, ish, desEffect, troop?.HurtRange ?? 0, isEnemy: false);
-    }
-
-    /// <summary>Inside the dome no damage reaches the commander.</summary>
-    public override void GetHit(double value)
-    {
-        if (InsideDome()) return;
-        base.GetHit(value);
-    }
-
     /// <summary>The commander falls: its body lies, and its box counts down to a new one.</summary>
-    public override void Dead()
+    protected override void OnFallen()
     {
-        if (IsDead || isInvincible) return;
-        base.Dead();
-        if (!IsDead) return;
-        hpValue = -1;
         ChangeSkillVfx(false);
         Death();
         if (EntityManager.Instance.commander == this) EntityManager.Instance.commander = null;
@@ -134,7 +73,7 @@ public class CommanderEntity : PlayerUnitEntity
     }
 
     /// <summary>The death visuals: the death effect, or a ground mark.</summary>
-    public void Death() => Death(deadEffect, ref isDirt);
+    public void Death() => ShowDeath();
 
     public override void OnBackComplete()
     {
@@ -143,15 +82,10 @@ public class CommanderEntity : PlayerUnitEntity
     public override void Blow() => KnockBackFlight(HighStandard);
 
     /// <summary>Leaves the battlefield once.</summary>
-    public void Disappear()
-    {
-        if (isD) return;
-        isD = true;
-        OnBack();
-    }
+    public void Disappear() => LeaveOnce();
 
     /// <summary>The commander never leaves with coins.</summary>
-    public override void Disappear(bool isVoc, float t) => Disappear();
+    public override void Disappear(bool isVoc, float t) => LeaveOnce();
 
     /// <summary>Shows or hides the aura of a running skill.</summary>
     public void ChangeSkillVfx(bool isShow)

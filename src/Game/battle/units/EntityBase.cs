@@ -421,6 +421,26 @@ public abstract class EntityBase : EntityFrame
         atkTime = 0;
     }
 
+    /// <summary>
+    /// One attack in two (a random whole number 0..4 of 0..9) of a unit with a skill point is its skill:
+    /// the hero's conjure clip, then the skill projectile (<paramref name="newSkill"/> after
+    /// <paramref name="skillDelay"/> seconds) or, without one, the skill effect and a direct hit. False
+    /// (nothing done) when the attack is a normal one.
+    /// </summary>
+    protected bool SkillAttack(Transform? skillPoint, Prefab? skillArrows, ParticleEffect? skillEffect, float skillDelay, Action newSkill)
+    {
+        if (!skillPoint.Alive() || GameRandom.Range(0, 10) > 4) return false;
+        if (animM is HeroAnim) animM.PlayConjureAnim();
+        if (skillArrows is not null)
+        {
+            Invoke(newSkill, skillDelay);
+            return true;
+        }
+        skillEffect?.Play();
+        target?.GetHit(atkValue);
+        return true;
+    }
+
     /// <summary>Whether a target still counts for the facing and range test: not dead and on the field.</summary>
     protected virtual bool InSight(EntityBase t) => !t.IsDead && t.IsAlive;
 

@@ -181,18 +181,7 @@ public abstract class HostileEntity : EntityBase
     /// </summary>
     protected void Strike(bool heroClipBeforeEveryNormalAttack)
     {
-        if (SkillPoint.Alive() && GameRandom.Range(0, 10) <= 4)
-        {
-            if (animM is HeroAnim) animM.PlayConjureAnim();
-            if (skillArrows is not null)
-            {
-                Invoke(NewSkill, skillDelaySpeed);
-                return;
-            }
-            skillEffect?.Play();
-            target?.GetHit(atkValue);
-            return;
-        }
+        if (SkillAttack(SkillPoint, skillArrows, skillEffect, skillDelaySpeed, NewSkill)) return;
         bool hero = animM is HeroAnim;
         if (hero && heroClipBeforeEveryNormalAttack) animM!.PlayAttackAnim();
         if (arrows is not null)

@@ -25,41 +25,19 @@ public class MinesEntity : PlayerUnitEntity
 
     public const string BlastSound = "Sound/explosion";
 
-    public int speedShow = 1;
-
-    // resource
-    public Prefab? arrows;
-
-    /// <summary>The explosion.</summary>
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-    public bool ish;
-    public float ArrSpeed = 1;
-    public float delayTime = 0.4f;
-
     /// <summary>The mine has gone off.</summary>
     public bool isBoom;
-    public float findScope;
-    public float DamageToArmor = 1;
-    public float DamageToInf = 1;
 
     private readonly List<EntityBase> _struck = [];
-    private bool _setUp;
 
     protected override System.Collections.IList RegistryList => EntityManager.Instance.minesEntityList;
 
     /// <summary>A mine placed without the factory's set-up sets itself up when it first runs.</summary>
-    protected override void OnStart()
-    {
-        if (!_setUp) InitEntity();
-    }
+    protected override bool SetsUpOnFirstRun => true;
 
     public override void InitEntity()
     {
         base.InitEntity();
-        _setUp = true;
         isD = false;
         isBoom = false;
         troop = LookUpTroop();
@@ -69,13 +47,8 @@ public class MinesEntity : PlayerUnitEntity
             Refuse($"no troop card {id} at level {InkFront.Game.Profile.GameData.GetCardLevel(id)}");
             return;
         }
-        moveSpeed = troop.MoveSpeed;
-        maxHpValue = hpValue = troop.CardHP;
-        atkScope = (float)troop.HurtRange * troop.HurtRange; // the blast radius, squared
-        atkSpeed = troop.CardAtkSpd + AttackJitter();
-        entitySide = Enums.EntitySide.team;
-        atkValueBase = troop.CardAtk;
-        atkValue = atkValueBase;
+        // the range is the blast radius, squared
+        TakeStats(troop.MoveSpeed, troop.CardHP, (float)troop.HurtRange * troop.HurtRange, troop.CardAtkSpd + AttackJitter(), troop.CardAtk);
         findScope = (float)troop.SearchRange * troop.SearchRange;
         DamageToArmor = card.DamageToArmor;
         DamageToInf = card.DamageToInf;

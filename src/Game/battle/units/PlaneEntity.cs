@@ -2,7 +2,6 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle.Effects;
-using InkFront.Game.Config;
 
 namespace InkFront.Game.Battle.Units;
 
@@ -14,7 +13,7 @@ namespace InkFront.Game.Battle.Units;
 /// it comes within reach. It flies between battles too; only its tracers wait for a battle. Enemies
 /// never target it.
 /// </summary>
-public class PlaneEntity : AircraftEntity
+public class PlaneEntity() : AircraftEntity(Card, Enums.EntityType.plane, FireReachSqr)
 {
     /// <summary>The base card that fields and scales the plane.</summary>
     public const int Card = 2004;
@@ -56,20 +55,11 @@ public class PlaneEntity : AircraftEntity
     /// <summary>The current pass has not fired yet.</summary>
     public bool isAtt;
 
-    protected override int CardId => Card;
-
-    protected override void SetUp(BaseCardUpgradeVO row)
-    {
-        atkValueBase = row.CardAtk;
-        maxHpValue = hpValue = row.CardHP;
-        idleTimeInterval = row.CardAtkSpd;
-    }
+    protected override void SetInterval(float interval) => idleTimeInterval = interval;
 
     public override void InitEntity()
     {
         base.InitEntity();
-        atkScope = FireReachSqr;
-        entityType = Enums.EntityType.plane;
         Transform.Position = RestPosition;
         towerEffect = GetComponentInChildren<TowerEffectBase>(includeInactive: true);
         ShowEffects(false);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Audio;
-using InkFront.Game.Battle.Effects;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
@@ -20,7 +19,7 @@ public sealed class SoldiersBox : Component
 /// level, settling onto the ground after being dropped in, the weighted nearest-enemy search, the facing
 /// and range test of the fighting kinds, the protective dome, and the ground mark left by a death.
 /// </summary>
-public abstract class PlayerUnitEntity : EntityBase
+public abstract class PlayerUnitEntity : TeamEntity
 {
     /// <summary>Falling speed of a unit dropped in above the ground (units per second).</summary>
     public const float SettleSpeed = 18f;
@@ -42,6 +41,20 @@ public abstract class PlayerUnitEntity : EntityBase
     public static readonly Vector2 CoinTarget = new(80, 100);
     public const float CoinFlightSeconds = 0.5f;
 
+    /// <summary>Projectiles fly on a parabola.</summary>
+    public bool ish;
+    public float ArrSpeed = 1;
+
+    /// <summary>Seconds from the attack to the projectile's launch.</summary>
+    public float delayTime = 0.4f;
+
+    /// <summary>The attack factors against armoured and infantry targets.</summary>
+    public float DamageToArmor = 1;
+    public float DamageToInf = 1;
+
+    /// <summary>A ground mark was already left for this death.</summary>
+    public bool isDirt;
+
     /// <summary>End-of-battle removal already done.</summary>
     public bool isD;
 
@@ -56,6 +69,50 @@ public abstract class PlayerUnitEntity : EntityBase
 
     /// <summary>Height the unit stands at once it has settled.</summary>
     protected virtual float GroundHeight => 0f;
+
+    /// <summary>The dome keeps this kind from harm while it stands inside its radius.</summary>
+    protected virtual bool DomeGuarded => false;
+
+    /// <summary>Half-width of the area a projectile of this unit hits on arrival (0: the target alone).</summary>
+    protected virtual int SplashRange => troop?.HurtRange ?? 0;
+
+    /// <summary>Inside the dome no damage reaches a guarded kind.</summary>
+    public override void GetHit(double value)
+    {
+        if (DomeGuarded && InsideDome()) return;
+        base.GetHit(value);
+    }
+
+    /// <summary>Death: the base's, then the hit points go to -1, the unit leaves its list and the kind's own part follows.</summary>
+    public override void Dead()
+    {
+        if (IsDead || isInvincible) return;
+        base.Dead();
+        if (!IsDead) return;
+        hpValue = -1;
+        RegistryList.Remove(this);
+        OnFallen();
+    }
+
+    /// <summary>The kind's part of a death, once the unit is dead and out of its list: the death visuals.</summary>
+    protected virtual void OnFallen() => ShowDeath();
+
+    /// <summary>Launches the projectile at the target (if it still stands); a splash record hits an area.</summary>
+    public void NewArrow()
+    {
+        var t = target;
+        if (arrows is null || t is null || !t.IsAlive || t.hpValue < 0) return;
+        atkEffect?.Play();
+        LaunchArrow(arrows, atkPoint, 0, ArrSpeed * 0.1f, ish, desEffect, SplashRange, isEnemy: false);
+    }
+
+    /// <summary>End-of-battle removal without coins, once only.</summary>
+    protected void LeaveOnce()
+    {
+        if (isD) return;
+        isD = true;
+        OnBack();
+    }
 
     /// <summary>
     /// End-of-battle removal, once only. A won normal level pays coins for the unit <c>t × 0.02 s</c>
@@ -187,29 +244,6 @@ public abstract class PlayerUnitEntity : EntityBase
         Transform.Position = p;
     }
 
-    /// <summary>
-    /// A fighting kind's strike: through its attack effect when it has one, else its projectile
-    /// (<paramref name="newArrow"/> after <paramref name="delayTime"/> seconds), else a direct hit with the muzzle effect.
-    /// </summary>
-    protected void Strike(TowerEffectBase? towerEffect, Prefab? arrows, ParticleEffect? atkEffect, float delayTime, Action newArrow)
-    {
-        if (towerEffect is not null)
-        {
-            towerEffect.TowerEffect(target, atkValue, atkScope);
-            return;
-        }
-        if (arrows is not null)
-        {
-            Invoke(newArrow, delayTime);
-            return;
-        }
-        atkEffect?.Play();
-        var struck = target;
-        bool standing = struck is { IsDead: false };
-        struck?.GetHit(atkValue);
-        if (standing && struck!.IsDead && struck is HostileEntity) BattleRecorder.KilledBy(id);
-    }
-
     /// <summary>While the dome is up, units inside its radius around the base take no damage.</summary>
     protected bool InsideDome()
     {
@@ -219,7 +253,7 @@ public abstract class PlayerUnitEntity : EntityBase
     }
 
     /// <summary>The death visuals: the kind's death effect, or else once per death a ground mark of the player's side.</summary>
-    protected void Death(ParticleEffect? deadEffect, ref bool isDirt)
+    protected void ShowDeath()
     {
         if (deadEffect is not null)
         {
@@ -229,6 +263,21 @@ public abstract class PlayerUnitEntity : EntityBase
         if (isDirt) return;
         isDirt = true;
         DeathDirt.Leave(Transform.Position, entitySide, 0);
+    }
+
+    /// <summary>
+    /// The unit's numbers from its record, on the player's side: speed, hit points (full), range, the
+    /// attack interval (the caller adds the unit's jitter) and the attack value.
+    /// </summary>
+    protected void TakeStats(float speed, double hp, float range, float interval, double attack)
+    {
+        moveSpeed = speed;
+        maxHpValue = hpValue = hp;
+        atkScope = range;
+        atkSpeed = interval;
+        entitySide = Enums.EntitySide.team;
+        atkValueBase = attack;
+        atkValue = atkValueBase;
     }
 
     /// <summary>A uniform number in [-0.2, 0.2], drawn once per unit so units of one card do not fire in step.</summary>

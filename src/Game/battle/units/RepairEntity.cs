@@ -17,39 +17,22 @@ public class RepairEntity : PlayerUnitEntity
     /// <summary>Extra reach against the base.</summary>
     public const float BaseReach = 5f;
 
-    public int speedShow = 1;
-
-    // resource
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-    public bool ish;
-    public float ArrSpeed = 1;
-    public float delayTime = 0.4f;
+    /// <summary>Not used by an engineer.</summary>
     public TowerEffectBase? towerEffect;
-    public float DamageToArmor = 1;
-    public float DamageToInf = 1;
-    public float findScope;
 
     /// <summary>The card's attack range.</summary>
     public float atkScopeBase;
-    public bool isDirt;
-
-    private bool _setUp;
 
     protected override System.Collections.IList RegistryList => EntityManager.Instance.repairEntityList;
 
     /// <summary>An engineer placed without the factory's set-up sets itself up when it first runs.</summary>
-    protected override void OnStart()
-    {
-        if (!_setUp) InitEntity();
-    }
+    protected override bool SetsUpOnFirstRun => true;
+
+    protected override bool DomeGuarded => true;
 
     public override void InitEntity()
     {
         base.InitEntity();
-        _setUp = true;
         isD = false;
         troop = LookUpTroop();
         var card = CardModel.Instance.GetCardById(id);
@@ -58,13 +41,8 @@ public class RepairEntity : PlayerUnitEntity
             Refuse($"no troop card {id} at level {GameData.GetCardLevel(id)}");
             return;
         }
-        moveSpeed = troop.MoveSpeed;
-        maxHpValue = hpValue = troop.CardHP;
-        atkScope = atkScopeBase = troop.CardRange;
-        atkSpeed = troop.CardAtkSpd + AttackJitter();
-        entitySide = Enums.EntitySide.team;
-        atkValueBase = troop.CardAtk;
-        atkValue = atkValueBase;
+        TakeStats(troop.MoveSpeed, troop.CardHP, troop.CardRange, troop.CardAtkSpd + AttackJitter(), troop.CardAtk);
+        atkScopeBase = atkScope;
         findScope = (float)troop.SearchRange * troop.SearchRange;
         JoinList();
         stateType = Enums.EntityState.Move;
@@ -140,22 +118,5 @@ public class RepairEntity : PlayerUnitEntity
         }
         atkEffect?.Play();
         t.GetHit(atkValue);
-    }
-
-    /// <summary>Inside the dome no damage reaches the unit.</summary>
-    public override void GetHit(double value)
-    {
-        if (InsideDome()) return;
-        base.GetHit(value);
-    }
-
-    public override void Dead()
-    {
-        if (IsDead || isInvincible) return;
-        base.Dead();
-        if (!IsDead) return;
-        hpValue = -1;
-        EntityManager.Instance.repairEntityList.Remove(this);
-        Death(deadEffect, ref isDirt);
     }
 }

@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Anim;
-using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Battle.Units;
@@ -13,18 +12,6 @@ namespace InkFront.Game.Battle.Units;
 /// </summary>
 public class StoneEntity : PlayerUnitEntity
 {
-    public int speedShow = 1;
-
-    // resource (a rock uses none of them)
-    public Prefab? arrows;
-    public ParticleEffect? deadEffect;
-    public ParticleEffect? atkEffect;
-    public Transform? atkPoint;
-    public Prefab? desEffect;
-    public bool ish;
-    public float ArrSpeed = 1;
-    public float delayTime = 0.4f;
-
     protected override System.Collections.IList RegistryList => EntityManager.Instance.stoneEntityList;
 
     /// <summary>The rock's own set-up; the common one (agent, speed factor) does not apply to it.</summary>
@@ -44,12 +31,7 @@ public class StoneEntity : PlayerUnitEntity
             Refuse($"no troop card {id} at level {GameData.GetCardLevel(id)}");
             return;
         }
-        moveSpeed = troop.MoveSpeed;
-        maxHpValue = hpValue = troop.CardHP;
-        atkScope = (float)troop.HurtRange * troop.HurtRange;
-        atkSpeed = troop.CardAtkSpd + AttackJitter();
-        entitySide = Enums.EntitySide.team;
-        atkValueBase = troop.CardAtk;
+        TakeStats(troop.MoveSpeed, troop.CardHP, (float)troop.HurtRange * troop.HurtRange, troop.CardAtkSpd + AttackJitter(), troop.CardAtk);
         JoinList();
     }
 
@@ -62,12 +44,8 @@ public class StoneEntity : PlayerUnitEntity
         if (dt > 0) base.GetHit((double)dt);
     }
 
-    public override void Dead()
+    /// <summary>A rock leaves no mark.</summary>
+    protected override void OnFallen()
     {
-        if (IsDead || isInvincible) return;
-        base.Dead();
-        if (!IsDead) return;
-        hpValue = -1;
-        EntityManager.Instance.stoneEntityList.Remove(this);
     }
 }
