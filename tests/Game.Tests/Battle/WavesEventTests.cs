@@ -193,6 +193,39 @@ public sealed class WavesEventTests : WavesFixture
         Assert.Equal(1, Fm.waveShowCount); // not a leader: no count
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void An_unseen_enemy_that_standing_troops_hold_back_comes_into_view_after_three_seconds(bool walledIn, bool seen)
+    {
+        MakeCamera();
+        OneEntryPoint(new Vector3(0, 0, 400)); // far off screen
+        StartLevel(Group(0), Group(1000));
+        Host.Step();
+        var enemy = Enemies()[0];
+        Assert.NotNull(enemy.agent);
+        if (walledIn)
+        {
+            // a ring of troops that stand where they are (nothing for them to see), touching it on every side
+            var at = enemy.Transform.Position;
+            float gap = enemy.agent!.radius + 0.5f;
+            for (int i = 0; i < 12; i++)
+            {
+                float angle = i * MathF.Tau / 12;
+                var troop = new GameObject("troop").AddComponent<NavAgent>();
+                troop.radius = 0.5f;
+                troop.isStopped = true;
+                troop.Transform.Position = at + new Vector3(MathF.Cos(angle) * gap, 0, MathF.Sin(angle) * gap);
+            }
+        }
+        Host.RunSeconds(EnemyEntity.HeldBackSeconds - 0.5f);
+        Assert.False(enemy.isVision);
+        Host.RunSeconds(1.5f);
+        Assert.Equal(seen, enemy.isVision);
+        Assert.Equal(seen, Em.enemyEntitieList.Contains(enemy));
+        Assert.Equal(seen ? 1 : 2, Fm.waveShowCount); // the held leader counts its group as met
+    }
+
     [Fact]
     public void In_the_event_battle_leaders_do_not_touch_the_wave_counter()
     {

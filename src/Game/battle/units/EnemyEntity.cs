@@ -33,6 +33,12 @@ public class EnemyEntity : HostileEntity
     public bool isLeader;
     public GameObject? leaderArrow;
 
+    /// <summary>Seconds an unseen enemy may stand pressed against what bars its way (a wall of standing troops) before it counts as met.</summary>
+    public const float HeldBackSeconds = 3f;
+
+    private float _heldBack;
+    private System.Numerics.Vector3 _heldFrom;
+
     protected override Enums.EntityState ReadyState => Enums.EntityState.Move;
 
     protected override MonsterVO? LookUpRecord() => MonsterModel.Instance.GetMonsterById(id);
@@ -41,6 +47,7 @@ public class EnemyEntity : HostileEntity
     {
         isVision = false;
         bronTime = 0;
+        _heldBack = 0;
         isLeader = false;
         leaderArrow = null;
         if (!SetUpFromRecord()) return;
@@ -85,11 +92,29 @@ public class EnemyEntity : HostileEntity
         RetargetFromBase();
         var p = Transform.Position;
         if (HighStandard != 0 && p.Y < HighStandard) Transform.Position = p with { Y = HighStandard };
-        if (!isVision && OrloTools.IsVision(Transform.Position, bronTime))
+        // one held back out of sight would wait there for ever, and the troops that hold it would never see it
+        if (!isVision && (OrloTools.IsVision(Transform.Position, bronTime) || HeldBack()))
         {
             ComeIntoView();
             if (isLeader) StopLeading();
         }
+    }
+
+    /// <summary>Whether it has wanted to walk on for <see cref="HeldBackSeconds"/> and come less than a quarter of the way it wanted.</summary>
+    private bool HeldBack()
+    {
+        var p = Transform.Position;
+        if (stateType != Enums.EntityState.Move || agent is not { isStopped: false } a || a.desiredVelocity.LengthSquared() < 0.01f)
+        {
+            _heldBack = 0;
+            return false;
+        }
+        if (_heldBack == 0) _heldFrom = p;
+        _heldBack += Time.DeltaTime;
+        if (_heldBack < HeldBackSeconds) return false;
+        _heldBack = 0;
+        float wanted = 0.25f * a.speed * HeldBackSeconds;
+        return MathX.FlatDistanceSquared(p, _heldFrom) < wanted * wanted;
     }
 
     /// <summary>The first enemy of a group leads it: a pointer at the screen edge shows where the group is.</summary>
