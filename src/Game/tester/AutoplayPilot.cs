@@ -83,6 +83,7 @@ public sealed class AutoplayPilot
         if (WatchVideos && TapVideoOffer()) return true;
         if (Tap(VoctoryUI.Current?.receiveBtn, "victory: collect")) return true;
         if (Tap(VoctoryUI.Current?.continueBtn, "victory: continue")) return true;
+        if (Tap(VoctoryUI.Current?.eventReceiveBtn, "victory: collect")) return true;
         if (Tap(DefectUI.Current?.receiveBtn, "defeat: back home")) return true;
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
@@ -118,6 +119,7 @@ public sealed class AutoplayPilot
     private bool TapVideoOffer()
     {
         if (Tap(VoctoryUI.Current?.voideReceiveBtn, "victory: collect more for a video")) return true;
+        if (Tap(VoctoryUI.Current?.eventVoideBtn, "victory: collect more for a video")) return true;
         if (Tap(DefectUI.Current?.voideReceiveBtn, "defeat: collect more for a video")) return true;
         return GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.buyBtn, "pack offer: for a video");
     }

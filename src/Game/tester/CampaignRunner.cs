@@ -189,7 +189,9 @@ public sealed class CampaignRunner
             }
             level = GameData.CurrentLevel;
             attempts++;
+            double began = host.ManualClock.RealSeconds;
             bool won = PlayBattle(host, pilot);
+            Log.Info($"[Campaign] level {level}, attempt {attempts}: {(won ? "won" : "lost")} after {host.ManualClock.RealSeconds - began:0.0} s");
             battlesToday++;
             homeDue = true;
             idleSince = host.ManualClock.RealSeconds;
@@ -216,7 +218,13 @@ public sealed class CampaignRunner
         {
             if (host.ManualClock.RealSeconds - start > BattleLimitSeconds)
             {
-                fm.EndFight(false);
+                var em = EntityManager.Instance;
+                string left = string.Join(", ", em.enemyEntitiePrepareList.Select(e =>
+                    $"{e.GameObject.Name} {e.stateType} hp {e.hpValue:0} at {e.Transform.Position.X:0.#},{e.Transform.Position.Z:0.#}{(e.isVision ? "" : " (not in view)")}"));
+                Log.Warning($"[Campaign] level {GameData.CurrentLevel}: the battle ran past {BattleLimitSeconds:0} s; group {fm.waveCount} of {fm.waveMaxCount} sent; enemies left: {(left.Length == 0 ? "none" : left)}; boss {(em.enemyBoss.Alive() ? "alive" : "none")}");
+                // given up as a player would: the leave button, back to the home screen
+                if (FightUI.Instance is { } fight && fight.IsAlive) fight.Back(true);
+                else fm.EndFight(false, left: true);
                 return false;
             }
             pilot.BeforeFrame();
@@ -247,6 +255,15 @@ public sealed class CampaignRunner
             float alpha = map.GameObject.GetComponentInParent<CanvasGroup>()?.Alpha ?? 1;
             up += $"; map button active {map.GameObject.ActiveInHierarchy}, interactable {map.Interactable}/{map.IsInteractable}, alpha {alpha:0.##}";
         }
+        var fm = FightManager.Instance;
+        up += $"; battle started {fm.isFightStart}, paused {fm.isPau}, time scale {Time.TimeScale:0.##}";
+        string popups = string.Join(", ", World.Current.Roots.Where(r => r.ActiveInHierarchy).SelectMany(r => r.Transform.Children)
+            .Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.GameObject.Name));
+        if (popups.Length > 0) up += $"; under the roots: {popups}";
+        if (GameObject.FindFirst<VoctoryUI>() is { } victory)
+        {
+            up += $"; victory screen (current {VoctoryUI.Current == victory}): receive {ButtonState(victory.receiveBtn)}, video {ButtonState(victory.voideReceiveBtn)}, continue {ButtonState(victory.continueBtn)}";
+        }
         if (GuideController.Current is { } guide) up += $"; guide {guide.State} (serial {guide.Serial})";
         up += "; chapters " + string.Join(" ", GuideData.Chapters.Select(c => $"{c.Key}={Prefs.GetInt(c.Key, 0)}"));
         if (GameObject.FindFirst<MainMap>() is { } mainMap)
@@ -255,6 +272,10 @@ public sealed class CampaignRunner
         }
         return up;
     }
+
+    private static string ButtonState(Button? b)
+        => b is null || !b.IsAlive ? "none"
+            : $"active {b.GameObject.ActiveInHierarchy}, interactable {b.Interactable}/{b.IsInteractable}, alpha {b.GameObject.GetComponentInParent<CanvasGroup>()?.Alpha ?? 1:0.##}";
 
     /// <summary>The clock moves on to the same time the next day (the session's own time counts toward it).</summary>
     private void NextDay(HeadlessHost host)
