@@ -440,7 +440,7 @@ public sealed class CampaignRunner
     {
         var best = CardModel.Instance.TroopCard
             .Where(c => CardRules.Owned(c.CardId) && BattleDeck.CanFight(c.CardId))
-            .OrderByDescending(c => GameData.GetCardLevel(c.CardId))
+            .OrderByDescending(c => TroopCardUpgradeModel.Instance.GetTroopCardUpgradeByIdLevel(c.CardId, GameData.GetCardLevel(c.CardId))?.Power ?? 0)
             .ThenByDescending(c => CardRules.UnlockLevel(c.Unlock))
             .ThenBy(c => c.Order)
             .Take(BattleDeck.Slots)
