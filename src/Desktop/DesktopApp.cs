@@ -13,7 +13,7 @@ namespace InkFront.Desktop;
 /// The desktop host: a native window, the engine's frame loop on the machine clock, pointer and keys
 /// fed to the engine, the world and the interface drawn each frame.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed partial class DesktopApp : IDisposable
 {
     /// <summary>Every frame is drawn for this long after the last input, whatever it shows.</summary>
     private const double InputDrawSeconds = 1;
@@ -34,7 +34,7 @@ public sealed class DesktopApp : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly InputScript? _script;
-    private readonly InkFront.Game.Tester.AutoplayPilot? _pilot;
+    private InkFront.Game.Tester.AutoplayPilot? _pilot;
     private readonly HashSet<string> _reportedFaults = [];
     private GameHost? _host;
     private FontSet? _fonts;
@@ -106,6 +106,7 @@ public sealed class DesktopApp : IDisposable
             GameContent.RegisterAll();
             return IconSheet.Write(sheet, _sprites, _fonts, () => _clock.RealSeconds, _stage, () => _host.Step(0)) ? 0 : 1;
         }
+        if (_options.PortraitCheck is { } checkDir) return RunPortraitCheck(checkDir);
         if (_options.Demo || _options.BenchUnits > 0)
         {
             var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
@@ -412,13 +413,15 @@ public sealed class DesktopApp : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(offset.X, offset.Y, 0);
+        _interface!.Nudge = offset;
         try
         {
-            _interface!.Draw();
+            _interface.Draw();
             Rlgl.DrawRenderBatchActive();
         }
         finally
         {
+            _interface.Nudge = Vector2.Zero;
             Rlgl.PopMatrix();
         }
     }

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--export-sounds DIR] [--crash-after S]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--portrait-check DIR] [--export-sounds DIR] [--crash-after S]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -62,6 +62,9 @@ public sealed record DesktopOptions
     /// <summary>Write the gallery of every interface picture to this PNG and exit (null = play).</summary>
     public string? IconSheet { get; init; }
 
+    /// <summary>Bake the card portraits in several states of the running game, compare them with cold bakes, report into this folder and exit (null = play).</summary>
+    public string? PortraitCheck { get; init; }
+
     /// <summary>Write every sound as a wave file, with its levels, into this folder and exit (null = play).</summary>
     public string? ExportSounds { get; init; }
 
@@ -98,9 +101,10 @@ public sealed record DesktopOptions
         var csv = new Option<string?>("--csv") { Description = "where the campaign writes its levels as CSV" };
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };
+        var portraitCheck = new Option<string?>("--portrait-check") { Description = "bake the card portraits in several states of the running game, compare them with cold bakes, write the report and any differing pictures into DIR and exit (1 on a difference)" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
         var crashAfter = new Option<float?>("--crash-after") { Description = "force a crash after S seconds (checks the crash report)" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, exportSounds, crashAfter };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, portraitCheck, exportSounds, crashAfter };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -142,7 +146,7 @@ public sealed record DesktopOptions
         string? scriptPath = result.GetValue(script);
         if (scriptPath is not null && CheckReadable("--script", scriptPath) is { } scriptError) return Fail(scriptError, out error);
         // an option given with an empty value is a slip, not a wish for the default
-        foreach (var (name, given) in new[] { ("--screenshot", result.GetValue(screenshot)), ("--data-dir", result.GetValue(dataDir)), ("--icon-sheet", result.GetValue(iconSheet)), ("--export-sounds", result.GetValue(exportSounds)) })
+        foreach (var (name, given) in new[] { ("--screenshot", result.GetValue(screenshot)), ("--data-dir", result.GetValue(dataDir)), ("--icon-sheet", result.GetValue(iconSheet)), ("--portrait-check", result.GetValue(portraitCheck)), ("--export-sounds", result.GetValue(exportSounds)) })
         {
             if (given is not null && string.IsNullOrWhiteSpace(given)) return Fail($"{name} wants a path, not an empty text", out error);
         }
@@ -171,6 +175,7 @@ public sealed record DesktopOptions
             CampaignCsv = result.GetValue(csv),
             Bot = result.GetValue(bot),
             IconSheet = result.GetValue(iconSheet) is { Length: > 0 } sheet ? sheet : null,
+            PortraitCheck = result.GetValue(portraitCheck) is { Length: > 0 } check ? check : null,
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,
             CrashAfter = crash,
         };

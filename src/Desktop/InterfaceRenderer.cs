@@ -35,6 +35,15 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
     public bool UseCache { get; set; } = true;
 
     /// <summary>
+    /// How far the caller's pushed matrix moves this frame's drawing (a vibration's nudge). While it is not
+    /// zero no layer is drawn into a new picture: inside a picture the push would still apply, so the picture
+    /// kept it, and leaving the picture's own matrix undid the caller's pop, so raylib's transform stayed
+    /// pushed after the frame and moved every model drawn later (card portraits baked next came out
+    /// off-centre or empty). Layers that change meanwhile are drawn directly; clips follow the push.
+    /// </summary>
+    public Vector2 Nudge { get; set; }
+
+    /// <summary>
     /// Makes the textures the coming frame's pictures need (sprites at their sizes), before any drawing
     /// starts: they cannot be made while a layer's picture is being drawn.
     /// </summary>
@@ -145,7 +154,7 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
 
         if (!(layer.Valid && layer.CachedSignature == signature))
         {
-            if (layer.StableFrames < StableFramesToCache)
+            if (layer.StableFrames < StableFramesToCache || Nudge != Vector2.Zero)
             {
                 DrawNode(t, alpha); // changing from frame to frame: a picture would only add work
                 return;
@@ -407,8 +416,9 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
     private void ApplyClip()
     {
         var r = _clips.Peek();
-        // inside a layer's picture the screen is shifted by the picture's corner
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X - _clipOffset.X), (int)MathF.Floor(r.Y - _clipOffset.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        // inside a layer's picture the screen is shifted by the picture's corner, on the screen by the nudge
+        var shift = _clipOffset - Nudge;
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X - shift.X), (int)MathF.Floor(r.Y - shift.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     public static void DrawRounded(Rectangle r, float radiusPx, RColor color)

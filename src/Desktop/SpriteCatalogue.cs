@@ -89,10 +89,25 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         int size = BakeSize(pixels, kind.IsPortrait);
         if (_baked.ContainsKey((kind, size))) return;
         if (clock is not null && _spentSeconds * 1000 >= FrameBudgetMs) return;
+        if (!TransformClear()) return;
         double start = clock?.Invoke() ?? 0;
         _baked[(kind, size)] = Bake(kind, size);
         if (clock is not null) _spentSeconds += clock() - start;
         if (!_largest.TryGetValue(kind, out int largest) || largest < size) _largest[kind] = size;
+    }
+
+    private bool _warnedTransform;
+
+    /// <summary>
+    /// Whether no matrix is left pushed: raylib applies its pushed transform to every mesh, so a portrait
+    /// baked under one has its model moved off the picture and would keep it for good. Said once.
+    /// </summary>
+    private bool TransformClear()
+    {
+        if (Rlgl.GetMatrixTransform() == Matrix4x4.Identity) return true;
+        if (!_warnedTransform) Log.Error("SpriteCatalogue: a matrix is still pushed where pictures are baked; the pictures wait until it is gone");
+        _warnedTransform = true;
+        return false;
     }
 
     /// <summary>
@@ -142,7 +157,11 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         return null;
     }
 
-    private RenderTexture2D Bake(SpriteKind kind, int size)
+    /// <summary>The pictures baked so far, by kind and size (the portrait check compares them).</summary>
+    internal IEnumerable<(SpriteKind Kind, int Size, RenderTexture2D Target)> BakedPictures => _baked.Select(b => (b.Key.Kind, b.Key.Size, b.Value));
+
+    /// <summary>Bakes a picture of <paramref name="kind"/> into a new texture the caller owns; a portrait without its backdrop when asked.</summary>
+    internal RenderTexture2D Bake(SpriteKind kind, int size, bool backdrop = true)
     {
         var rt = Raylib.LoadRenderTexture(size, size);
         Raylib.BeginTextureMode(rt);
@@ -155,7 +174,7 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         {
             if (kind.IsPortrait)
             {
-                portraits!.Paint(kind, size);
+                portraits!.Paint(kind, size, backdrop);
             }
             else
             {

@@ -37,17 +37,23 @@ public sealed class UnitPortraits(WorldRenderer world)
         return (s.Parts.Count, s.Pictogram);
     }
 
-    /// <summary>Paints a portrait into the texture being baked (call between its begin and end), over <paramref name="size"/> pixels.</summary>
-    public void Paint(SpriteKind kind, int size)
+    /// <summary>
+    /// Paints a portrait into the texture being baked (call between its begin and end), over <paramref name="size"/>
+    /// pixels; without <paramref name="backdrop"/> only the model (the portrait check measures where it lands).
+    /// </summary>
+    public void Paint(SpriteKind kind, int size, bool backdrop = true)
     {
         var subject = SubjectOf(kind);
         var color = IconPainter.RarityColor(subject.Rarity);
         float half = size / 2f;
         var center = new Vector2(half, half);
         float radius = size * 0.46f;
-        Raylib.DrawCircleV(center, radius + (size * 0.035f), IconPen.Outline);
-        Raylib.DrawCircleGradient((int)half, (int)half, radius, IconPen.Lighten(color, 0.78f), IconPen.Lighten(color, 0.3f));
-        Raylib.DrawRing(center, radius * 0.86f, radius * 0.92f, 200, 300, 32, new RColor(255, 255, 255, 110));
+        if (backdrop)
+        {
+            Raylib.DrawCircleV(center, radius + (size * 0.035f), IconPen.Outline);
+            Raylib.DrawCircleGradient((int)half, (int)half, radius, IconPen.Lighten(color, 0.78f), IconPen.Lighten(color, 0.3f));
+            Raylib.DrawRing(center, radius * 0.86f, radius * 0.92f, 200, 300, 32, new RColor(255, 255, 255, 110));
+        }
         if (subject.Pictogram is { } icon)
         {
             float s = size * 0.62f;

@@ -14,7 +14,7 @@ public sealed class OptionsTests
         try
         {
             var o = DesktopOptions.Parse(
-                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--frame-timer", "--icon-sheet", "docs/icons.png", "--bot"],
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--frame-timer", "--icon-sheet", "docs/icons.png", "--portrait-check", "/tmp/pc", "--bot"],
                 out string? error);
             Assert.Null(error);
             Assert.NotNull(o);
@@ -27,6 +27,7 @@ public sealed class OptionsTests
             Assert.Equal(250, o.BenchUnits);
             Assert.True(o.FrameTimer);
             Assert.Equal("docs/icons.png", o.IconSheet);
+            Assert.Equal("/tmp/pc", o.PortraitCheck);
             Assert.True(o.Bot);
         }
         finally
@@ -44,6 +45,7 @@ public sealed class OptionsTests
         Assert.Null(o.Window);
         Assert.Equal(12345, o.Seed);
         Assert.Null(o.IconSheet);
+        Assert.Null(o.PortraitCheck);
         Assert.False(o.Bot);
         Assert.False(o.FrameTimer);
         Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
@@ -64,6 +66,7 @@ public sealed class OptionsTests
     [InlineData("--screenshot", "/tmp")]
     [InlineData("--icon-sheet", "/etc/hostname/x.png")]
     [InlineData("--icon-sheet", "")]
+    [InlineData("--portrait-check", "")]
     [InlineData("--data-dir", "")]
     [InlineData("--export-sounds", " ")]
     [InlineData("--script", "/tmp")]
@@ -114,7 +117,7 @@ public sealed class OptionsTests
     [Fact]
     public void The_usage_line_lists_every_option()
     {
-        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--campaign", "--player", "--battles-per-day", "--csv", "--bot", "--icon-sheet", "--export-sounds", "--crash-after" })
+        foreach (string name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--window", "--script", "--bench-render", "--frame-timer", "--video-seconds", "--test-build", "--review-build", "--demo", "--autoplay", "--campaign", "--player", "--battles-per-day", "--csv", "--bot", "--icon-sheet", "--portrait-check", "--export-sounds", "--crash-after" })
         {
             Assert.Contains("[" + name, DesktopOptions.Usage, StringComparison.Ordinal);
         }

@@ -102,6 +102,27 @@ assert top < 0.8, "one colour covers most of the picture"
 PY
 done
 
+# the card portraits baked in the states the running game passes through (home, the reinforcement offer
+# popping in, a battle with units, vibration nudges) match the same portraits baked before anything was drawn
+display=":$((200 + RANDOM % 500))"
+Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
+xpid=$!
+sleep 1
+set +e
+DISPLAY=$display timeout 300 dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
+    --window 720x1280 --data-dir "$tmp/portraits" --portrait-check "$tmp/portrait-check" >"$tmp/portraits.txt" 2>&1
+rc=$?
+set -e
+kill "$xpid" 2>/dev/null || true
+wait "$xpid" 2>/dev/null || true
+if [ "$rc" -ne 0 ]; then
+    grep -v '^ok' "$tmp/portrait-check/report.txt" 2>/dev/null | head -20 || true
+    cp "$tmp/out.txt" "$tmp/out-main.txt"
+    cp "$tmp/portraits.txt" "$tmp/out.txt"
+    fail "the portrait check exited with $rc"
+fi
+echo "desktop-smoke: $(tail -1 "$tmp/portrait-check/report.txt")"
+
 # a forced crash: the report lands in the data folder and a --frames run exits with code 3
 # its own X server rather than xvfb-run, whose exit code is its own (5) when it fails to clean up its
 # temporary folder, which happened on CI after the game had exited with 3
