@@ -152,7 +152,7 @@ public sealed partial class DesktopApp : IDisposable
             double start = _clock.RealSeconds;
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
-            float dt = frame == 1 ? 0 : (float)(start - prev);
+            float dt = frame == 1 ? 0 : StepSeconds(start - prev);
             prev = start;
             scriptTime += dt;
             try
@@ -236,7 +236,7 @@ public sealed partial class DesktopApp : IDisposable
         for (int i = 0; i < BenchWarmupFrames && !Raylib.WindowShouldClose(); i++)
         {
             double start = clock.RealSeconds;
-            Frame((float)(start - prev), 0, null);
+            Frame(StepSeconds(start - prev), 0, null);
             prev = start;
         }
         _timer?.Clear();
@@ -247,7 +247,7 @@ public sealed partial class DesktopApp : IDisposable
             {
                 double start = clock.RealSeconds;
                 if (firstSecondEnds == double.MaxValue) firstSecondEnds = start + 1;
-                Frame((float)(start - prev), 0, game.Count == frames - 1 ? _options.Screenshot : null);
+                Frame(StepSeconds(start - prev), 0, game.Count == frames - 1 ? _options.Screenshot : null);
                 double ms = (clock.RealSeconds - start) * 1000;
                 prev = start;
                 game.Add(ms);
@@ -275,6 +275,9 @@ public sealed partial class DesktopApp : IDisposable
         if (_timer is not null) Log.Info(_timer.Report($"bench-render {_options.BenchUnits} units, game frames"));
         return _saveFailed ? 1 : 0;
     }
+
+    /// <summary>How far the game moves in a frame that took <paramref name="elapsed"/> seconds (a 60th with <c>--fixed-step</c>).</summary>
+    private float StepSeconds(double elapsed) => _options.FixedStep ? 1f / 60 : (float)elapsed;
 
     private static double Median(List<double> times)
     {

@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--portrait-check DIR] [--export-sounds DIR] [--crash-after S]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--fixed-step] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--portrait-check DIR] [--export-sounds DIR] [--crash-after S]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -28,6 +28,9 @@ public sealed record DesktopOptions
 
     /// <summary>Time every phase of the frame (input, update, each drawing layer, present) and log the figures.</summary>
     public bool FrameTimer { get; init; }
+
+    /// <summary>Every frame moves the game on by a 60th of a second, however long it took: the same run draws the same pictures.</summary>
+    public bool FixedStep { get; init; }
 
     /// <summary>Length of the desktop host's sponsored break (a rewarded video), in seconds.</summary>
     public float VideoSeconds { get; init; } = 5f;
@@ -90,6 +93,7 @@ public sealed record DesktopOptions
         var script = new Option<string?>("--script") { Description = "timed pointer and key events" };
         var bench = new Option<int>("--bench-render") { Description = "draw a test battle of N units and print frame times" };
         var frameTimer = new Option<bool>("--frame-timer") { Description = "time every phase of the frame and log the figures" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "every frame moves the game on by 1/60 s, whatever time it took (repeatable pictures)" };
         var videoSeconds = new Option<float>("--video-seconds") { Description = "length of a rewarded video's sponsored break", DefaultValueFactory = _ => 5f };
         var testBuild = new Option<bool>("--test-build") { Description = "test build: tester panel button" };
         var reviewBuild = new Option<bool>("--review-build") { Description = "review build: videos granted at once" };
@@ -104,7 +108,7 @@ public sealed record DesktopOptions
         var portraitCheck = new Option<string?>("--portrait-check") { Description = "bake the card portraits in several states of the running game, compare them with cold bakes, write the report and any differing pictures into DIR and exit (1 on a difference)" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
         var crashAfter = new Option<float?>("--crash-after") { Description = "force a crash after S seconds (checks the crash report)" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, portraitCheck, exportSounds, crashAfter };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, fixedStep, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, portraitCheck, exportSounds, crashAfter };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -164,6 +168,7 @@ public sealed record DesktopOptions
             Script = scriptPath,
             BenchUnits = b,
             FrameTimer = result.GetValue(frameTimer),
+            FixedStep = result.GetValue(fixedStep),
             VideoSeconds = video,
             TestBuild = result.GetValue(testBuild),
             ReviewBuild = result.GetValue(reviewBuild),

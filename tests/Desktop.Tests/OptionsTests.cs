@@ -14,7 +14,7 @@ public sealed class OptionsTests
         try
         {
             var o = DesktopOptions.Parse(
-                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--frame-timer", "--icon-sheet", "docs/icons.png", "--portrait-check", "/tmp/pc", "--bot"],
+                ["--frames", "120", "--screenshot", "shot.png", "--seed", "7", "--data-dir", "/tmp/x", "--window", "800x600", "--script", script, "--bench-render", "250", "--frame-timer", "--fixed-step", "--icon-sheet", "docs/icons.png", "--portrait-check", "/tmp/pc", "--bot"],
                 out string? error);
             Assert.Null(error);
             Assert.NotNull(o);
@@ -26,6 +26,7 @@ public sealed class OptionsTests
             Assert.Equal(script, o.Script);
             Assert.Equal(250, o.BenchUnits);
             Assert.True(o.FrameTimer);
+            Assert.True(o.FixedStep);
             Assert.Equal("docs/icons.png", o.IconSheet);
             Assert.Equal("/tmp/pc", o.PortraitCheck);
             Assert.True(o.Bot);
@@ -48,6 +49,7 @@ public sealed class OptionsTests
         Assert.Null(o.PortraitCheck);
         Assert.False(o.Bot);
         Assert.False(o.FrameTimer);
+        Assert.False(o.FixedStep);
         Assert.EndsWith("inkfront", o.DataDir, StringComparison.Ordinal);
     }
 
