@@ -131,27 +131,30 @@ public sealed unsafe class ImpostorAtlas : IDisposable
     private static (int X, int Y) CellOrigin(int cell) => (cell % CellsPerRow * CellSize, cell / CellsPerRow * CellSize);
 
     /// <summary>
-    /// The texture rectangle of a facing, cropped to the part of the cells the model covers (flipped:
+    /// The texture rectangle of a facing, cropped to the part of its cell the model covers (flipped:
     /// render textures are stored bottom-up).
     /// </summary>
     public static Rectangle Source(Entry e, int facing)
     {
         var (x, y) = CellOrigin(e.FirstCell + facing);
-        var c = e.Crop;
+        var c = e.Crops[facing];
         return new Rectangle(x + c.X, y + c.Y + c.Height, c.Width, -c.Height);
     }
 
-    /// <summary>World size of the cropped picture, and where the model's centre lies on it (from its bottom-left corner).</summary>
-    public static (Vector2 Size, Vector2 Origin) Quad(Entry e, float scale)
+    /// <summary>World size of a facing's cropped picture, and where the model's centre lies on it (from its bottom-left corner).</summary>
+    public static (Vector2 Size, Vector2 Origin) Quad(Entry e, int facing, float scale)
     {
         float s = e.Size * scale / CellSize;
-        var c = e.Crop;
+        var c = e.Crops[facing];
         var size = new Vector2(c.Width * s, c.Height * s);
         var origin = new Vector2(((CellSize / 2f) - c.X) * s, ((CellSize / 2f) - c.Y) * s);
         return (size, origin);
     }
 
-    /// <summary>Finds, for each model on a page, the smallest rectangle of its cells holding every facing's pixels.</summary>
+    /// <summary>
+    /// Finds, for each facing of each model on a page, the smallest rectangle of its cell holding its
+    /// pixels, so no more of the picture is drawn than shows.
+    /// </summary>
     private void UpdateCrops(int pageIndex)
     {
         var image = Raylib.LoadImageFromTexture(_pages[pageIndex].Target.Texture);
@@ -160,9 +163,9 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         foreach (var e in _entries.Values)
         {
             if (e.Page != pageIndex) continue;
-            int x0 = CellSize, y0 = CellSize, x1 = -1, y1 = -1;
             for (int f = 0; f < Facings; f++)
             {
+                int x0 = CellSize, y0 = CellSize, x1 = -1, y1 = -1;
                 var (cx, cy) = CellOrigin(e.FirstCell + f);
                 for (int y = 0; y < CellSize; y++)
                 {
@@ -176,10 +179,11 @@ public sealed unsafe class ImpostorAtlas : IDisposable
                         if (y > y1) y1 = y;
                     }
                 }
+                // a texel of margin round the pixels, for the filtering at the edge
+                e.Crops[f] = x1 < 0
+                    ? new Rectangle(0, 0, CellSize, CellSize)
+                    : new Rectangle(Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(CellSize, x1 + 2) - Math.Max(0, x0 - 1), Math.Min(CellSize, y1 + 2) - Math.Max(0, y0 - 1));
             }
-            e.Crop = x1 < 0
-                ? new Rectangle(0, 0, CellSize, CellSize)
-                : new Rectangle(Math.Max(0, x0 - 1), Math.Max(0, y0 - 1), Math.Min(CellSize, x1 + 2) - Math.Max(0, x0 - 1), Math.Min(CellSize, y1 + 2) - Math.Max(0, y0 - 1));
         }
         Raylib.UnloadImage(image);
     }
@@ -198,7 +202,10 @@ public sealed unsafe class ImpostorAtlas : IDisposable
             UpdateCrops(i);
             var tex = page.Target.Texture;
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // bilinear within the nearest of the smaller copies: half the reads of blending two of them,
+            // and the software renderer's largest cost for massed units
+            Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MIN_FILTER, (int)TextureFilters.LinearMipNearest);
+            Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_MAG_FILTER, (int)TextureFilters.Linear);
             page.Target = page.Target with { Texture = tex };
         }
     }
@@ -266,7 +273,7 @@ public sealed unsafe class ImpostorAtlas : IDisposable
         /// <summary>World size of a picture's side at scale 1.</summary>
         public float Size { get; }
 
-        /// <summary>The covered part of each cell, in texels from the cell's bottom-left corner.</summary>
-        public Rectangle Crop { get; set; } = new(0, 0, CellSize, CellSize);
+        /// <summary>The covered part of each facing's cell, in texels from the cell's bottom-left corner.</summary>
+        public Rectangle[] Crops { get; } = Enumerable.Repeat(new Rectangle(0, 0, CellSize, CellSize), Facings).ToArray();
     }
 }

@@ -68,6 +68,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         uniform vec4 colDiffuse;
         uniform vec4 paintColor;
         uniform vec4 groundRect;
+        uniform sampler2D texture1;
+        uniform vec4 shadowRect;
+        uniform vec4 shadowColor;
         out vec4 finalColor;
         void main()
         {
@@ -77,8 +80,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             float stripe = 0.035 * step(0.5, fract(fragWorld.x * 0.06 + fragWorld.z * 0.06));
             vec2 edge = min(uv, 1.0 - uv);
             float rim = 1.0 - 0.18 * (1.0 - smoothstep(0.0, 0.08, min(edge.x, edge.y)));
-            vec3 ground = colDiffuse.rgb * (1.0 + stripe) * rim;
-            finalColor = vec4(mix(ground, paintColor.rgb, paint * paintColor.a), 1.0);
+            vec3 ground = mix(colDiffuse.rgb * (1.0 + stripe) * rim, paintColor.rgb, paint * paintColor.a);
+            // the models' shadows: the light left where they fall (1 outside the map)
+            vec2 s = (fragWorld.xz - shadowRect.xy) / shadowRect.zw;
+            float light = s == clamp(s, 0.0, 1.0) ? texture(texture1, s).r : 1.0;
+            finalColor = vec4(mix(shadowColor.rgb, ground, light), 1.0);
         }
         """;
 
@@ -92,6 +98,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly int _lightLoc;
     private readonly int _paintColorLoc;
     private readonly int _groundRectLoc;
+    private readonly int _shadowRectLoc;
+    private readonly ShadowMap _shadowMap = new();
+    private bool _shadowsMapped;
     private readonly Dictionary<ModelDefinition, List<ModelRenderer>> _batches = [];
     private readonly List<ModelRenderer> _tinted = [];
     private readonly ImpostorAtlas _impostors;
@@ -118,6 +127,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         _groundShader = Raylib.LoadShaderFromMemory(GroundVs, GroundFs);
         _paintColorLoc = Raylib.GetShaderLocation(_groundShader, "paintColor");
         _groundRectLoc = Raylib.GetShaderLocation(_groundShader, "groundRect");
+        _shadowRectLoc = Raylib.GetShaderLocation(_groundShader, "shadowRect");
+        var shade = ShadowMap.Shade;
+        Raylib.SetShaderValue(_groundShader, Raylib.GetShaderLocation(_groundShader, "shadowColor"), new Vector4(shade.R / 255f, shade.G / 255f, shade.B / 255f, 1), ShaderUniformDataType.Vec4);
         _groundMaterial = Raylib.LoadMaterialDefault();
         _groundMaterial.Shader = _groundShader;
 
@@ -191,6 +203,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             _impostors.PrepareForDrawing();
             Timer?.Mark("unit pictures");
         }
+        _shadowsMapped = MapShadows();
+        Timer?.Mark("shadows");
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         // The engine's cameras put their local +X on the right of the screen (left-handed, like the
         // screen-to-ray and world-to-screen conversions); raylib's view is right-handed. Mirroring the
@@ -223,6 +237,32 @@ public sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lays the shadows of the models in view into the map over the first ground, which its shader
+    /// darkens by; false when there is no ground (the shadows are then drawn as quads).
+    /// </summary>
+    private bool MapShadows()
+    {
+        GroundSurface? ground = null;
+        foreach (var g in RenderRegistry<GroundSurface>.Items)
+        {
+            ground = g;
+            break;
+        }
+        if (ground is null) return false;
+        _shadowMap.Begin(ground.Min, ground.Size);
+        foreach (var (model, list) in _batches)
+        {
+            if (list.Count == 0 || model.ShadowSize <= 0) continue;
+            foreach (var r in list) _shadowMap.Add(r.Transform.Position, ShadowRadius(model, r));
+        }
+        _shadowMap.End();
+        return true;
+    }
+
+    /// <summary>Where a model's soft shadow fades out, from its middle.</summary>
+    private static float ShadowRadius(ModelDefinition model, ModelRenderer r) => model.ShadowSize * r.Scale * r.Transform.LossyScale.X * 0.65f; // the soft edge reaches past the size
+
     private void DrawGround(GroundSurface g)
     {
         if (g.HasPaint) UploadPaint(g.Paint);
@@ -232,6 +272,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_groundShader, _paintColorLoc, new Vector4(paint.R, paint.G, paint.B, paint.A), ShaderUniformDataType.Vec4);
         _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(g.Color);
         _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _paintTexture;
+        _groundMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Texture; // texture1
+        var shadows = _shadowsMapped ? _shadowMap.Rect : new Vector4(0, 0, -1, -1); // nothing falls inside a rectangle of no size
+        Raylib.SetShaderValue(_groundShader, _shadowRectLoc, shadows, ShaderUniformDataType.Vec4);
         var p = g.Transform.Position;
         var m = Matrix4x4.CreateScale(g.Size.X, 1, g.Size.Y) * Matrix4x4.CreateTranslation(p);
         Raylib.DrawMesh(_groundMesh, _groundMaterial, Matrix4x4.Transpose(m));
@@ -281,8 +324,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Soft round shadows under every model, flat on the ground: one textured quad each, all in one
-    /// batch, blended and without writing depth.
+    /// Soft round shadows under every model, flat on the ground, where there is no ground to carry
+    /// them: one textured quad each, all in one batch, blended and without writing depth.
     /// </summary>
     private void DrawShadows()
     {
@@ -291,14 +334,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(16, 32, 16, 150);
+        Rlgl.Color4ub(ShadowMap.Shade.R, ShadowMap.Shade.G, ShadowMap.Shade.B, ShadowMap.Shade.A);
         foreach (var (model, list) in _batches)
         {
             if (list.Count == 0 || model.ShadowSize <= 0) continue;
             foreach (var r in list)
             {
                 var p = r.Transform.Position;
-                float h = model.ShadowSize * r.Scale * r.Transform.LossyScale.X * 0.65f; // the soft edge reaches past the size
+                float h = ShadowRadius(model, r);
                 const float Y = 0.04f;
                 Rlgl.TexCoord2f(0, 0);
                 Rlgl.Vertex3f(p.X - h, Y, p.Z - h);
@@ -360,7 +403,7 @@ public sealed unsafe class WorldRenderer : IDisposable
                     var rotation = t.Rotation;
                     var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
                     int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
-                    var (size, origin) = ImpostorAtlas.Quad(entry, scale);
+                    var (size, origin) = ImpostorAtlas.Quad(entry, facing, scale);
                     Raylib.DrawBillboardPro(rcam, texture, ImpostorAtlas.Source(entry, facing), center, up, size, origin, 0, RColor.White);
                 }
             }
@@ -370,8 +413,11 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawModels(Camera3D rcam, Vector3 up)
     {
-        DrawShadows();
-        Timer?.Mark("shadows");
+        if (!_shadowsMapped)
+        {
+            DrawShadows();
+            Timer?.Mark("shadows");
+        }
 
         if (UseImpostors) DrawImpostors(rcam, up);
         Timer?.Mark("units");
@@ -551,6 +597,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
         Raylib.UnloadTexture(_particleTexture);
         _impostors.Dispose();
+        _shadowMap.Dispose();
         Raylib.UnloadShader(_primitiveShader);
         Raylib.UnloadShader(_groundShader);
     }

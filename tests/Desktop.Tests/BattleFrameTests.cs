@@ -55,6 +55,7 @@ public sealed class BattleFrameTests(Xunit.Abstractions.ITestOutputHelper output
             diff.Fraction <= AllowedFraction,
             $"{diff.Differing} of {diff.Width * diff.Height} pixels ({diff.Fraction:P2}) differ from the reference by more than {ChannelTolerance} in a channel "
             + $"(allowed {AllowedFraction:P2}; worst {diff.Worst}); the frame is {shot}, the differences in white in {Path.Combine(dir, "difference.png")}");
+        output.WriteLine($"BattleFrameTests: {diff.Differing} pixels ({diff.Fraction:P3}) off by more than {ChannelTolerance}, worst {diff.Worst}");
         Directory.Delete(dir, recursive: true);
     }
 
