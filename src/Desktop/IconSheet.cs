@@ -21,35 +21,8 @@ public static class IconSheet
     private const int LabelHeight = 24;
     private const float LabelSize = 14;
 
-    private static readonly string[] _textures = ["goldcoinw", "videob", "bugsicon", "gangkui", "framen", "framem", "levelup", "unlevelup", "upgradebutton", "unupgradebutton", "equipbutton", "remove", "jindutiaoneiman", "jindutiaoneibuman", "kak"];
-
     /// <summary>Every sprite name the sheet shows, in its order.</summary>
-    public static List<string> Names()
-    {
-        var names = new List<string>();
-        foreach (string leaf in SpriteKinds.ExactNames)
-        {
-            if (leaf.StartsWith("skill_param_", StringComparison.Ordinal) || leaf.StartsWith("circle", StringComparison.Ordinal) || leaf.Contains(' ')) continue;
-            if (Array.IndexOf(_textures, leaf) >= 0) continue;
-            names.Add("Icon/" + leaf);
-        }
-        names.AddRange(["circleW", "circleY", "circleB"]);
-        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("circle_" + r);
-        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("ColorBG_" + r);
-        for (int r = 0; r < CardModel.RarityCount; r++) names.Add("Color_" + r);
-        foreach (string t in _textures) names.Add("Texture/" + t);
-        names.Add("supply crateB");
-        names.Add("supply cratePB");
-        foreach (string leaf in SpriteKinds.ExactNames.Where(n => n.StartsWith("skill_param_", StringComparison.Ordinal))) names.Add(leaf);
-        foreach (var skill in CommanderSkillModel.Instance.Records.Select(s => s.SkillIcon).Distinct())
-        {
-            names.Add(skill);
-            names.Add(skill + "_fight");
-        }
-        foreach (var card in CardModel.Instance.TroopCard.Concat(CardModel.Instance.BaseCard)) names.Add(card.IconName);
-        foreach (var c in CommonderModel.Instance.Records) names.Add(c.IconName);
-        return names;
-    }
+    public static List<string> Names() => SpriteArt.SheetNames();
 
     /// <summary>Draws the sheet and saves it; false when it could not be written.</summary>
     public static bool Write(string path, SpriteCatalogue sprites, FontSet fonts, Func<double> clock, ModelStageView? stageView = null, Action? step = null)

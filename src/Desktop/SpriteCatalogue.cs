@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Content;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -142,7 +143,7 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         {
             // not made yet: the backdrop alone, never a stand-in square
             var c = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
-            Raylib.DrawCircleV(c, side * 0.46f, IconPen.Mul(new RColor(220, 228, 240, 255), tint));
+            Raylib.DrawCircleV(c, side * 0.46f, PictogramPen.Mul(WorldRenderer.ToRay(SpriteArt.PortraitWaiting), tint));
             return true;
         }
         IconPainter.Paint(kind, r, tint);
@@ -166,7 +167,8 @@ public sealed class SpriteCatalogue(UnitPortraits? portraits = null, Func<double
         var rt = Raylib.LoadRenderTexture(size, size);
         Raylib.BeginTextureMode(rt);
         // a clear in the outline's colour: the smaller copies blend edges toward navy, not black
-        Raylib.ClearBackground(new RColor(IconPen.Outline.R, IconPen.Outline.G, IconPen.Outline.B, (byte)0));
+        var outline = WorldRenderer.ToRay(Pictograms.Navy);
+        Raylib.ClearBackground(outline with { A = 0 });
         // colour blends as usual, alpha accumulates, so highlights do not punch holes into the picture
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

@@ -1,8 +1,5 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Battle.Effects;
-using InkFront.Game.Battle.Units;
-using InkFront.Game.Config;
 using InkFront.Game.Content;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -10,31 +7,28 @@ using RColor = Raylib_cs.Color;
 namespace InkFront.Desktop;
 
 /// <summary>
-/// The pictures of the cards: each unit's own low-poly model, the one the battlefield draws, seen
-/// from the front at three-quarters and a little from above, framed to fill the picture, standing on
-/// a soft shadow in front of a round backdrop in its rarity colour. Troop cards show their troop,
-/// the headquarters cards the fortress, the tower, an airship and the fighter plane, the ink card
-/// an ink drop, commanders their commander. The models come from the unit resources, built once off
-/// the scene and thrown away after their parts were read.
+/// The pictures of the cards: the model of the unit resource the card's portrait names
+/// (<see cref="SpriteArt.Portrait"/>), the one the battlefield draws, seen at the subject's turn and a
+/// little from above, framed to fill the picture, standing on a soft shadow in front of its round
+/// backdrop (or the subject's pictogram instead). The models are built once off the scene and thrown
+/// away after their parts were read.
 /// </summary>
 public sealed class UnitPortraits(WorldRenderer world)
 {
-    /// <summary>Turn of the view from straight ahead, and its height, in degrees.</summary>
-    private const float Yaw = 35;
+    /// <summary>Height of the view, in degrees, and its field of view.</summary>
     private const float Pitch = 20;
     private const float FieldOfView = 26;
-    private const float SideYaw = 62;
 
-    private readonly Dictionary<(bool Commander, int Id), Subject> _subjects = [];
+    private readonly Dictionary<SpriteKind, Subject> _subjects = [];
 
-    /// <summary>What a portrait shows: a model (parts with their placements) or a pictogram, and the rarity.</summary>
-    private sealed record Subject(IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts, ProceduralIcon? Pictogram, int Rarity, float Yaw = Yaw);
+    /// <summary>What a portrait shows (<see cref="SpriteArt.Portrait"/>) with the model parts read from its resource.</summary>
+    private sealed record Subject(PortraitSubject Art, IReadOnlyList<(ModelDefinition Model, Matrix4x4 World)> Parts);
 
     /// <summary>What a portrait shows: the number of model parts, or the pictogram standing in for a model.</summary>
     public (int Parts, ProceduralIcon? Pictogram) Describe(SpriteKind kind)
     {
         var s = SubjectOf(kind);
-        return (s.Parts.Count, s.Pictogram);
+        return (s.Parts.Count, s.Art.Pictogram);
     }
 
     /// <summary>
@@ -44,17 +38,17 @@ public sealed class UnitPortraits(WorldRenderer world)
     public void Paint(SpriteKind kind, int size, bool backdrop = true)
     {
         var subject = SubjectOf(kind);
-        var color = IconPainter.RarityColor(subject.Rarity);
+        var art = subject.Art;
         float half = size / 2f;
         var center = new Vector2(half, half);
         float radius = size * 0.46f;
         if (backdrop)
         {
-            Raylib.DrawCircleV(center, radius + (size * 0.035f), IconPen.Outline);
-            Raylib.DrawCircleGradient((int)half, (int)half, radius, IconPen.Lighten(color, 0.78f), IconPen.Lighten(color, 0.3f));
-            Raylib.DrawRing(center, radius * 0.86f, radius * 0.92f, 200, 300, 32, new RColor(255, 255, 255, 110));
+            Raylib.DrawCircleV(center, radius + (size * 0.035f), WorldRenderer.ToRay(art.Rim));
+            Raylib.DrawCircleGradient((int)half, (int)half, radius, WorldRenderer.ToRay(art.Inner), WorldRenderer.ToRay(art.Outer));
+            Raylib.DrawRing(center, radius * 0.86f, radius * 0.92f, 200, 300, 32, WorldRenderer.ToRay(art.Shine));
         }
-        if (subject.Pictogram is { } icon)
+        if (art.Pictogram is { } icon)
         {
             float s = size * 0.62f;
             IconPainter.Paint(new SpriteKind(icon), new Rectangle(half - (s / 2), half - (s / 2), s, s), RColor.White);
@@ -63,7 +57,7 @@ public sealed class UnitPortraits(WorldRenderer world)
         if (subject.Parts.Count == 0) return;
         var (min, max) = Bounds(subject.Parts);
         var look = (min + max) / 2;
-        float yaw = subject.Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
+        float yaw = art.Yaw * MathX.Deg2Rad, pitch = Pitch * MathX.Deg2Rad;
         var toCamera = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
         // the box's far corners are mostly empty: a little closer fills the picture with the model itself
         float distance = FitDistance(min, max, look, toCamera, FieldOfView, 1) * 0.86f;
@@ -126,42 +120,11 @@ public sealed class UnitPortraits(WorldRenderer world)
 
     private Subject SubjectOf(SpriteKind kind)
     {
-        bool commander = kind.Icon == ProceduralIcon.CommanderPortrait;
-        if (_subjects.TryGetValue((commander, kind.Arg), out var s)) return s;
-        s = commander ? CommanderSubject(kind.Arg) : CardSubject(kind.Arg);
-        _subjects[(commander, kind.Arg)] = s;
+        if (_subjects.TryGetValue(kind, out var s)) return s;
+        var art = SpriteArt.Portrait(kind);
+        s = new Subject(art, art.ModelPath is { } path ? ModelOf(path) : []);
+        _subjects[kind] = s;
         return s;
-    }
-
-    private static Subject CommanderSubject(int id)
-    {
-        var vo = CommonderModel.Instance.GetCommonderById(id);
-        if (vo is null)
-        {
-            Log.Error($"UnitPortraits: no commander {id} for its picture");
-            return new Subject([], ProceduralIcon.Helmet, 0);
-        }
-        return new Subject(ModelOf(UnitPrefabs.CommanderFolder + vo.ModelName), null, vo.CardRarity);
-    }
-
-    private static Subject CardSubject(int id)
-    {
-        var vo = CardModel.Instance.GetCardById(id);
-        if (vo is null)
-        {
-            Log.Error($"UnitPortraits: no card {id} for its picture");
-            return new Subject([], ProceduralIcon.Cards, 0);
-        }
-        return id switch
-        {
-            9999 => new Subject([], ProceduralIcon.Ink, vo.CardRarity),
-            2001 => new Subject(ModelOf(BaseArt.StagePath + "1"), null, vo.CardRarity),
-            2002 => new Subject(ModelOf(TowerBox.TowerPath), null, vo.CardRarity),
-            // long craft read best from the side
-            2003 => new Subject(ModelOf(AirShipBox.AirShipPath), null, vo.CardRarity, SideYaw),
-            2004 => new Subject(ModelOf(PlaneBox.PlanePath), null, vo.CardRarity, SideYaw),
-            _ => new Subject(ModelOf(UnitPrefabs.TroopFolder + vo.ModelName), null, vo.CardRarity),
-        };
     }
 
     /// <summary>The visible model parts of a unit resource, in the resource's own space (empty when there is no such resource).</summary>

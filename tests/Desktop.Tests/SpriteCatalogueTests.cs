@@ -1,3 +1,4 @@
+using InkFront.Game.Content;
 namespace InkFront.Desktop.Tests;
 
 public sealed class SpriteCatalogueTests

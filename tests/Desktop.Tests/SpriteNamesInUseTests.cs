@@ -1,3 +1,4 @@
+using InkFront.Game.Content;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -42,6 +43,8 @@ public sealed partial class SpriteNamesInUseTests
         {
             string rel = Path.GetRelativePath(game, file);
             if (rel.StartsWith("obj", StringComparison.Ordinal) || rel.StartsWith("bin", StringComparison.Ordinal)) continue;
+            // the picture catalogue itself: it names the families and prefixes, it does not use them
+            if (rel is "content/SpriteKinds.cs" or "content/SpriteArt.cs") continue;
             string text = File.ReadAllText(file);
             foreach (Match m in SpriteAssignment().Matches(text))
             {

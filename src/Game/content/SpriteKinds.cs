@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace InkFront.Desktop;
+namespace InkFront.Game.Content;
 
 /// <summary>The pictures the catalogue draws for sprite names without a picture file.</summary>
 public enum ProceduralIcon
