@@ -76,6 +76,7 @@ public static class StoreTables
         var tables = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var pool in PoolBalance.Pools) tables[pool.File + ".json"] = Tables.Write(BuildPool(pool));
         tables["LuckySpin.json"] = Tables.Write(BuildSpin());
+        tables[EconomyTable.FileName] = EconomyTable.Build();
         return tables;
     }
 

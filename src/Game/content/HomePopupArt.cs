@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Config;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 
@@ -24,17 +25,17 @@ namespace InkFront.Game.Content;
 /// </remarks>
 public static class HomePopupArt
 {
-    /// <summary>Coins of the small pack: about four wins of an early level, a few cards' worth.</summary>
-    public const int SmallCoinPack = 500;
+    /// <summary>Coins of the small pack (the economy table).</summary>
+    public static int SmallCoinPack => EconomyModel.Instance.Get(EconomyNum.SmallCoinPack);
 
-    /// <summary>Diamonds the small coin pack costs: a little more than one ink boost.</summary>
-    public const int SmallCoinPackCost = 30;
+    /// <summary>Diamonds the small coin pack costs.</summary>
+    public static int SmallCoinPackCost => EconomyModel.Instance.Get(EconomyNum.SmallCoinPackCost);
 
     /// <summary>Coins of the large pack, paid after two videos.</summary>
-    public const int LargeCoinPack = 1200;
+    public static int LargeCoinPack => EconomyModel.Instance.Get(EconomyNum.LargeCoinPack);
 
     /// <summary>Base diamonds of a video diamond pack.</summary>
-    public const int DiamondPack = 10;
+    public static int DiamondPack => EconomyModel.Instance.Get(EconomyNum.DiamondPack);
 
     /// <summary>Fall speed of the parachute coin bag, interface units per second (about 6 s from the top to the fight button).</summary>
     public const float DropSpeed = 160f;

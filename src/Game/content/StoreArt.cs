@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Config;
 using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
@@ -24,18 +25,32 @@ namespace InkFront.Game.Content;
 /// </remarks>
 public static class StoreArt
 {
-    public const int CardPackCost = 60;
-    public const int HeroPackCost = 180;
-    public const int TenPackCost = 500;
-    public static readonly int[] DailyPrices = [20, 50, 120, 300];
-    public const int SmallCoins = 200;
-    public const int SmallCoinCost = 15;
-    public const int SmallDiamonds = 15;
-    public const int LargeDiamonds = 40;
-    public const int BeginCoins = 2000, BeginDiamonds = 100;
-    public const int CommanderCoins = 3000, CommanderDiamonds = 150;
-    public const int UltimateDoubleCoins = 10, UltimateNukes = 5;
-    public const int DoubleCoinCharges = 5, NukeCharges = 3;
+    // the economy comes from the economy table
+    public static int CardPackCost => Economy(EconomyNum.CardPackCost);
+    public static int HeroPackCost => Economy(EconomyNum.HeroPackCost);
+    public static int TenPackCost => Economy(EconomyNum.TenPackCost);
+
+    /// <summary>The daily cards' prices by rarity (common, rare, epic, legendary).</summary>
+    public static int[] DailyPrices =>
+    [
+        Economy(EconomyNum.DailyPriceCommon), Economy(EconomyNum.DailyPriceRare),
+        Economy(EconomyNum.DailyPriceEpic), Economy(EconomyNum.DailyPriceLegendary),
+    ];
+
+    public static int SmallCoins => Economy(EconomyNum.SmallCoins);
+    public static int SmallCoinCost => Economy(EconomyNum.SmallCoinCost);
+    public static int SmallDiamonds => Economy(EconomyNum.SmallDiamonds);
+    public static int LargeDiamonds => Economy(EconomyNum.LargeDiamonds);
+    public static int BeginCoins => Economy(EconomyNum.BeginCoins);
+    public static int BeginDiamonds => Economy(EconomyNum.BeginDiamonds);
+    public static int CommanderCoins => Economy(EconomyNum.CommanderCoins);
+    public static int CommanderDiamonds => Economy(EconomyNum.CommanderDiamonds);
+    public static int UltimateDoubleCoins => Economy(EconomyNum.UltimateDoubleCoins);
+    public static int UltimateNukes => Economy(EconomyNum.UltimateNukes);
+    public static int DoubleCoinCharges => Economy(EconomyNum.DoubleCoinCharges);
+    public static int NukeCharges => Economy(EconomyNum.NukeCharges);
+
+    private static int Economy(EconomyNum name) => EconomyModel.Instance.Get(name);
 
     private const float PageWidth = 680;
     private const float RowHeight = 150;
@@ -104,7 +119,8 @@ public static class StoreArt
         (s.minDiamCount, s.normalDiamCount, s.maxDiamCount) = (SmallDiamonds, HomePopupArt.DiamondPack, LargeDiamonds);
         (s.minCoinCount, s.normalCoinCount, s.maxCoinCount) = (SmallCoins, HomePopupArt.SmallCoinPack, HomePopupArt.LargeCoinPack);
         (s.minCoinCost, s.normalCoinCost) = (SmallCoinCost, HomePopupArt.SmallCoinPackCost);
-        (s.r0DiaCount, s.r1DiaCount, s.r2DiaCount, s.r3DiaCount) = (DailyPrices[0], DailyPrices[1], DailyPrices[2], DailyPrices[3]);
+        var daily = DailyPrices;
+        (s.r0DiaCount, s.r1DiaCount, s.r2DiaCount, s.r3DiaCount) = (daily[0], daily[1], daily[2], daily[3]);
     }
 
     private static void BuildTopBar(StoreUI store, Transform root)

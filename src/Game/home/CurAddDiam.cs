@@ -20,10 +20,7 @@ public sealed class CurAddDiam : HomePopup
     public const string VideoPlacement = VelVideoStr.shop_tqnb;
 
     /// <summary>Packs a day.</summary>
-    public const int DailyPacks = 30;
-
-    /// <summary>Diamonds more per pack already taken.</summary>
-    public const int GrowthPerPack = 5;
+    public const int DailyPacks = DiamondPackOffer.DailyPacks;
 
     /// <summary>Base diamonds of a pack (set in the layout).</summary>
     public int normalDiamCount;
@@ -41,17 +38,8 @@ public sealed class CurAddDiam : HomePopup
     /// <summary>Opens the popup on the main canvas.</summary>
     public static CurAddDiam? Show() => PopupShell.Create<CurAddDiam>(ResourcePath);
 
-    /// <summary>Whether the next pack (after <paramref name="taken"/> packs) is given without a video: the 6th, 12th, ….</summary>
-    public static bool NextIsFree(int taken) => taken > 0 && (taken + 1) % 6 == 0;
-
-    /// <summary>Whether the next pack is given without a video.</summary>
-    public static bool NextIsFree() => NextIsFree(StoreData.NormalDiamBuyCount);
-
-    /// <summary>Whether today's packs are all taken.</summary>
-    public static bool TodayFull => StoreData.NormalDiamTodayBuyCount >= DailyPacks;
-
     /// <summary>Diamonds of the next pack, without the first-pack extra.</summary>
-    public int PackDiamonds => normalDiamCount + (GrowthPerPack * StoreData.NormalDiamBuyCount);
+    public int PackDiamonds => DiamondPackOffer.Amount(normalDiamCount, StoreData.NormalDiamBuyCount);
 
     protected override void OnCreate()
     {
@@ -71,7 +59,7 @@ public sealed class CurAddDiam : HomePopup
     /// </summary>
     public void UpdateUI(bool afterPack)
     {
-        bool needsVideo = !NextIsFree();
+        bool needsVideo = !DiamondPackOffer.NextIsFree();
         if (afterPack && needsVideo && !VideoForDiam.VideoReady(VideoPlacement))
         {
             Close();
@@ -82,7 +70,7 @@ public sealed class CurAddDiam : HomePopup
         if (freeCostText is not null) freeCostText.Content = LocalizationControl.GetString("general_free");
         SetActive(extraNormalDiam, StoreData.NormalDiamBuyCount <= 0);
         SetActive(norDiamVidoeIcon, needsVideo);
-        if (norDiamCg is not null) norDiamCg.Alpha = TodayFull ? 0.5f : 1f;
+        if (norDiamCg is not null) norDiamCg.Alpha = DiamondPackOffer.TodayFull ? 0.5f : 1f;
         VideoForDiam.CheckBonus(diamCount?.Transform);
         VideoForDiam.LightMarks(diamCountBox);
     }
@@ -91,12 +79,12 @@ public sealed class CurAddDiam : HomePopup
     public void FreeClick()
     {
         if (Closing) return;
-        if (TodayFull)
+        if (DiamondPackOffer.TodayFull)
         {
             GlobalGameTip.ShowKey(GlobalGameTip.TipsName.TodayCountFull);
             return;
         }
-        if (!NextIsFree())
+        if (!DiamondPackOffer.NextIsFree())
         {
             if (!VideoForDiam.VideoReady(VideoPlacement))
             {
@@ -114,9 +102,7 @@ public sealed class CurAddDiam : HomePopup
                 }
                 GlobalGameTip.PurchaseSuccessTip();
                 VideoForDiam.CountVideo();
-                int diamonds = PackDiamonds;
-                if (StoreData.NormalDiamBuyCount == 0) diamonds += normalDiamCount;
-                GrantPack(diamonds);
+                GrantPack(DiamondPackOffer.Payout(normalDiamCount, StoreData.NormalDiamBuyCount, video: true));
             });
             return;
         }
@@ -136,12 +122,7 @@ public sealed class CurAddDiam : HomePopup
 
     private void GrantPack(int diamonds)
     {
-        Prefs.Transaction(() =>
-        {
-            GameData.AddDiam(diamonds);
-            StoreData.NormalDiamBuyCount += 1;
-            StoreData.NormalDiamTodayBuyCount += 1;
-        });
+        DiamondPackOffer.Grant(diamonds);
         if (!IsAlive) return;
         if (freeBtn is not null) HomeUI.Instance?.ShowDiamAnim(freeBtn.Transform, CollectEffect.MaxIcons);
         UpdateUI(afterPack: true);

@@ -20,7 +20,7 @@ namespace InkFront.Game.Home;
 /// level map), the card purchase, the feature buttons with their level gates and red-dot markers, the
 /// crate slots and the fly effects that land on them.
 /// </summary>
-public class HomeUI : Component
+public class HomeUI : Component, IBattleStage
 {
     // ---- resources the buttons open ----
     public const string MapPath = "UI/Map";
@@ -52,13 +52,6 @@ public class HomeUI : Component
     /// <summary>The card price: 100 coins, 25 more for every card bought.</summary>
     public const int CardBasePrice = 100;
     public const int CardPriceStep = 25;
-
-    /// <summary>Videos watched before the diamond bonus is offered, and diamond packs a day.</summary>
-    public const int VideosForDiamonds = 5;
-    public const int DiamPacksPerDay = 30;
-
-    /// <summary>Every sixth diamond pack is a gift.</summary>
-    public const int FreeDiamPackEvery = 6;
 
     public const string CoinSprite = "Texture/goldcoinW";
 
@@ -276,12 +269,10 @@ public class HomeUI : Component
     private void ShowAddDiam() => addDiamBtn?.GameObject.SetActive(AddDiamAvailable());
 
     /// <summary>The diamond top-up has a pack to give: a video is ready or the next pack is a gift, and today's packs are not used up.</summary>
-    public static bool AddDiamAvailable()
-        => (VelManager.IsADReady(VelVideoStr.shop_tqnb) || NextDiamPackIsFree(StoreData.NormalDiamBuyCount))
-            && StoreData.NormalDiamTodayBuyCount < DiamPacksPerDay;
+    public static bool AddDiamAvailable() => DiamondPackOffer.Available(VelManager.IsADReady(VelVideoStr.shop_tqnb));
 
     /// <summary>The pack after <paramref name="bought"/> packs is a gift: the 6th, the 12th, ….</summary>
-    public static bool NextDiamPackIsFree(int bought) => bought > 0 && (bought + 1) % FreeDiamPackEvery == 0;
+    public static bool NextDiamPackIsFree(int bought) => DiamondPackOffer.NextIsFree(bought);
 
     // ---- the refresh ----
 
@@ -531,82 +522,45 @@ public class HomeUI : Component
     }
 
     /// <summary>
-    /// Starts the current level (the fight button, the map's start button, the bonus offer's refusal):
-    /// the level, the battle screen and its buttons, the boxes; the home screen goes.
+    /// Starts the current level (the fight button, the map's start button, the bonus offer's refusal);
+    /// a level the tables cannot carry leaves the player home with a notice.
     /// </summary>
     public virtual void StartNormalLevel()
     {
-        if (!FightManager.Instance.InitFightLevel(GameData.CurrentLevel))
-        {
-            // the tables cannot carry this level: say so and stay home rather than pay for a battle never fought
-            GameObject.SetActive(true);
-            GlobalGameTip.ShowKey(LevelUnplayableTip);
-            return;
-        }
-        GuideProcess.LevelStarted();
-        PluginManager.Instance?.Event_LevelStarted(GameData.TotalLevel);
-        SceneArrangementBox.Instance?.ClearBox();
-        ShowBattleScreen(canLeave: true);
-        TowerBox.Instance?.InitBox();
-        AirShipBox.Instance?.InitBox();
-        PlaneBox.Instance?.InitBox();
-        GameObject.SetActive(false);
+        if (BattleStarter.StartNormal(this) == BattleStart.Started) return;
+        // the tables cannot carry this level: say so and stay home rather than pay for a battle never fought
+        GameObject.SetActive(true);
+        GlobalGameTip.ShowKey(LevelUnplayableTip);
     }
 
-    /// <summary>Starts the bonus level <paramref name="bonusId"/> (its video was watched): fought without towers, airships or planes.</summary>
-    public virtual void StartBonusLevel(int bonusId)
-    {
-        PluginManager.Instance?.Event_AdsPos("bounsLevel");
-        GameData.SetBonusState(bonusId, 1);
-        FightManager.Instance.InitFightBonus(bonusId);
-        GameObject.SetActive(false);
-        ShowBattleScreen(canLeave: false);
-        SceneArrangementBox.Instance?.BonusMap();
-        TowerBox.Instance?.ClearBox();
-        AirShipBox.Instance?.ClearBox();
-        PlaneBox.Instance?.ClearBox();
-    }
+    /// <summary>Starts the bonus level <paramref name="bonusId"/> (its video was watched).</summary>
+    public virtual void StartBonusLevel(int bonusId) => BattleStarter.StartBonus(bonusId, this);
 
     /// <summary>Starts the event battle when a try is left; answers whether it started.</summary>
     public virtual bool StartEventBattle()
     {
-        if (GameData.EventCount <= 0) return false;
-        if (WaveEventModel.Instance.Records.Count == 0)
+        var start = BattleStarter.StartEvent(this);
+        if (start == BattleStart.Unplayable)
         {
-            // with no wave to fight the battle would be won at once: the try is kept
             Log.Error($"[HomeUI] the event battle cannot be played: no wave group in {WaveEventModel.ResourcePath}");
             GlobalGameTip.ShowKey(LevelUnplayableTip);
-            return false;
         }
-        int free = (int)GloBalModel.Instance.GetFloat(GlobalNum.Event1FreeTimes);
-        if (GameData.EventCount == free)
-        {
-            GameData.ReEventTime = (int)(GameTimer.From1970Timestamp() + (long)GloBalModel.Instance.GetFloat(GlobalNum.Event1Recovery));
-        }
-        GameData.EventCount--;
-        OrloPoolManager.Instance?.Clear<ParticleEffect>();
-        PluginManager.Instance?.CustomEvent("event_bug_start");
-        FightManager.Instance.InitFightEvent(GameData.CurrentLevel);
-        GameObject.SetActive(false);
-        ShowBattleScreen(canLeave: false);
-        SceneArrangementBox.Instance?.EventMap();
-        TowerBox.Instance?.InitBox();
-        AirShipBox.Instance?.InitBox();
-        PlaneBox.Instance?.InitBox();
-        return true;
+        return start == BattleStart.Started;
     }
 
-    /// <summary>Shows the battle screen and sets up its buttons; the troop buttons take their cards first, as the screen selects the first of them.</summary>
-    private static void ShowBattleScreen(bool canLeave)
+    void IBattleStage.LevelStarted() => GuideProcess.LevelStarted();
+
+    /// <summary>Shows the battle screen and sets up its buttons.</summary>
+    void IBattleStage.ShowBattleScreen(bool canLeave)
     {
-        var main = MainCanvas.Instance;
-        main?.InitBtnbox();
-        var fight = main?.fightUI;
+        var fight = MainCanvas.Instance?.fightUI;
         if (!fight.Alive()) return;
         fight!.GameObject.SetActive(true);
         fight.InitBtnBox();
         if (!canLeave) fight.CloseBackBtn();
     }
+
+    void IBattleStage.HideHome() => GameObject.SetActive(false);
 
     /// <summary>
     /// The map page of <paramref name="level"/>: "UI/Map" for levels 1–20, then "UI/Map2" … "UI/Map5"
@@ -811,7 +765,7 @@ public class HomeUI : Component
     /// <summary>Offers the diamonds earned with videos when they are due; answers whether it opened the offer.</summary>
     public virtual bool CheckShowFreeDiam()
     {
-        if (GameData.VideoForDiamCount < VideosForDiamonds || GuideController.HaveGuideMask || MainCanvas.Instance is null) return false;
+        if (!VideoForDiam.Due || GuideController.HaveGuideMask || MainCanvas.Instance is null) return false;
         if (GameObject.FindFirst<VideoForDiamPop>() is not null) return true; // already offered, one at a time
         if (!Resources.HasPrefab(VideoForDiamPath)) return false;
         return Open(VideoForDiamPath) is not null;

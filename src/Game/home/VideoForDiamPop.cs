@@ -23,6 +23,9 @@ public static class VideoForDiam
     /// <summary>Diamonds the bonus pays.</summary>
     public static int Reward => GloBalModel.Instance.GetInt(GlobalNum.StimpackGemsReward);
 
+    /// <summary>All marks are lit: the bonus pays at the next check.</summary>
+    public static bool Due => GameData.VideoForDiamCount >= Marks;
+
     /// <summary>One completed video on a popup with the marks: one more mark.</summary>
     public static void CountVideo() => GameData.VideoForDiamCount += 1;
 
@@ -32,7 +35,7 @@ public static class VideoForDiam
     /// </summary>
     public static bool CheckBonus(Transform? from)
     {
-        if (GameData.VideoForDiamCount < Marks) return false;
+        if (!Due) return false;
         Prefs.Transaction(() =>
         {
             GameData.VideoForDiamCount = 0;

@@ -60,10 +60,10 @@ public sealed partial class StoreUI
         minDiamPack?.SetBadge(StoreData.MinDiamBuyCount > 0 ? null : "+" + N(minDiamCount));
         minDiamPack?.SetPrice(PriceTag.Video, plugin.GetProductById("diamond1").localPrice);
         int n = StoreData.NormalDiamBuyCount;
-        normalDiamPack?.SetAmount(N(NormalDiamAmount(n)));
+        normalDiamPack?.SetAmount(N(DiamondPackOffer.Amount(normalDiamCount, n)));
         normalDiamPack?.SetBadge(n > 0 ? null : "+" + N(normalDiamCount));
-        normalDiamPack?.SetPrice(NextNormalDiamIsFree(n) ? PriceTag.Free : PriceTag.Video, Text("general_free"));
-        if (normalDiamPack?.group is { } dim) dim.Alpha = StoreData.NormalDiamTodayBuyCount >= NormalDiamPerDay ? 0.5f : 1f;
+        normalDiamPack?.SetPrice(DiamondPackOffer.NextIsFree(n) ? PriceTag.Free : PriceTag.Video, Text("general_free"));
+        if (normalDiamPack?.group is { } dim) dim.Alpha = DiamondPackOffer.TodayFull ? 0.5f : 1f;
         maxDiamPack?.SetAmount(N(maxDiamCount));
         maxDiamPack?.SetBadge(StoreData.MaxDiamBuyCount > 0 ? null : "+" + N(maxDiamCount));
         maxDiamPack?.SetPrice(PriceTag.Video, plugin.GetProductById("diamond3").localPrice);
@@ -95,12 +95,6 @@ public sealed partial class StoreUI
         if (claimed) view.SetPrice(PriceTag.Plain, Text("ui_store_btn_purchased"));
         else view.SetPrice(PriceTag.Video, Progress(count, need));
     }
-
-    /// <summary>Diamonds of the normal pack after <paramref name="taken"/> packs (without the first-time extra).</summary>
-    public int NormalDiamAmount(int taken) => normalDiamCount + (NormalDiamStep * taken);
-
-    /// <summary>The sixth, twelfth, … normal pack is given without a video.</summary>
-    public static bool NextNormalDiamIsFree(int taken) => taken > 0 && (taken + 1) % FreeDiamEvery == 0;
 
     // ---- the video offers share this ----
 
@@ -377,18 +371,18 @@ public sealed partial class StoreUI
 
     public void OnClickNormalDiam()
     {
-        if (StoreData.NormalDiamTodayBuyCount >= NormalDiamPerDay)
+        if (DiamondPackOffer.TodayFull)
         {
             GlobalGameTip.ShowKey(GlobalGameTip.TipsName.TodayCountFull);
             return;
         }
         int n = StoreData.NormalDiamBuyCount;
-        if (NextNormalDiamIsFree(n))
+        if (DiamondPackOffer.NextIsFree(n))
         {
             var alert = AlertPop.Show(Text("ui_pop_freediam_title"), Text("ui_pop_freediam_content"), _ =>
             {
                 if (StoreData.NormalDiamBuyCount != n) return; // answered twice
-                GiveNormalDiam(n, extra: 0);
+                GiveNormalDiam(DiamondPackOffer.Payout(normalDiamCount, n, video: false));
                 if (IsAlive) InitCoinText();
             });
             if (alert is null) return;
@@ -399,20 +393,15 @@ public sealed partial class StoreUI
         Video(VelVideoStr.shop_tqnb, () =>
         {
             int taken = StoreData.NormalDiamBuyCount;
-            if (StoreData.NormalDiamTodayBuyCount >= NormalDiamPerDay) return;
+            if (DiamondPackOffer.TodayFull) return;
             GlobalGameTip.PurchaseSuccessTip();
-            GiveNormalDiam(taken, extra: taken == 0 ? normalDiamCount : 0);
+            GiveNormalDiam(DiamondPackOffer.Payout(normalDiamCount, taken, video: true));
         });
     }
 
-    private void GiveNormalDiam(int taken, int extra)
+    private void GiveNormalDiam(int diamonds)
     {
-        Prefs.Transaction(() =>
-        {
-            GameData.AddDiam(NormalDiamAmount(taken) + extra);
-            StoreData.NormalDiamBuyCount = taken + 1;
-            StoreData.NormalDiamTodayBuyCount += 1;
-        });
+        DiamondPackOffer.Grant(diamonds);
         FlyDiamonds(normalDiamPack);
     }
 

@@ -29,10 +29,8 @@ public sealed partial class StoreUI : Component
     public const int CommanderPackAbove = 10;
     public const int DailyCardsFrom = 11;
 
-    /// <summary>Normal diamond packs a day; every sixth is given without a video.</summary>
-    public const int NormalDiamPerDay = 30;
-    public const int FreeDiamEvery = 6;
-    public const int NormalDiamStep = 5;
+    /// <summary>Normal diamond packs a day.</summary>
+    public const int NormalDiamPerDay = DiamondPackOffer.DailyPacks;
 
     /// <summary>Seconds between two updates of the daily cards' count-down.</summary>
     public const float DailyTick = 5f;

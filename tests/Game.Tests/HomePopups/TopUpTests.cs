@@ -13,7 +13,8 @@ namespace InkFront.Game.Tests.HomePopups;
 /// <summary>The coin and diamond top-ups with the layout's packs (500 coins for 30 diamonds, 1200 coins for two videos, diamond packs from 10).</summary>
 public sealed class TopUpTests : HomePopupFixture
 {
-    private const int Pack = HomePopupArt.DiamondPack;
+    /// <summary>The economy table's diamond pack (checked against the table below).</summary>
+    private const int Pack = 10;
 
     private static AlertPop? Alert() => GameObject.FindFirst<AlertPop>();
 
@@ -28,6 +29,7 @@ public sealed class TopUpTests : HomePopupFixture
     {
         StoreData.NormalDiamBuyCount = taken;
         var pop = Open(CurAddDiam.Show);
+        Assert.Equal(Pack, HomePopupArt.DiamondPack);
         Assert.Equal((Pack + (5 * taken)).ToString(System.Globalization.CultureInfo.InvariantCulture), pop.NorDiamText!.Content);
         Assert.Equal(!free, pop.norDiamVidoeIcon!.ActiveSelf);
 

@@ -15,6 +15,9 @@ namespace InkFront.Game.Tests.Store;
 /// <summary>The store's offers through their buttons, with the layout's economy and a scripted video host.</summary>
 public sealed class StoreOfferTests : HomePopupFixture
 {
+    /// <summary>The economy table's diamond pack (checked against the table in the test).</summary>
+    private const int DiamondPack = 10;
+
     private readonly StoreUI _store;
 
     public StoreOfferTests()
@@ -76,12 +79,13 @@ public sealed class StoreOfferTests : HomePopupFixture
     }
 
     [Theory]
-    [InlineData(0, false, HomePopupArt.DiamondPack * 2)] // the first pack pays twice
-    [InlineData(1, false, HomePopupArt.DiamondPack + 5)] // the 2nd pack
-    [InlineData(5, true, HomePopupArt.DiamondPack + 25)] // the 6th comes with the thank-you alert, no video
-    [InlineData(11, true, HomePopupArt.DiamondPack + 55)]
+    [InlineData(0, false, DiamondPack * 2)] // the first pack pays twice
+    [InlineData(1, false, DiamondPack + 5)] // the 2nd pack
+    [InlineData(5, true, DiamondPack + 25)] // the 6th comes with the thank-you alert, no video
+    [InlineData(11, true, DiamondPack + 55)]
     public void The_normal_diamond_pack_grows_and_every_sixth_is_given(int taken, bool free, int diamonds)
     {
+        Assert.Equal(DiamondPack, HomePopupArt.DiamondPack);
         StoreData.NormalDiamBuyCount = taken;
         _store.InitCoinText();
 
