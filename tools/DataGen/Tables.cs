@@ -217,7 +217,7 @@ public static class Tables
         DamageToInf = e.VsInf,
     };
 
-    private static int BonusLevelCount => MaxLevel / BonusEvery;
+    internal static int BonusLevelCount => MaxLevel / BonusEvery;
 
     private static IEnumerable<object> BuildBonusLevels()
         => Enumerable.Range(1, BonusLevelCount).Select(i => new

@@ -111,6 +111,9 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_tip_opens_at"] = 1,
         ["ui_details_card_row"] = 2,
         ["ui_history_row"] = 3,
+        ["ui_preview_waves"] = 1,
+        ["ui_preview_more"] = 1,
+        ["ui_preview_boss_hp"] = 1,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

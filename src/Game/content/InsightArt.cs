@@ -25,6 +25,7 @@ public static class InsightArt
         Resources.RegisterPrefab(BattleDetailsPop.ResourcePath, BuildDetails);
         Resources.RegisterPrefab(BattleHistoryPop.ResourcePath, BuildHistory);
         Resources.RegisterPrefab(BattleHistoryPop.RowPath, BuildRow);
+        PreviewArt.Register();
     }
 
     private static Button CloseCross(Transform card)

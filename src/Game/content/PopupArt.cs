@@ -120,35 +120,36 @@ public static class PopupArt
         pop.block = block;
         pop.container = container;
 
-        var card = Card("Image", container, new Vector2(640, 920));
+        var card = Card("Image", container, new Vector2(640, 960));
         pop.card = UiKit.Rect(card);
-        pop.card.AnchoredPosition += new Vector2(0, -40); // a little high: the sponsored frame under it stays clear of the buttons
+        pop.card.AnchoredPosition += new Vector2(0, -60); // a little high: the sponsored frame under it stays clear of the buttons
         UiKit.Localized(Ribbon(card.Transform, 640, ""), "ui_setting_title");
         pop.closeButton = CloseCross(card.Transform);
 
-        // the two switches, each on a soft row
-        pop.soundToggle = SwitchRow(card.Transform, "Sound", 116, "ui_setting_sound", _orange, "Icon/sound");
-        (pop.musicSlider, pop.musicText) = VolumeRow(card.Transform, "Music", 206, "ui_setting_music", _green, "Icon/sound");
-        (pop.effectsSlider, pop.effectsText) = VolumeRow(card.Transform, "Effects", 296, "ui_setting_effects", _orange, "Icon/sound");
-        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 386, "ui_setting_vibration", _blue, "Icon/vibration");
+        // the switches and sliders, each on a soft row
+        pop.soundToggle = SwitchRow(card.Transform, "Sound", 106, "ui_setting_sound", _orange, "Icon/sound");
+        (pop.musicSlider, pop.musicText) = VolumeRow(card.Transform, "Music", 190, "ui_setting_music", _green, "Icon/sound");
+        (pop.effectsSlider, pop.effectsText) = VolumeRow(card.Transform, "Effects", 274, "ui_setting_effects", _orange, "Icon/sound");
+        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 358, "ui_setting_vibration", _blue, "Icon/vibration");
+        pop.previewToggle = SwitchRow(card.Transform, "Preview", 442, "ui_setting_preview", _green, "Icon/map");
 
         // the languages, two rows of four
         var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
-        UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 484));
+        UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 530));
         var buttons = new Button?[SettingPop.LanguageNames.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % 4, row = i / 4;
             var b = UiKit.BigButton("Language" + i, card.Transform, pop.otherLanguageColor, _blueDark, SettingPop.LanguageNames[i], 24, radius: 20);
-            UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 534 + (row * 80)));
+            UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 578 + (row * 80)));
             buttons[i] = b;
         }
         pop.languageButtons = buttons;
 
         var privacy = UiKit.BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
-        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(-142, 700));
+        UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(-142, 744));
         var history = UiKit.BigButton("History", card.Transform, _orange, _orangeDark, "", 32);
-        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(142, 700));
+        UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(142, 744));
         UiKit.Localized(UiKit.Caption(history)!, "ui_history_btn");
         history.GameObject.AddComponent<BattleUI.HistoryButton>();
         UiKit.Localized(UiKit.Caption(privacy)!, "ui_setting_privacy");
@@ -156,16 +157,16 @@ public static class PopupArt
 
         // the channel buttons: feedback (vivo) and more games (oppo) share the bottom row
         var feedback = UiKit.BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
-        UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 806));
+        UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 850));
         UiKit.Localized(UiKit.Caption(feedback)!, "ui_setting_feedback");
         feedback.GameObject.SetActive(false);
         pop.vivoFk = feedback.GameObject;
         var more = UiKit.BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
-        UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 800));
+        UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 844));
         more.GameObject.SetActive(false);
         pop.oppoBtn = more.GameObject;
         var moreText = UiKit.Localized(UiKit.Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
-        UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 880));
+        UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 924));
         moreText.GameObject.SetActive(false);
         pop.oppoTxt = moreText.GameObject;
         return root;
@@ -176,7 +177,7 @@ public static class PopupArt
     {
         var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
-        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 82), new Vector2(0, y));
+        UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 76), new Vector2(0, y));
         var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
         dot.BorderColor = _navy;
         dot.BorderWidth = 3;
@@ -250,7 +251,7 @@ public static class PopupArt
         var track = UiKit.Image(name + "Toggle", row.Transform, _track, ImageShape.Frame, 36);
         track.BorderColor = _navy;
         track.BorderWidth = 3;
-        UiKit.Rect(track).Anchor(new Vector2(1, 0.5f), new Vector2(200, 72), new Vector2(-20, 0), new Vector2(1, 0.5f));
+        UiKit.Rect(track).Anchor(new Vector2(1, 0.5f), new Vector2(200, 66), new Vector2(-20, 0), new Vector2(1, 0.5f));
         var fill = UiKit.Image("On", track.Transform, _green, ImageShape.Frame, 36);
         fill.BorderColor = _navy;
         fill.BorderWidth = 3;
@@ -265,7 +266,7 @@ public static class PopupArt
         knob.BorderWidth = 3;
         knob.ShadowOffset = new Vector2(0, 3);
         knob.RaycastTarget = false;
-        UiKit.Rect(knob).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(60, 0));
+        UiKit.Rect(knob).Anchor(new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(60, 0));
 
         var toggle = track.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track; // the track shows the press; the green fill shows the value

@@ -53,7 +53,7 @@ public static class SpriteArt
     /// <summary>What a portrait shows until its picture is made: its backdrop alone, never a stand-in square.</summary>
     public static readonly Color PortraitWaiting = Rgb(220, 228, 240);
 
-    private static readonly Dictionary<(bool Commander, int Id), PortraitSubject> _subjects = [];
+    private static readonly Dictionary<(ProceduralIcon Kind, int Id), PortraitSubject> _subjects = [];
 
     /// <summary>Sprite names the developer sheet shows under "Texture/" (bars, buttons and the older names).</summary>
     private static readonly string[] _textures = ["goldcoinw", "videob", "bugsicon", "gangkui", "framen", "framem", "levelup", "unlevelup", "upgradebutton", "unupgradebutton", "equipbutton", "remove", "jindutiaoneiman", "jindutiaoneibuman", "kak"];
@@ -82,11 +82,30 @@ public static class SpriteArt
     /// <summary>What the portrait of a card or commander shows (an unknown id: a stand-in pictogram and one error line).</summary>
     public static PortraitSubject Portrait(SpriteKind kind)
     {
-        bool commander = kind.Icon == ProceduralIcon.CommanderPortrait;
-        if (_subjects.TryGetValue((commander, kind.Arg), out var s)) return s;
-        s = commander ? CommanderSubject(kind.Arg) : CardSubject(kind.Arg);
-        _subjects[(commander, kind.Arg)] = s;
+        if (_subjects.TryGetValue((kind.Icon, kind.Arg), out var s)) return s;
+        s = kind.Icon switch
+        {
+            ProceduralIcon.CommanderPortrait => CommanderSubject(kind.Arg),
+            ProceduralIcon.EnemyPortrait => EnemySubject(MonsterModel.Instance.GetMonsterById(kind.Arg), kind.Arg, bonusBoss: false),
+            ProceduralIcon.BossPortrait => EnemySubject(BonusMonsterModel.Instance.GetBonusMonsterById(kind.Arg), kind.Arg, bonusBoss: true),
+            _ => CardSubject(kind.Arg),
+        };
+        _subjects[(kind.Icon, kind.Arg)] = s;
         return s;
+    }
+
+    /// <summary>
+    /// An enemy kind on a clear ground (no backdrop), so a screen lays it on a backdrop of its own or
+    /// darkens it to a silhouette.
+    /// </summary>
+    private static PortraitSubject EnemySubject(MonsterVO? vo, int id, bool bonusBoss)
+    {
+        if (vo is null)
+        {
+            Log.Error($"UnitPortraits: no {(bonusBoss ? "bonus boss" : "enemy")} {id} for its picture");
+            return new PortraitSubject(null, ProceduralIcon.Skull, Color.Clear, Color.Clear, Color.Clear, Color.Clear, PortraitYaw);
+        }
+        return new PortraitSubject(Home.UnitKinds.EnemyPath(vo, bonusBoss), null, Color.Clear, Color.Clear, Color.Clear, Color.Clear, PortraitYaw);
     }
 
     private static PortraitSubject Subject(string? path, ProceduralIcon? pictogram, int rarity, float yaw = PortraitYaw)
@@ -151,6 +170,9 @@ public static class SpriteArt
         }
         foreach (var card in CardModel.Instance.TroopCard.Concat(CardModel.Instance.BaseCard)) names.Add(card.IconName);
         foreach (var c in CommonderModel.Instance.Records) names.Add(c.IconName);
+        foreach (var e in MonsterModel.Instance.Records) names.Add(Home.UnitKinds.EnemySprite(e, bonusBoss: false));
+        // the bonus bosses come in a few kinds, each many times over: one picture a model
+        foreach (var b in BonusMonsterModel.Instance.Records.DistinctBy(b => b.ModelName)) names.Add(Home.UnitKinds.EnemySprite(b, bonusBoss: true));
         return names;
     }
 }

@@ -79,6 +79,12 @@ public enum ProceduralIcon
     /// <summary>A commander's picture; the commander id in <see cref="SpriteKind.Arg"/>.</summary>
     CommanderPortrait,
 
+    /// <summary>An enemy kind's model on a clear ground; the enemy id in <see cref="SpriteKind.Arg"/>.</summary>
+    EnemyPortrait,
+
+    /// <summary>A bonus boss's model on a clear ground; its id in the bonus boss table in <see cref="SpriteKind.Arg"/>.</summary>
+    BossPortrait,
+
     /// <summary>A commander skill on a rounded tile (skill panels); the skill id in <see cref="SpriteKind.Arg"/>.</summary>
     SkillTile,
 
@@ -109,7 +115,7 @@ public readonly record struct SpriteKind(ProceduralIcon Icon, int Arg = 0)
         or ProceduralIcon.RarityBackdrop or ProceduralIcon.RarityPlate;
 
     /// <summary>Pictures of units, rendered from their models.</summary>
-    public bool IsPortrait => Icon is ProceduralIcon.CardPortrait or ProceduralIcon.CommanderPortrait;
+    public bool IsPortrait => Icon is ProceduralIcon.CardPortrait or ProceduralIcon.CommanderPortrait or ProceduralIcon.EnemyPortrait or ProceduralIcon.BossPortrait;
 }
 
 /// <summary>
@@ -198,6 +204,8 @@ public static class SpriteKinds
         if (_exact.TryGetValue(leaf, out var exact)) return new SpriteKind(exact);
         if (Numbered(leaf, "card_icon_", out int card)) return new SpriteKind(ProceduralIcon.CardPortrait, card);
         if (Numbered(leaf, "commander_icon_", out int commander)) return new SpriteKind(ProceduralIcon.CommanderPortrait, commander);
+        if (Numbered(leaf, "enemy_icon_", out int enemy)) return new SpriteKind(ProceduralIcon.EnemyPortrait, enemy);
+        if (Numbered(leaf, "boss_icon_", out int boss)) return new SpriteKind(ProceduralIcon.BossPortrait, boss);
         if (leaf.EndsWith("_fight", StringComparison.Ordinal) && Numbered(leaf[..^"_fight".Length], "skill_icon_", out int badge)) return new SpriteKind(ProceduralIcon.SkillBadge, badge);
         if (Numbered(leaf, "skill_icon_", out int skill)) return new SpriteKind(ProceduralIcon.SkillTile, skill);
         if (Numbered(leaf, "circle_", out int ring)) return new SpriteKind(ProceduralIcon.RarityRing, ring);

@@ -37,10 +37,11 @@ public class BonusMapNode : Component, IPointerClickHandler
     /// <summary>Undecided, and the level that offers it is still ahead.</summary>
     public bool Locked => GameData.GetBonusState(BonusId) == 0 && OwnerLevel > GameData.CurrentLevel;
 
-    /// <summary>A tap on a bonus not open yet says which level opens the way.</summary>
+    /// <summary>A tap on a bonus not open yet says which level opens the way; otherwise it shows the bonus level's boss.</summary>
     public void OnPointerClick(PointerEventData e)
     {
         if (Locked) NormalMapNode.ShowLockedNotice();
+        else if (GameObject.FindFirst<LevelPreviewPop>() is null) LevelPreviewPop.Show(LevelPreview.ForBonus(BonusId, OwnerLevel), fight: null);
     }
 
     private float _time;

@@ -116,6 +116,17 @@ public sealed class EventPage : Component
             GlobalGameTip.Show(timeText?.Content ?? "");
             return;
         }
+        if (LevelPreviewPop.Wanted)
+        {
+            if (GameObject.FindFirst<LevelPreviewPop>() is null) LevelPreviewPop.Show(LevelPreview.ForEvent(), StartBattle);
+            return;
+        }
+        StartBattle();
+    }
+
+    private void StartBattle()
+    {
+        if (_closing || !IsAlive) return;
         var home = HomeUI.Instance;
         if (home is null)
         {

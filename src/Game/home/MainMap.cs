@@ -213,7 +213,10 @@ public class MainMap : Component
         return null;
     }
 
-    /// <summary>The start button: the bonus offer when it is due and a video is ready, else the flag walks on and the level starts.</summary>
+    /// <summary>
+    /// The start button: the bonus offer when it is due and a video is ready; else the level preview, whose
+    /// Fight! walks the flag on and starts the level (at once when the preview is off).
+    /// </summary>
     public void OnClickStart()
     {
         if (_starting) return;
@@ -225,6 +228,18 @@ public class MainMap : Component
             GameObject.Destroy(GameObject);
             return;
         }
+        if (LevelPreviewPop.Wanted)
+        {
+            if (GameObject.FindFirst<LevelPreviewPop>() is null) LevelPreviewPop.Show(LevelPreview.ForLevel(GameData.CurrentLevel), WalkAndStart);
+            return;
+        }
+        WalkAndStart();
+    }
+
+    /// <summary>The flag walks onto the current level's node, then the level starts.</summary>
+    private void WalkAndStart()
+    {
+        if (_starting || !IsAlive) return;
         _starting = true;
         startBtn?.GameObject.SetActive(false);
         if (flag is not null && pos >= 0 && pos < normalMapNodes.Count)

@@ -82,10 +82,24 @@ public class NormalMapNode : Component, IPointerClickHandler
     /// <summary>Whether the level is ahead of the current one.</summary>
     public bool Locked => Level > GameData.CurrentLevel;
 
-    /// <summary>A tap on a level not open yet says which level opens the way.</summary>
+    /// <summary>
+    /// A tap on a level not open yet says which level opens the way; on the current level it does what the
+    /// map's start button does; on a finished level it shows that level's preview to look at.
+    /// </summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (Locked) ShowLockedNotice();
+        if (Locked)
+        {
+            ShowLockedNotice();
+        }
+        else if (Level == GameData.CurrentLevel)
+        {
+            GetComponentInParent<MainMap>()?.OnClickStart();
+        }
+        else if (GameObject.FindFirst<LevelPreviewPop>() is null)
+        {
+            LevelPreviewPop.Show(LevelPreview.ForLevel(Level), fight: null);
+        }
     }
 
     /// <summary>The short notice of a node that is not open yet: the current level comes first.</summary>

@@ -49,6 +49,9 @@ public sealed class SettingPop : Component
     public Toggle? soundToggle;
     public Toggle? vibrateToggle;
 
+    /// <summary>The level preview before a battle starts.</summary>
+    public Toggle? previewToggle;
+
     /// <summary>The music and effects volumes (0 … 100 %) with their percentages; the sound switch mutes both.</summary>
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -145,6 +148,12 @@ public sealed class SettingPop : Component
         if (text is not null) text.Content = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 
+    public void OnClickPreview(bool isOn)
+    {
+        SettingData.LevelPreview = isOn;
+        ShowSwitch(previewToggle, isOn, animate: true);
+    }
+
     public void OnClickVibrate(bool isOn)
     {
         SettingData.VibrateEnable = isOn;
@@ -221,6 +230,10 @@ public sealed class SettingPop : Component
         ShowSwitch(vibrateToggle, vibrate, animate: false);
         if (soundToggle is not null) soundToggle.OnValueChanged += OnClickMusic;
         if (vibrateToggle is not null) vibrateToggle.OnValueChanged += OnClickVibrate;
+        bool preview = SettingData.LevelPreview;
+        previewToggle?.SetIsOnWithoutNotify(preview);
+        ShowSwitch(previewToggle, preview, animate: false);
+        if (previewToggle is not null) previewToggle.OnValueChanged += OnClickPreview;
         int music = SettingData.MusicVolume, effects = SettingData.EffectsVolume;
         musicSlider?.SetValueWithoutNotify(music);
         effectsSlider?.SetValueWithoutNotify(effects);

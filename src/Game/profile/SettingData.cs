@@ -51,6 +51,13 @@ public static class SettingData
         set => Write("VibrateEnable", value ? 1 : 0);
     }
 
+    /// <summary>Whether a battle start shows the level preview first (the settings' switch; on by default).</summary>
+    public static bool LevelPreview
+    {
+        get => Prefs.GetInt("LevelPreview", 1) > 0;
+        set => Write("LevelPreview", value ? 1 : 0);
+    }
+
     /// <summary>Index of the graphics quality preset; by default the one in force. Setting it puts the preset in force.</summary>
     public static int GraphicQualityLevel
     {

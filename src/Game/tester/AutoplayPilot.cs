@@ -107,6 +107,7 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<PopPanel>() is { } cards && Tap(cards.CloseBtn, "cards: close")) return true;
         if (GameObject.FindFirst<InkFront.Game.Store.MallShowPanel>() is { } show && Tap(show.closeBtn, "pack contents: close")) return true;
         if (GameObject.FindFirst<InkFront.Game.Store.StoreUI>() is { } store && Tap(store.closeBtn, "store: close")) return true;
+        if (GameObject.FindFirst<LevelPreviewPop>() is { } preview && Tap(preview.fightButton is { } f && f.GameObject.ActiveSelf ? f : preview.backButton, "preview: fight")) return true;
         if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
         if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
         {

@@ -175,6 +175,7 @@ public sealed class LevelMapTests : HomeScreenFixture
     [Fact]
     public void The_start_button_walks_the_flag_onto_the_level_and_starts_it()
     {
+        SettingData.LevelPreview = false; // the preview's own path is in LevelPreviewScreenTests
         var map = OpenMap(12);
         map.startBtn!.Click();
         Assert.False(map.startBtn.GameObject.ActiveSelf);

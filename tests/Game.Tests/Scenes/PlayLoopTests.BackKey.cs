@@ -85,6 +85,8 @@ public sealed partial class PlayLoopTests
                 Home.mapBtn!.Click();
                 Host.Step();
                 GameObject.FindFirst<MainMap>()!.startBtn!.Click();
+                Host.Step();
+                GameObject.FindFirst<LevelPreviewPop>()!.fightButton!.Click();
                 Host.RunSeconds(1);
                 open = () => Fight.SupportOffer is not null;
                 // closed as its close button would: the battle begins

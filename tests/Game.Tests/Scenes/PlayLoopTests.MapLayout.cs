@@ -73,8 +73,15 @@ public sealed partial class PlayLoopTests
         Assert.False(done.lockIcon!.ActiveSelf);
         Assert.False(current.lockIcon!.ActiveSelf);
 
-        ClickOn(done);
-        ClickOn(current);
+        // an open level shows its preview, not the notice
+        foreach (var open in new[] { done, current })
+        {
+            ClickOn(open);
+            var preview = GameObject.FindFirst<LevelPreviewPop>();
+            Assert.NotNull(preview);
+            preview!.Close();
+            Host.RunSeconds(0.5f);
+        }
         Assert.Empty(GameObject.FindAll<GlobalGameTip>());
         ClickOn(ahead);
         var tip = Assert.Single(GameObject.FindAll<GlobalGameTip>());

@@ -68,6 +68,9 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         var map = GameObject.FindFirst<MainMap>();
         Assert.NotNull(map);
         map!.startBtn!.Click();
+        Host.Step();
+        // past the first battle the level's preview comes first; its Fight! goes on
+        GameObject.FindFirst<LevelPreviewPop>()?.fightButton!.Click();
         Assert.True(Host.RunUntil(() => FightManager.Instance.isFightStart, maxSeconds: 3));
         Assert.False(Home.GameObject.ActiveInHierarchy);
         Assert.True(MainCanvas.Instance!.fightUI!.GameObject.ActiveInHierarchy);
