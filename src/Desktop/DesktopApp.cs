@@ -32,6 +32,13 @@ public sealed partial class DesktopApp : IDisposable
 
     private static readonly (KeyboardKey Key, string Name)[] _keys = BuildKeyTable();
 
+    /// <summary>
+    /// Builds the stand-in scene of the renderer demo (<c>--demo</c>) and the render benchmark
+    /// (<c>--bench-render N</c>) with a number of units (0: its own default). The game's executable
+    /// has none; tools/RenderDemo sets it.
+    /// </summary>
+    public static Action<int>? DemoScene { get; set; }
+
     private readonly DesktopOptions _options;
     private readonly InputScript? _script;
     private InkFront.Game.Tester.AutoplayPilot? _pilot;
@@ -109,8 +116,9 @@ public sealed partial class DesktopApp : IDisposable
         if (_options.PortraitCheck is { } checkDir) return RunPortraitCheck(checkDir);
         if (_options.Demo || _options.BenchUnits > 0)
         {
-            var scene = new DemoScene(_options.BenchUnits > 0 ? _options.BenchUnits : DemoScene.DefaultUnits, withInterface: true);
-            _host.World.Scenes.Register(1, "Main", _ => scene.Build());
+            var build = DemoScene ?? throw new InvalidOperationException("no demo scene in this program");
+            int units = _options.BenchUnits;
+            _host.World.Scenes.Register(1, "Main", _ => build(units));
             _host.World.Scenes.LoadScene(1);
         }
         else

@@ -16,6 +16,11 @@ public static class Program
             UsagePrinter.Print(error);
             return error is null ? 0 : 2;
         }
+        if ((options.Demo || options.BenchUnits > 0) && DesktopApp.DemoScene is null)
+        {
+            UsagePrinter.Print("--demo and --bench-render run in the render demo: dotnet run -c Release --project tools/RenderDemo -- " + (options.Demo ? "--demo" : "--bench-render N"));
+            return 2;
+        }
         if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
         if (options.Campaign is { } campaignLevels) return RunCampaign(campaignLevels, options);
         if (options.ExportSounds is { } soundDir) return ExportSounds(soundDir);

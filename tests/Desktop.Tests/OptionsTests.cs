@@ -144,4 +144,21 @@ public sealed class OptionsTests
         Assert.Null(DesktopOptions.Parse(["--help"], out string? error));
         Assert.Null(error);
     }
+
+    [Theory]
+    [InlineData("--demo")]
+    [InlineData("--bench-render", "100")]
+    public void The_game_executable_has_no_demo_scene_and_says_where_it_is(params string[] args)
+    {
+        Assert.Null(DesktopApp.DemoScene);
+        var errors = new List<string>();
+        using (Engine.Log.Listen(line =>
+        {
+            if (line.Level == Engine.LogLevel.Error) errors.Add(line.Text);
+        }))
+        {
+            Assert.Equal(2, Program.Main([.. args, "--data-dir", Path.Combine(Path.GetTempPath(), "inkfront-no-demo")]));
+        }
+        Assert.Contains(errors, e => e.Contains("tools/RenderDemo", StringComparison.Ordinal));
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 using InkFront.Engine;
 using Ui = InkFront.Game.Content.UiKit;
 
-namespace InkFront.Desktop;
+namespace InkFront.RenderDemo;
 
 /// <summary>
 /// The stand-in main scene until the game's own screens exist: a small battlefield around a base with
