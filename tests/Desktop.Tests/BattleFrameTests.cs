@@ -6,7 +6,8 @@ namespace InkFront.Desktop.Tests;
 
 /// <summary>
 /// The renderer draws a fixed battle frame as it always did: the benchmark's battle of 1,000 units,
-/// stepped a 60th of a second a frame, is drawn by the real program under a virtual X server and
+/// stepped a 60th of a second a frame, is drawn by the real program (the render demo, the desktop
+/// program with the benchmark's scene) under a virtual X server and
 /// compared with the committed picture, pixel by pixel. Software rendering gives the same picture for
 /// the same input, so only a change in what is drawn moves it; a few pixels may differ by a shade
 /// (filtering, rounding in another draw order).
@@ -61,7 +62,8 @@ public sealed class BattleFrameTests(Xunit.Abstractions.ITestOutputHelper output
 
     private static string Run(string xvfb, string dir, string shot)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "InkFront.Desktop.dll");
+        // the benchmark's battle is the render demo's scene, kept out of the game's executable
+        string program = Path.Combine(AppContext.BaseDirectory, "InkFront.RenderDemo.dll");
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,

@@ -28,6 +28,27 @@ public sealed class Camera : Component
     /// <summary>Marks the camera the game looks through.</summary>
     public bool IsMain { get; set; }
 
+    /// <summary>
+    /// The name of a picture this camera draws into instead of the screen (a <see cref="RawImage"/>
+    /// whose <see cref="RawImage.TextureKey"/> names it shows the view); null for none.
+    /// </summary>
+    public string? TargetTexture { get; set; }
+
+    /// <summary>The live camera drawing into the picture named <paramref name="key"/>, if any.</summary>
+    public static Camera? DrawingInto(string? key)
+    {
+        if (key is null) return null;
+        foreach (var c in RenderRegistry<Camera>.Items)
+        {
+            if (c.TargetTexture == key) return c;
+        }
+        return null;
+    }
+
+    protected internal override void OnEnable() => RenderRegistry<Camera>.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry<Camera>.Remove(this);
+
     /// <summary>The first live camera marked main.</summary>
     public static Camera? Main
     {

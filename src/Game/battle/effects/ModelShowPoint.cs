@@ -175,6 +175,7 @@ public class ModelShowPoint : MonoSingleton<ModelShowPoint>
             modelCam.FieldOfView = 30;
             modelCam.Background = Color.Clear;
             modelCam.CullingLayers.Add(ShowLayer);
+            modelCam.TargetTexture = PictureKey; // the screens show its view through raw images
             modelCam.Transform.Position = at + CameraOffset;
             modelCam.Transform.LookAt(at + LookOffset);
             _ownRig.Add(modelCam.GameObject);
