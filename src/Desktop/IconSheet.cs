@@ -1,9 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
-using InkFront.Game.Config;
 using InkFront.Game.Content;
-using InkFront.Game.Home;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -53,7 +51,7 @@ public static class IconSheet
         Log.Info($"icon sheet: {sprites.BakedCount} pictures baked in {(baked - start) * 1000:F0} ms");
         foreach (string n in names) fonts.Require(Label(n));
         var stages = stageView is null ? [] : PrepareStages(stageView, step);
-        fonts.Require("40 px 64 px 120 px tinted model stage: commander 3006, bonus boss; every icon at 44 px on light and dark turned");
+        fonts.Require("40 px 64 px 120 px tinted " + SpriteArt.SheetStageLabel + "; every icon at 44 px on light and dark turned");
         fonts.RebuildIfNeeded();
 
         var target = Raylib.LoadRenderTexture(width, height);
@@ -97,7 +95,7 @@ public static class IconSheet
         fonts.DrawLine("turned", new Vector2(780, stageTop + 8), 16, RColor.White);
         if (stageView is not null)
         {
-            fonts.DrawLine("model stage: commander 3006, bonus boss", new Vector2(12, stageTop + 8), 16, RColor.White);
+            fonts.DrawLine(SpriteArt.SheetStageLabel, new Vector2(12, stageTop + 8), 16, RColor.White);
             float x = 12;
             foreach (var (raw, rect) in stages)
             {
@@ -149,8 +147,8 @@ public static class IconSheet
     private const int SmallSize = 44;
 
     /// <summary>
-    /// Puts a commander and then a bonus boss on the model stage the way the card screens and the
-    /// bonus offer do, and has the stage's picture made for a raw image of each (one size each).
+    /// Puts what the sheet shows on the model stage (<see cref="SpriteArt.SheetStages"/>) one after the
+    /// other, and has the stage's picture made for a raw image of each (one size each).
     /// </summary>
     private static List<(RawImage Raw, Rectangle Rect)> PrepareStages(ModelStageView view, Action? step)
     {
@@ -159,24 +157,10 @@ public static class IconSheet
         step?.Invoke();
         var canvas = GameObject.CreateUI("IconSheetStage");
         canvas.AddComponent<Canvas>();
-        var commander = CommonderModel.Instance.GetCommonderById(3006);
-        var boss = BonusMonsterModel.Instance.Records.FirstOrDefault();
-        var shows = new List<Action>();
-        if (commander is not null) shows.Add(() => stage.ShowTowerModel(UnitPrefabs.CommanderFolder + commander.ModelName, 2.5f));
-        if (boss is not null)
-        {
-            shows.Add(() =>
-            {
-                if (stage.ShowTowerModel(BounsPage.BossFolder + boss.ModelName, BounsPage.BossScale) is { } go)
-                {
-                    go.Transform.LocalPosition = BounsPage.BossPosition;
-                    go.Transform.LocalRotation = MathX.FromEulerDegrees(BounsPage.BossEuler);
-                }
-            });
-        }
+        var shows = SpriteArt.SheetStages();
         for (int i = 0; i < shows.Count; i++)
         {
-            shows[i]();
+            shows[i](stage);
             step?.Invoke();
             var raw = ModelShowPoint.AddView(canvas.Transform, "View" + i);
             var rect = new Rectangle(0, 0, 300 + (i * 60), StageHeight);

@@ -2,6 +2,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Home;
 using static InkFront.Game.Content.Pictograms;
 
 namespace InkFront.Game.Content;
@@ -174,5 +175,27 @@ public static class SpriteArt
         // the bonus bosses come in a few kinds, each many times over: one picture a model
         foreach (var b in BonusMonsterModel.Instance.Records.DistinctBy(b => b.ModelName)) names.Add(Home.UnitKinds.EnemySprite(b, bonusBoss: true));
         return names;
+    }
+
+    /// <summary>The caption over the sheet's model stage pictures.</summary>
+    public const string SheetStageLabel = "model stage: commander 3006, bonus boss";
+
+    /// <summary>What the developer sheet puts on the model stage, the way the card screens and the bonus offer do.</summary>
+    public static List<Action<ModelShowPoint>> SheetStages()
+    {
+        var shows = new List<Action<ModelShowPoint>>();
+        if (CommonderModel.Instance.GetCommonderById(3006) is { } commander) shows.Add(stage => stage.ShowTowerModel(UnitPrefabs.CommanderFolder + commander.ModelName, 2.5f));
+        if (BonusMonsterModel.Instance.Records.FirstOrDefault() is { } boss)
+        {
+            shows.Add(stage =>
+            {
+                if (stage.ShowTowerModel(BounsPage.BossFolder + boss.ModelName, BounsPage.BossScale) is { } go)
+                {
+                    go.Transform.LocalPosition = BounsPage.BossPosition;
+                    go.Transform.LocalRotation = MathX.FromEulerDegrees(BounsPage.BossEuler);
+                }
+            });
+        }
+        return shows;
     }
 }
