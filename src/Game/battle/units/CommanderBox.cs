@@ -67,6 +67,7 @@ public class CommanderBox : MonoSingleton<CommanderBox>
         isCommanderDead = true;
         reTime = RespawnTime;
         EntityManager.Instance.commander = null;
+        Log.Info(FormattableString.Invariant($"[CommanderBox] the commander fell; a new one comes in {RespawnTime:0.#} s"));
     }
 
     /// <summary>A new commander takes the field; the attack-speed aura of the old one ends.</summary>
@@ -75,6 +76,7 @@ public class CommanderBox : MonoSingleton<CommanderBox>
         reTime = 0;
         isCommanderDead = false;
         Place();
+        Log.Info("[CommanderBox] a new commander takes the field");
         SkillManager.Instance?.CloseSkill();
     }
 
