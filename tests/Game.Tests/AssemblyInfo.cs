@@ -1,3 +1,5 @@
-// Game tests share process-wide state (the world, the clock, the model singletons, resource
-// overrides), so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The tests that run the game in this process share the engine's process-wide state (the world, the
+// clock, the input, the resource registry, the log listeners), so they form the assembly's one collection
+// and run one after another; each new host starts the game's own state afresh. Tests that only drive
+// child processes have collections of their own (ChildProcessCollection) and run beside them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

@@ -9,11 +9,8 @@ public abstract class GameHostTest : IDisposable
     {
         Log.EchoToConsole = false;
         Resources.ClearRegistry();
+        // the game's managers, tables and flags start afresh with each host
         Host = new HeadlessHost(frameSeconds: 0.05f);
-        // The battle state is process-wide; a test that ends inside a paused battle (an offer or a
-        // question open) must not freeze the units of the next one.
-        InkFront.Game.Battle.FightManager.Instance.isPau = false;
-        InkFront.Game.Battle.BattleSpeed.ResetForTests();
     }
 
     protected HeadlessHost Host { get; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Config;
@@ -125,15 +124,10 @@ public static class Program
 
     private static string Battle()
     {
-        ResetSingletons();
+        // a new host: the tables (changed on disk since the last battle) load afresh, the battle starts clean
         Resources.ClearRegistry();
-        var fm = FightManager.Instance;
-        fm.isFightStart = false;
-        fm.isPau = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed);
+        var fm = FightManager.Instance;
         if (!AutoplayRunner.StartGame(host, 720, 1280)) return "no-game";
         // with a commander in front of the base, so its tables take part too
         if (AutoplayRunner.StartBattle(Level, () =>
@@ -179,20 +173,6 @@ public static class Program
             if (end == text.Length || !(char.IsLetterOrDigit(text[end]) || text[end] == '_')) return true;
         }
         return false;
-    }
-
-    /// <summary>Drops every process-wide model and manager of the game, so the next use starts from the tables again.</summary>
-    private static void ResetSingletons()
-    {
-        foreach (var type in typeof(Singleton<>).Assembly.GetTypes())
-        {
-            for (var t = type.BaseType; t is not null; t = t.BaseType)
-            {
-                if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(Singleton<>)) continue;
-                t.GetMethod("ResetForTests", BindingFlags.NonPublic | BindingFlags.Static)?.Invoke(null, null);
-                break;
-            }
-        }
     }
 
     private static void CopyFolder(string from, string to)

@@ -9,6 +9,8 @@ public class GameHost : IDisposable
 {
     public GameHost(IClock clock, IKeyValueStore? store = null, int seed = 12345)
     {
+        // the game's state of an earlier host (or of none) is dropped before anything of this one runs
+        HostState.NextGeneration();
         Clock = clock;
         World = new World();
         World.Current = World;
@@ -40,6 +42,7 @@ public class GameHost : IDisposable
         IsDisposed = true;
         World.Clear();
         if (Current == this) Current = null;
+        HostState.NextGeneration();
         GC.SuppressFinalize(this);
     }
 }

@@ -21,6 +21,15 @@ public static class BattleRecorder
     private static string _mode = "normal";
     private static int _level;
 
+    // the figures and the last record belong to the game host they were taken in
+    static BattleRecorder() => HostState.OnNewGeneration(() =>
+    {
+        Recording = false;
+        _armed = false;
+        Last = null;
+        LastStored = false;
+    });
+
     /// <summary>A battle is being recorded.</summary>
     public static bool Recording { get; private set; }
 

@@ -16,6 +16,9 @@ public static class BattleSpeed
     /// <summary>The fast speed.</summary>
     public const float Fast = 2f;
 
+    // a new game host is a new game: it starts at 1x
+    static BattleSpeed() => HostState.OnNewGeneration(() => Chosen = 1f);
+
     /// <summary>The chosen speed: 1 or <see cref="Fast"/>.</summary>
     public static float Chosen { get; private set; } = 1f;
 
@@ -50,7 +53,4 @@ public static class BattleSpeed
     {
         if (Time.TimeScale > 0) Time.TimeScale = 1f;
     }
-
-    /// <summary>Back to 1× (a fresh game in the tests).</summary>
-    public static void ResetForTests() => Chosen = 1f;
 }

@@ -93,7 +93,6 @@ public sealed class AutoplayRunner
     /// <summary>Plays one level from start-up to its end.</summary>
     public AutoplayResult PlayLevel(int level)
     {
-        ResetBattleState();
         Resources.ClearRegistry();
         var screen = (Screen.Width, Screen.Height, Canvas.ScaleFactor);
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed + level);
@@ -108,7 +107,6 @@ public sealed class AutoplayRunner
         }
         finally
         {
-            ResetBattleState();
             Resources.ClearRegistry();
             (Screen.Width, Screen.Height, Canvas.ScaleFactor) = screen;
         }
@@ -175,16 +173,5 @@ public sealed class AutoplayRunner
         bool won = !timedOut && !fm.isFightStart && (stronghold is null || stronghold.hpValue > 0);
         if (timedOut) fm.EndFight(false, left: true);
         return new AutoplayResult(level, won, elapsed, bot.InkSpent, bot.UnitsDrawn, timedOut, bot.SkillsUsed);
-    }
-
-    /// <summary>The process-wide battle state a previous level (or world) may have left behind.</summary>
-    private static void ResetBattleState()
-    {
-        var fm = FightManager.Instance;
-        fm.isFightStart = false;
-        fm.isPau = false;
-        var em = EntityManager.Instance;
-        em.ClearAll();
-        em.strongHold = null;
     }
 }

@@ -105,7 +105,6 @@ public sealed class CampaignRunner
         var results = new List<CampaignLevel>();
         bool review = VelChannel.ReviewBuild;
         VelChannel.ReviewBuild = Player == CampaignPlayer.EveryVideo;
-        ResetBattleState();
         Resources.ClearRegistry();
         var screen = (Screen.Width, Screen.Height, Canvas.ScaleFactor);
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed);
@@ -124,7 +123,6 @@ public sealed class CampaignRunner
         }
         finally
         {
-            ResetBattleState();
             Resources.ClearRegistry();
             (Screen.Width, Screen.Height, Canvas.ScaleFactor) = screen;
             VelChannel.ReviewBuild = review;
@@ -547,15 +545,5 @@ public sealed class CampaignRunner
                 r.Videos));
         }
         return sb.ToString();
-    }
-
-    private static void ResetBattleState()
-    {
-        var fm = FightManager.Instance;
-        fm.isFightStart = false;
-        fm.isPau = false;
-        var em = EntityManager.Instance;
-        em.ClearAll();
-        em.strongHold = null;
     }
 }

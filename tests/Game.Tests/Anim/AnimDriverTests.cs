@@ -9,7 +9,6 @@ using InkFront.Game.Core;
 namespace InkFront.Game.Tests.Anim;
 
 /// <summary>The animation drivers on the real unit models: which clip or state each call leads to, the hero bar, the rig.</summary>
-[Collection("Host")]
 public sealed class AnimDriverTests : GameHostTest
 {
     /// <summary>A unit with nothing but hit points (its per-frame step idles).</summary>

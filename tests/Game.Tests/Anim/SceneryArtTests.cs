@@ -6,7 +6,6 @@ using InkFront.Game.Content;
 namespace InkFront.Game.Tests.Anim;
 
 /// <summary>The sceneries, the base's stages and the effects as the battle uses them.</summary>
-[Collection("Host")]
 public sealed class SceneryArtTests : GameHostTest
 {
     public SceneryArtTests()

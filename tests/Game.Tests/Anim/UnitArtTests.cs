@@ -7,7 +7,6 @@ using InkFront.Game.Content;
 namespace InkFront.Game.Tests.Anim;
 
 /// <summary>The unit models: one for every name the tables use, the named points the unit logic needs, distinct and fitting shapes.</summary>
-[Collection("Host")]
 public sealed class UnitArtTests : GameHostTest
 {
     public static TheoryData<string, Type> Drivers => new()

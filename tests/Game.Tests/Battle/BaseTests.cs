@@ -9,7 +9,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The player's base: hit points from its card, damage stages, the dome, the fall and the revive of the event battle.</summary>
-[Collection("Host")]
 public sealed class BaseTests : WavesFixture
 {
     private string ModelName => Base.Model?.Name ?? "";

@@ -13,7 +13,6 @@ namespace InkFront.Game.Tests.Battle;
 /// Level 1 played headless to its end, won, lost or given up: each writes one row to the battle history
 /// (in the store before the result screen's cue), and a history that cannot be written costs one error line.
 /// </summary>
-[Collection("Host")]
 public sealed class BattleHistoryTests : WavesFixture
 {
     private const float Limit = 400f;

@@ -4,7 +4,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>Strokes drawn through the real input path are what the battle's record counts: units per card and the ink they cost.</summary>
-[Collection("Host")]
 public sealed class BattleTallyTests : DrawingTestBase
 {
     [Fact]

@@ -12,7 +12,6 @@ using InkFront.Game.Tests.BattleUI;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The commander on the real battle screen: placement, death and respawn, the five skill kinds, the placement panel and bad tables.</summary>
-[Collection("Host")]
 public sealed class CommanderTests : FightSceneTest
 {
     private readonly List<string> _errors = [];

@@ -11,25 +11,21 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>Projectiles and their curve, the scenery box, the camera swing and its limits, the off-screen pointers and the path helpers.</summary>
-[Collection("Host")]
 public sealed class FieldTests : GameHostTest
 {
-    private readonly EntityManager _em = EntityManager.Instance;
-    private readonly FightManager _fm = FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
     private readonly OrloPoolManager _pool;
     private readonly int _screenW = Screen.Width;
     private readonly int _screenH = Screen.Height;
 
     public FieldTests()
     {
-        _em.ClearAll();
         _pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
     }
 
     public override void Dispose()
     {
-        _em.ClearAll();
-        _fm.isFightBouns = false;
         Screen.Width = _screenW;
         Screen.Height = _screenH;
         Input.SetPointer(Vector2.Zero, false);

@@ -12,8 +12,8 @@ namespace InkFront.Game.Tests.Battle;
 /// <summary>Starts and ends battles of all three modes against the shipped tables.</summary>
 public sealed class FightManagerTests : GameHostTest
 {
-    private readonly FightManager _fm = FightManager.Instance;
-    private readonly EntityManager _em = EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
     private readonly OrloPoolManager _pool;
     private readonly StrongholdEntity _base;
     private readonly SceneSkillManager _skills;
@@ -24,7 +24,6 @@ public sealed class FightManagerTests : GameHostTest
 
     public FightManagerTests()
     {
-        _em.ClearAll();
         _pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
         _base = new GameObject("Stronghold").AddComponent<StrongholdEntity>();
         _skills = new GameObject("SceneSkills").AddComponent<SceneSkillManager>();
@@ -32,14 +31,6 @@ public sealed class FightManagerTests : GameHostTest
         _canvas = new GameObject("MainCanvas").AddComponent<MainCanvas>();
         _fightUi = new GameObject("FightUI").AddComponent<FightUI>();
         _skillManager = new GameObject("Skills").AddComponent<SkillManager>();
-    }
-
-    public override void Dispose()
-    {
-        _em.ClearAll();
-        _em.strongHold = null;
-        _fm.isFightStart = false;
-        base.Dispose();
     }
 
     private T Spawn<T>(List<T> list)

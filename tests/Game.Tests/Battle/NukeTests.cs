@@ -12,7 +12,6 @@ using InkFront.Game.Tests.BattleUI;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The nuke on the real battle screen: aiming, cancelling, the blast and what it costs.</summary>
-[Collection("Host")]
 public sealed class NukeTests : FightSceneTest
 {
     public NukeTests() => SceneSkillArt.RegisterNukePanel();

@@ -13,15 +13,14 @@ namespace InkFront.Game.Tests.Battle;
 /// The player's ground units on a small field with the shipped tables and prefabs: the coin pay-out
 /// at the end of a battle, mines, engineers, knock-back, the dome and the ground marks.
 /// </summary>
-[Collection("Host")]
 public sealed class PlayerUnitsTests : GameHostTest
 {
     private const int Pistol = 1001;
     private const int Mine = 1011;
     private const int Summon = 4001;
 
-    private readonly FightManager _fm = FightManager.Instance;
-    private readonly EntityManager _em = EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
     private readonly OrloPoolManager _pool;
     private readonly StrongholdEntity _base;
     private readonly Transform _soldiers;
@@ -29,7 +28,6 @@ public sealed class PlayerUnitsTests : GameHostTest
 
     public PlayerUnitsTests()
     {
-        _em.ClearAll();
         UnitPrefabs.Register();
         DeathDirtArt.Register();
         _pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
@@ -39,16 +37,6 @@ public sealed class PlayerUnitsTests : GameHostTest
         _enemies = new GameObject("EnemyBox").Transform;
         _fm.InitFightLevel(1);
         _fm.isFightStart = true;
-    }
-
-    public override void Dispose()
-    {
-        _fm.isFightStart = false;
-        _fm.isPau = false;
-        _fm.InitFightLevel(1); // back to a normal level with the dome down
-        _em.ClearAll();
-        _em.strongHold = null;
-        base.Dispose();
     }
 
     private EnemyEntity Enemy(Vector3 at, double hp = 1000)

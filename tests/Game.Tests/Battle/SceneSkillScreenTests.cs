@@ -8,7 +8,6 @@ using InkFront.Game.Tests.BattleUI;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The hazards on the real battle screen.</summary>
-[Collection("Host")]
 public sealed class SceneSkillScreenTests : FightSceneTest
 {
     [Fact]

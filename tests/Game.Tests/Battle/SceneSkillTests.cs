@@ -9,30 +9,19 @@ using InkFront.Game.Content;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The battlefield hazards in a running normal battle: when they come, where, and whom they hurt.</summary>
-[Collection("Host")]
 public sealed class SceneSkillTests : GameHostTest
 {
-    private readonly FightManager _fm = FightManager.Instance;
-    private readonly EntityManager _em = EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
     private readonly SceneSkillManager _skills;
 
     public SceneSkillTests()
     {
-        _em.ClearAll();
         EffectArt.Register();
         SceneSkillArt.Register();
         _skills = new GameObject("SceneSkills").AddComponent<SceneSkillManager>();
         _fm.isFightStart = true;
-        _fm.isPau = _fm.isFightEvent = _fm.isFightBouns = false;
-        _fm.metPoint = null;
         Time.TimeScale = 1;
-    }
-
-    public override void Dispose()
-    {
-        _em.ClearAll();
-        _fm.isFightStart = false;
-        base.Dispose();
     }
 
     private static SceneSkillsVO Skill(Enums.SceneSkillClass kind, params int[] param)

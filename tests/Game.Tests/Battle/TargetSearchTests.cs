@@ -6,7 +6,6 @@ using InkFront.Game.Battle.Units;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The weighted target choice: lowest score, earlier candidate on a tie, the exact-zero rule; the index against the scan.</summary>
-[Collection("Host")]
 public sealed class TargetSearchTests : GameHostTest
 {
     private sealed class Dummy : EntityBase
@@ -120,8 +119,6 @@ public sealed class TargetSearchTests : GameHostTest
     public void A_troop_takes_the_weighted_choice_and_marks_it()
     {
         var em = EntityManager.Instance;
-        em.ClearAll();
-        try
         {
             var first = new GameObject("e1").AddComponent<EnemyEntity>();
             first.Transform.Position = new Vector3(0, 0, 10);
@@ -137,10 +134,6 @@ public sealed class TargetSearchTests : GameHostTest
             soldiers[1].FindTarget();
             Assert.Same(first, soldiers[1].target); // now 115 against 115.25
             Assert.Equal(20, first.weighted);
-        }
-        finally
-        {
-            em.ClearAll();
         }
     }
 }

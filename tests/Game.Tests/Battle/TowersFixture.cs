@@ -34,7 +34,6 @@ public abstract class TowersFixture : GameHostTest
 
     protected TowersFixture()
     {
-        EM.ClearAll();
         TakeProbe.Taken.Clear();
         Pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
         Base = new GameObject("Stronghold").AddComponent<StrongholdEntity>();
@@ -55,9 +54,9 @@ public abstract class TowersFixture : GameHostTest
         });
     }
 
-    protected FightManager FM { get; } = FightManager.Instance;
+    protected static FightManager FM => FightManager.Instance;
 
-    protected EntityManager EM { get; } = EntityManager.Instance;
+    protected static EntityManager EM => EntityManager.Instance;
 
     protected OrloPoolManager Pool { get; }
 
@@ -69,13 +68,7 @@ public abstract class TowersFixture : GameHostTest
 
     public override void Dispose()
     {
-        FM.isFightStart = false;
-        FM.isPau = false;
-        FM.isFightBouns = false;
-        FM.isIronCurtain = false;
         Time.TimeScale = 1;
-        EM.ClearAll();
-        EM.strongHold = null;
         base.Dispose();
     }
 

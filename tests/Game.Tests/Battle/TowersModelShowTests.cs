@@ -14,15 +14,8 @@ public sealed class TowersModelShowTests : GameHostTest
 
     public TowersModelShowTests()
     {
-        EntityManager.Instance.ClearAll();
         UnitPrefabs.Register();
         _stage = new GameObject("ModelShowPoint").AddComponent<ModelShowPoint>();
-    }
-
-    public override void Dispose()
-    {
-        EntityManager.Instance.ClearAll();
-        base.Dispose();
     }
 
     private static string CommanderPath => UnitPrefabs.CommanderFolder + InkFront.Game.Config.CommonderModel.Instance.Records[0].ModelName;

@@ -7,25 +7,15 @@ using InkFront.Game.Core;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>The rules every unit shares: damage and healing, the armour factors, the attack timer, range, death and leaving.</summary>
-[Collection("Host")]
 public sealed class UnitBaseTests : GameHostTest
 {
-    private readonly EntityManager _em = EntityManager.Instance;
-    private readonly FightManager _fm = FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
     private readonly OrloPoolManager _pool;
 
     public UnitBaseTests()
     {
-        _em.ClearAll();
         _pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
-    }
-
-    public override void Dispose()
-    {
-        _em.ClearAll();
-        _fm.isIronCurtain = false;
-        _fm.isPau = false;
-        base.Dispose();
     }
 
     /// <summary>A unit with nothing but the base behaviour.</summary>

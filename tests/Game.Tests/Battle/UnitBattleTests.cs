@@ -14,11 +14,10 @@ namespace InkFront.Game.Tests.Battle;
 /// enemy walks to the base and attacks it, a troop picks an enemy, shoots it, and the dead leave
 /// through the pool.
 /// </summary>
-[Collection("Host")]
 public sealed class UnitBattleTests : GameHostTest
 {
-    private readonly FightManager _fm = FightManager.Instance;
-    private readonly EntityManager _em = EntityManager.Instance;
+    private static FightManager _fm => FightManager.Instance;
+    private static EntityManager _em => EntityManager.Instance;
     private readonly OrloPoolManager _pool;
     private readonly StrongholdEntity _base;
     private readonly Transform _soldiers;
@@ -26,7 +25,6 @@ public sealed class UnitBattleTests : GameHostTest
 
     public UnitBattleTests()
     {
-        _em.ClearAll();
         UnitPrefabs.Register();
         _pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
         _base = new GameObject("Stronghold").AddComponent<StrongholdEntity>();
@@ -34,15 +32,6 @@ public sealed class UnitBattleTests : GameHostTest
         _enemies = new GameObject("EnemyBox").Transform;
         _fm.InitFightLevel(1);
         _fm.isFightStart = true;
-    }
-
-    public override void Dispose()
-    {
-        _fm.isFightStart = false;
-        _fm.isPau = false;
-        _em.ClearAll();
-        _em.strongHold = null;
-        base.Dispose();
     }
 
     private EnemyEntity Enemy(int monsterId, Vector3 at, bool inView = true)

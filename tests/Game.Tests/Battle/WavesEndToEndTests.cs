@@ -9,7 +9,6 @@ using InkFront.Game.Content;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>Level 1 from the shipped tables on its scenery, played headless from the first group to the end.</summary>
-[Collection("Host")]
 public sealed class WavesEndToEndTests : WavesFixture
 {
     private const float Limit = 400f;

@@ -9,7 +9,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>Event waves, the bonus boss, and the leader of a group with its pointer and the wave counter.</summary>
-[Collection("Host")]
 public sealed class WavesEventTests : WavesFixture
 {
     private const float Space = 5f; // the shipped wave pause

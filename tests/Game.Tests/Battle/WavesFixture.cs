@@ -17,11 +17,6 @@ public abstract class WavesFixture : GameHostTest
 {
     protected WavesFixture()
     {
-        Em.ClearAll();
-        Em.strongHold = null;
-        Fm.isPau = false;
-        Fm.isFightStart = false;
-        Fm.bornPoint = [];
         UnitPrefabs.Register();
         BaseArt.Register();
         Pool = new GameObject("Pool").AddComponent<OrloPoolManager>();
@@ -37,9 +32,9 @@ public abstract class WavesFixture : GameHostTest
         StrongholdEntity.BaseFallen += OnFallen;
     }
 
-    protected FightManager Fm { get; } = FightManager.Instance;
+    protected static FightManager Fm => FightManager.Instance;
 
-    protected EntityManager Em { get; } = EntityManager.Instance;
+    protected static EntityManager Em => EntityManager.Instance;
 
     protected OrloPoolManager Pool { get; }
 
@@ -114,11 +109,6 @@ public abstract class WavesFixture : GameHostTest
         EnemyBox.WaveShown -= OnWaveShown;
         EnemyBox.NukeGuide -= OnNuke;
         StrongholdEntity.BaseFallen -= OnFallen;
-        Fm.isFightStart = false;
-        Fm.isPau = false;
-        Fm.bornPoint = [];
-        Em.ClearAll();
-        Em.strongHold = null;
         base.Dispose();
     }
 

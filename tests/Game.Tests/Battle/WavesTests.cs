@@ -10,7 +10,6 @@ using InkFront.Game.Tutorial;
 namespace InkFront.Game.Tests.Battle;
 
 /// <summary>Pacing of the groups of a normal level, the formations and entry points, and the victory.</summary>
-[Collection("Host")]
 public sealed class WavesTests : WavesFixture
 {
     [Fact]

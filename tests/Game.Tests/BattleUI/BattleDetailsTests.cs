@@ -8,7 +8,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The details page from the result screens, the history from the settings, and a history row opening its battle.</summary>
-[Collection("Host")]
 public sealed class BattleDetailsTests : ResultFixture
 {
     public BattleDetailsTests()

@@ -10,17 +10,8 @@ using InkFront.Game.Store;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The fast-forward through its button and key: what it scales, who stops it and who gives it back.</summary>
-[Collection("Host")]
 public sealed class BattleSpeedTests : FightSceneTest
 {
-    public BattleSpeedTests() => BattleSpeed.ResetForTests();
-
-    public override void Dispose()
-    {
-        BattleSpeed.ResetForTests();
-        base.Dispose();
-    }
-
     private void ClickSpeedButton()
     {
         var at = Canvas.CanvasToScreen(((RectTransform)Fight.speedBtn!.Transform).CanvasRect.Center);
@@ -158,7 +149,6 @@ public sealed class BattleSpeedTests : FightSceneTest
 }
 
 /// <summary>The same battle played at 1× and at 2×, each in a freshly booted game.</summary>
-[Collection("Host")]
 public sealed class BattleSpeedReplayTests
 {
     [Fact]

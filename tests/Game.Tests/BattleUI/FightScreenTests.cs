@@ -28,8 +28,6 @@ public abstract class FightSceneTest : PlatformTest
     {
         Prefs.Store = new InMemoryKeyValueStore();
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
-        ResetBattle();
         Screen.Width = 720;
         Screen.Height = 1280;
         Canvas.ScaleFactor = 1;
@@ -70,29 +68,16 @@ public abstract class FightSceneTest : PlatformTest
     protected static bool NoticeShown(string key)
         => GameObject.FindAll<GlobalGameTip>().Any(t => t.txtInfo?.Content == LocalizationControl.GetString(key));
 
-    private static void ResetBattle()
-    {
-        var fm = FightManager.Instance;
-        fm.isFightEvent = fm.isFightBouns = fm.isPau = fm.isFightStart = fm.isRevive = fm.isIronCurtain = false;
-        fm.CoinValue = 0;
-        Time.TimeScale = 1;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-    }
-
     public override void Dispose()
     {
-        ResetBattle();
         Input.SetKeys([]);
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         Prefs.Store = _previousStore;
         (Screen.Width, Screen.Height, Canvas.ScaleFactor) = _screen;
         base.Dispose();
     }
 }
 
-[Collection("Host")]
 public sealed class FightScreenTests : FightSceneTest
 {
     private float DomeSeconds => GloBalModel.Instance.GetFloat(GlobalNum.IronCurtainDuration);

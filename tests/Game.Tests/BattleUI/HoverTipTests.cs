@@ -9,7 +9,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>Hover tips and the hover lift through the pointer as the window hands it to the game.</summary>
-[Collection("Host")]
 public sealed class HoverTipTests : FightSceneTest
 {
     private static HoverTip Tip => GameObject.FindFirst<HoverTip>()!;

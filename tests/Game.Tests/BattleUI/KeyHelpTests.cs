@@ -7,7 +7,6 @@ using InkFront.Game.Home;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The key help through the keys and the pause panel's "?": what it lists, what it holds and what it gives back.</summary>
-[Collection("Host")]
 public sealed class KeyHelpTests : FightSceneTest
 {
     private static KeyHelpPop? Shown => GameObject.FindAll<KeyHelpPop>().FirstOrDefault(p => !p.Closed);

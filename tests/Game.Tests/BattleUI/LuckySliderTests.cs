@@ -5,7 +5,6 @@ using InkFront.Game.BattleUI;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The multiplier bar: its layout from the centre outwards, the multiplier by arrow position, the sweep.</summary>
-[Collection("Host")]
 public sealed class LuckySliderTests : GameHostTest
 {
     private static LuckySlider Bar(params (float Times, float Width)[] items)

@@ -10,7 +10,6 @@ namespace InkFront.Game.Tests.BattleUI;
 /// The multiplier a result screen pays is the one it showed in the last frame, also when the moving
 /// arrow crossed a segment border in that frame: at and around every border of the shipped bar.
 /// </summary>
-[Collection("Host")]
 public sealed class MultiplierShownTests : ResultFixture
 {
     /// <summary>The borders of the shipped bar, from the centre: x5 | x4 | x3 | x2, on both sides.</summary>

@@ -10,7 +10,6 @@ using InkFront.Game.Tests.Platform;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The bonus and event victories, the defeat screen and the revive popup.</summary>
-[Collection("Host")]
 public sealed class OtherResultTests : ResultFixture
 {
     public OtherResultTests()

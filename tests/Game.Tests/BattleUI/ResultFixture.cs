@@ -35,13 +35,9 @@ public abstract class ResultFixture : PlatformTest
     {
         Prefs.Store = new InMemoryKeyValueStore();
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
         Resources.OverrideText("Doc/Levels", LevelRows);
         Resources.OverrideText("Doc/Levels_1", LevelRows);
         Resources.OverrideText(BonusLevelModel.ResourcePath, """[{"BonusLevelID":1,"BonusLevelCoin":300,"BonusLevelGems":10,"BonusLevelMonster":101}]""");
-        Singleton<LevelsModel>.ResetForTests();
-        Singleton<BonusLevelModel>.ResetForTests();
-        Singleton<TaskModel>.ResetForTests();
         HostBridge = InstallScriptedHost();
         ResultArt.Register();
         PopupArt.Register();
@@ -49,12 +45,6 @@ public abstract class ResultFixture : PlatformTest
         canvas.AddComponent<Canvas>();
         GameObject.CreateUI("FlyCoinCanvas", canvas.Transform).RectTransform!.Stretch();
         Canvas = canvas.Transform;
-        var fm = FightManager.Instance;
-        fm.isFightEvent = fm.isFightBouns = fm.isPau = fm.isFightStart = fm.isRevive = false;
-        fm.CoinValue = 0;
-        fm.waveCount = 0;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
     }
 
     protected ScriptedHost HostBridge { get; }
@@ -102,14 +92,8 @@ public abstract class ResultFixture : PlatformTest
     public override void Dispose()
     {
         Resources.ClearTextOverrides();
-        Singleton<LevelsModel>.ResetForTests();
-        Singleton<BonusLevelModel>.ResetForTests();
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         Prefs.Store = _previousStore;
-        var fm = FightManager.Instance;
-        fm.isFightEvent = fm.isFightBouns = fm.isPau = fm.isFightStart = fm.isRevive = false;
-        fm.CoinValue = 0;
         base.Dispose();
     }
 }

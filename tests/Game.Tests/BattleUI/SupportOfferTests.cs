@@ -10,7 +10,6 @@ using InkFront.Game.Tests.Platform;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The reinforcement offer at the start of level 5, in the game's own scenes.</summary>
-[Collection("Host")]
 public sealed class SupportOfferTests : FightSceneTest
 {
     private SupportPop OpenOffer(int freeUsed, int diamonds)

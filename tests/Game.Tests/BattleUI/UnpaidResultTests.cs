@@ -14,7 +14,6 @@ namespace InkFront.Game.Tests.BattleUI;
 /// disk as one save: a crash in the middle finds all of it or none. "What a crash leaves" is the store's
 /// saved copy (<see cref="InMemoryKeyValueStore.Saved"/>), reopened as a fresh profile.
 /// </summary>
-[Collection("Host")]
 public sealed class UnpaidResultTests : ResultFixture
 {
     /// <summary>The keys a pay-out may change.</summary>

@@ -5,7 +5,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The victory screen over a profile at its bounds and over a broken translation: it still pays, and nothing wraps round.</summary>
-[Collection("Host")]
 public sealed class VictoryBadDataTests : ResultFixture
 {
     public VictoryBadDataTests() => ProfileLimits.ResetReports();

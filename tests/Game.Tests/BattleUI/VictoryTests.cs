@@ -10,7 +10,6 @@ using InkFront.Game.Tests.Platform;
 namespace InkFront.Game.Tests.BattleUI;
 
 /// <summary>The victory screen of a normal level: its coins, the multiplier and how it is paid, the crate, the level step.</summary>
-[Collection("Host")]
 public sealed class VictoryTests : ResultFixture
 {
     public VictoryTests()

@@ -9,7 +9,6 @@ namespace InkFront.Game.Tests.Config;
 /// fixture records, so no shared table or singleton changes; the upgrade fallback and the rarity draws
 /// write to the profile store, which is process-wide, hence the host collection.
 /// </summary>
-[Collection("Host")]
 public sealed class CardModelTests : IDisposable
 {
     private readonly IKeyValueStore _previousStore = Prefs.Store;

@@ -6,19 +6,13 @@ using InkFront.Game.Platform;
 
 namespace InkFront.Game.Tests.Config;
 
-/// <summary>Tests that swap the tables under the configuration model singletons run one at a time.</summary>
-[CollectionDefinition("Config", DisableParallelization = true)]
-public sealed class ConfigCollection
-{
-}
-
 /// <summary>
-/// Base of the configuration tests: every model starts unloaded, fixture tables are served through
-/// resource overrides, and afterwards the overrides, the switches and the models are put back so the
-/// next reader loads the shipped tables.
+/// Base of the configuration tests: a host of their own, so every model starts unloaded; fixture tables
+/// are served through resource overrides, and afterwards the overrides and the switches are put back.
 /// </summary>
 public abstract class ConfigTest : IDisposable
 {
+    private readonly HeadlessHost _host;
     private readonly List<string> _overridden = [];
     private readonly int _specialLevel = ABTest.fixedConfig.specialLevel;
     private readonly int _platform = ABTest.fixedConfig.platform;
@@ -27,7 +21,7 @@ public abstract class ConfigTest : IDisposable
     protected ConfigTest()
     {
         Log.EchoToConsole = false;
-        ResetModels();
+        _host = new HeadlessHost();
     }
 
     /// <summary>Serves <paramref name="json"/> as the table at <paramref name="path"/>.</summary>
@@ -58,30 +52,6 @@ public abstract class ConfigTest : IDisposable
         ABTest.fixedConfig.specialLevel = _specialLevel;
         ABTest.fixedConfig.platform = _platform;
         ABTest.config.bonusLevelDiffculty = _bonusDifficulty;
-        ResetModels();
-    }
-
-    internal static void ResetModels()
-    {
-        GloBalModel.ResetForTests();
-        LevelsModel.ResetForTests();
-        LevelScenModel.ResetForTests();
-        WaveModel.ResetForTests();
-        WaveEventModel.ResetForTests();
-        MonsterModel.ResetForTests();
-        BonusMonsterModel.ResetForTests();
-        BonusLevelModel.ResetForTests();
-        LevelCorrectionModel.ResetForTests();
-        LevelCorrectionEventModel.ResetForTests();
-        ReinforcementModel.ResetForTests();
-        ReinforcementCorrectionModel.ResetForTests();
-        SceneSkillsModel.ResetForTests();
-        SummonModel.ResetForTests();
-        CardModel.ResetForTests();
-        TroopCardUpgradeModel.ResetForTests();
-        BaseCardUpgradeModel.ResetForTests();
-        CommanderSkillModel.ResetForTests();
-        InkFront.Game.Store.LuckySpinModel.ResetForTests();
-        InkFront.Game.Live.BattlePassDataModel.ResetForTests();
+        _host.Dispose();
     }
 }

@@ -4,7 +4,6 @@ using InkFront.Game.Platform;
 
 namespace InkFront.Game.Tests.Config;
 
-[Collection("Config")]
 public sealed class ModelTests : ConfigTest
 {
     private static IEnumerable<string> Rows(int count, Func<int, string> row) => Enumerable.Range(1, count).Select(row);

@@ -8,7 +8,6 @@ namespace InkFront.Game.Tests.Config;
 /// The guarantees the collection, the battle and the rewards rely on when they use a card or commander
 /// lookup without testing it, checked against the tables that ship.
 /// </summary>
-[Collection("Config")]
 public sealed class ShippedCardTablesTests : ConfigTest
 {
     /// <summary>The troop kinds: card id = entity type value, model = entity type name.</summary>

@@ -7,7 +7,6 @@ using InkFront.Game.Live;
 namespace InkFront.Game.Tests.Config;
 
 /// <summary>The guarantees the battle pass relies on, checked against the reward and task tables that ship.</summary>
-[Collection("Config")]
 public sealed class ShippedPassTablesTests : ConfigTest
 {
     private readonly LogCapture _log = new();

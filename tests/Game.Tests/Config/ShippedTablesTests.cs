@@ -9,7 +9,6 @@ namespace InkFront.Game.Tests.Config;
 /// The guarantees the battle code relies on without testing (it uses every lookup result as found),
 /// checked against the tables that ship, and the tables' reproduction by the generator.
 /// </summary>
-[Collection("Config")]
 public sealed class ShippedTablesTests : ConfigTest
 {
     /// <summary>The global numbers the game reads (the others only hold their place in the numbering).</summary>

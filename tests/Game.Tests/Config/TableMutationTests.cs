@@ -14,6 +14,7 @@ namespace InkFront.Game.Tests.Config;
 /// mutation may hang, crash, or change the battle without an error line that names its table, unless the
 /// new value is one a designer may choose.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class TableMutationTests(ITestOutputHelper output)
 {
     /// <summary>Seconds a mutation may take before it counts as a hang (one takes about a quarter of a second).</summary>

@@ -4,7 +4,6 @@ using InkFront.Game.Config;
 namespace InkFront.Game.Tests.Config;
 
 /// <summary>Values that parse but make no sense are reported with table, record and field, and mended or skipped.</summary>
-[Collection("Config")]
 public sealed class TableRangeTests : ConfigTest
 {
     public sealed record Case(string Table, string Json, string Field, string Record, Func<object?> Read, object? Expected);

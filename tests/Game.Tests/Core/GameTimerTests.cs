@@ -26,7 +26,6 @@ public class TimeFormatTests
         => Assert.Equal(expected, GameTimer.FormatTime2(seconds));
 }
 
-[Collection("Host")]
 public sealed class GameTimerTests : IDisposable
 {
     private static readonly DateTime _noon = new(2026, 5, 10, 12, 0, 0, DateTimeKind.Utc);

@@ -4,7 +4,6 @@ using InkFront.Game.Core;
 
 namespace InkFront.Game.Tests.Core;
 
-[Collection("Host")]
 public sealed class GeometryTests : IDisposable
 {
     private const float Depth = 10f;

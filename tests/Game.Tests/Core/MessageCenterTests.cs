@@ -3,7 +3,6 @@ using InkFront.Game.Core;
 namespace InkFront.Game.Tests.Core;
 
 // The bus is process-wide (and Clear empties it for everyone), so these run apart from other tests.
-[Collection("Host")]
 public sealed class MessageCenterTests : IDisposable
 {
     private const string Key = "MessageCenterTests.Key";

@@ -53,13 +53,9 @@ public abstract class HomeScreenFixture : GameHostTest
 
     public override void Dispose()
     {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
         ABTest.fixedConfig = new FixPlayerConfig();
         Prefs.Store = _previousStore;
         Resources.ClearTextOverrides();
-        InkFront.Game.Core.Singleton<InkFront.Game.Store.BuyBoxModel>.ResetForTests();
         base.Dispose();
     }
 }

@@ -4,29 +4,12 @@ using InkFront.Game.Config;
 using InkFront.Game.Home;
 using InkFront.Game.Profile;
 using InkFront.Game.Tester;
-using InkFront.Game.Tests.Config;
 
 namespace InkFront.Game.Tests.HomeScreen;
 
 /// <summary>A level the tables cannot carry is refused at its start instead of being won in no time.</summary>
-[Collection("Host")]
 public sealed class UnplayableLevelTests : GameHostTest
 {
-    public override void Dispose()
-    {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-        ConfigCollectionReset();
-        base.Dispose();
-    }
-
-    private static void ConfigCollectionReset()
-    {
-        Resources.ClearTextOverrides();
-        ConfigTest.ResetModels();
-    }
-
     public static TheoryData<string, string, string> MissingTables => new()
     {
         { "the level's waves are gone", "Doc/android/Wave", """[{"level":2,"EnemyId":1,"Num":3,"Formation":1,"Cd":5}]""" },
@@ -40,7 +23,6 @@ public sealed class UnplayableLevelTests : GameHostTest
     {
         Assert.NotEmpty(why);
         Resources.OverrideText(table, json);
-        ConfigTest.ResetModels();
         Assert.True(AutoplayRunner.StartGame(Host, 720, 1280));
         AutoplayDeck.WriteProfile(1);
         int coins = GameData.Coin;
@@ -64,7 +46,6 @@ public sealed class UnplayableLevelTests : GameHostTest
     public void An_event_battle_without_waves_is_refused_and_keeps_the_try()
     {
         Resources.OverrideText("Doc/WaveEvent1", "[]");
-        ConfigTest.ResetModels();
         Assert.True(AutoplayRunner.StartGame(Host, 720, 1280));
         GameData.EventCount = 2;
         var home = GameObject.FindFirst<HomeUI>()!;
@@ -83,7 +64,6 @@ public sealed class UnplayableLevelTests : GameHostTest
     public void A_bonus_level_whose_boss_is_missing_is_not_offered()
     {
         Resources.OverrideText("Doc/BonusLevels", """[{"BonusLevelID":3,"BonusLevelCoin":300,"BonusLevelGems":10,"BonusLevelMonster":999}]""");
-        ConfigTest.ResetModels();
         using var log = new LogCapture();
 
         Assert.Null(BonusLevelModel.Instance.GetBonusLevelById(3));

@@ -5,7 +5,6 @@ using InkFront.Game.Platform;
 
 namespace InkFront.Game.Tests.Platform;
 
-[Collection("Host")]
 public sealed class DesktopHostTests : PlatformTest
 {
     private const float VideoSeconds = 2f;
@@ -22,6 +21,13 @@ public sealed class DesktopHostTests : PlatformTest
         => [.. PlatformLogs.Tracking.MemoryContent.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("eventCode").GetInt32())];
 
     private void RequestVideo() => PluginManager.Instance.ShowRewardsAd(VelVideoStr.extra_tqnb, _rewards.Add);
+
+    /// <summary>
+    /// Runs frames until the break has handed its reward to the worker thread and no further: a frame after
+    /// that would run the queue as soon as the worker is done, before the test looks.
+    /// </summary>
+    private void RunUntilRewardSent(float maxSeconds)
+        => Assert.True(Host.RunUntil(() => _host.LastRewardTask is not null, maxSeconds));
 
     /// <summary>Waits for the reward the host sent from its worker thread, then lets a frame run the queue.</summary>
     private void DeliverReward()
@@ -42,7 +48,7 @@ public sealed class DesktopHostTests : PlatformTest
         Host.RunSeconds(VideoSeconds - 0.5f);
         Assert.Equal("1", view.CountText.Content);
         Assert.Null(_host.LastRewardTask);
-        Host.RunSeconds(0.6f);
+        RunUntilRewardSent(0.6f);
         Assert.True(view.Finished);
         DeliverReward();
 
@@ -60,7 +66,7 @@ public sealed class DesktopHostTests : PlatformTest
         Time.TimeScale = 0;
         RequestVideo();
 
-        Host.RunSeconds(VideoSeconds + 0.1f);
+        RunUntilRewardSent(VideoSeconds + 0.1f);
         DeliverReward();
 
         Assert.Equal([true], _rewards);
@@ -107,7 +113,7 @@ public sealed class DesktopHostTests : PlatformTest
         PluginManager.Instance.ShowRewardsAd(VelVideoStr.buff_tqnb, _ => second = true);
 
         Assert.Contains(DebugLogController.SDKCallback_RewardedVideo_OnAdLoadFailedEvent, TrackedCodes());
-        Host.RunSeconds(VideoSeconds + 0.1f);
+        RunUntilRewardSent(VideoSeconds + 0.1f);
         DeliverReward();
 
         Assert.Empty(_rewards);

@@ -4,7 +4,6 @@ using InkFront.Game.Platform;
 
 namespace InkFront.Game.Tests.Platform;
 
-[Collection("Host")]
 public sealed class HostCallbackTests : PlatformTest
 {
     private const int Displayed = DebugLogController.SDKCallback_RewardedVideo_OnAdDisplayedEvent;

@@ -4,7 +4,6 @@ using InkFront.Game.Platform;
 
 namespace InkFront.Game.Tests.Platform;
 
-[Collection("Host")]
 public sealed class PublisherBridgeTests : PlatformTest
 {
     private void TapEscape()

@@ -5,7 +5,6 @@ using InkFront.Game.Profile;
 namespace InkFront.Game.Tests.Profile;
 
 /// <summary>An edited or damaged profile reads within bounds, and grants stop at the bounds instead of wrapping round.</summary>
-[Collection("Host")]
 public sealed class ProfileLimitTests : GameHostTest
 {
     public ProfileLimitTests() => ProfileLimits.ResetReports();

@@ -11,13 +11,6 @@ namespace InkFront.Game.Tests.Scenes;
 /// <summary>The game's own scenes, run headless from the launch screen into a battle.</summary>
 public sealed class GameScenesTests : GameHostTest
 {
-    public override void Dispose()
-    {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-        base.Dispose();
-    }
 
     private void Boot()
     {

@@ -25,7 +25,6 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
     {
         Prefs.Store = new InMemoryKeyValueStore();
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
         Screen.Width = 720;
         Screen.Height = 1280;
         Canvas.ScaleFactor = 1;
@@ -41,12 +40,8 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
 
     public override void Dispose()
     {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
         Prefs.Store = _previousStore;
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         base.Dispose();
     }
 

@@ -26,7 +26,6 @@ public sealed class ResultCrashTests : Platform.PlatformTest
     public ResultCrashTests()
     {
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
         Screen.Width = 720;
         Screen.Height = 1280;
         Canvas.ScaleFactor = 1;
@@ -34,13 +33,9 @@ public sealed class ResultCrashTests : Platform.PlatformTest
 
     public override void Dispose()
     {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
         Prefs.Store = _previousStore;
         foreach (var store in _stores) store.Dispose();
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         base.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

@@ -8,7 +8,6 @@ using InkFront.Game.Tests.Config;
 namespace InkFront.Game.Tests.Store;
 
 /// <summary>The shipped pool and crate tables, the weighted draw over them, and what a broken table does.</summary>
-[Collection("Config")]
 public sealed class CardPoolTests : ConfigTest
 {
     private const int Draws = 20_000;

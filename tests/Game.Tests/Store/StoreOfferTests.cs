@@ -321,7 +321,6 @@ public sealed class PackPopTests : HomePopupFixture
 }
 
 /// <summary>A video-paid pack with the desktop host's own sponsored break: it pays only when the break ran to its end.</summary>
-[Collection("Host")]
 public sealed class SponsoredBreakOfferTests : PlatformTest
 {
     private const float BreakSeconds = 1f;

@@ -9,16 +9,8 @@ using InkFront.Game.Tester;
 namespace InkFront.Game.Tests.Tester;
 
 /// <summary>The autoplay bot in the game's own main scene: its strokes go through the player's pointer path.</summary>
-[Collection("Host")]
 public sealed class AutoplayBotTests : GameHostTest
 {
-    public override void Dispose()
-    {
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
-        base.Dispose();
-    }
 
     private MainCanvas StartLevel1()
     {
@@ -208,16 +200,11 @@ public sealed class AutoplayDeckTests
 }
 
 /// <summary>The runner: whole levels on their own host, the result lines and the summary.</summary>
-[Collection("Host")]
 public sealed class AutoplayRunnerTests : IDisposable
 {
     public AutoplayRunnerTests() => Log.EchoToConsole = false;
 
-    public void Dispose()
-    {
-        FightManager.Instance.isFightStart = false;
-        Resources.ClearRegistry();
-    }
+    public void Dispose() => Resources.ClearRegistry();
 
     [Theory]
     [InlineData(7, true, 95.4f, 230f, 23, "level 7: won in 95 s, ink spent 230, units drawn 23")]

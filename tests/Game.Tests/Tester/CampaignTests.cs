@@ -5,7 +5,6 @@ using InkFront.Game.Tester;
 namespace InkFront.Game.Tests.Tester;
 
 /// <summary>A fresh player's campaign: the first ten levels through the real screens, and its report.</summary>
-[Collection("Host")]
 public sealed class CampaignTests : IDisposable
 {
     public CampaignTests() => Log.EchoToConsole = false;
