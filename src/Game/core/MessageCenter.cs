@@ -1,3 +1,5 @@
+using InkFront.Engine;
+
 namespace InkFront.Game.Core;
 
 /// <summary>
@@ -16,7 +18,10 @@ public sealed class MessageCenter
     {
     }
 
-    /// <summary>The one bus of the process, created on first use.</summary>
+    // the listeners are screens of one game host
+    static MessageCenter() => HostState.OnNewGeneration(() => _instance = null);
+
+    /// <summary>The one bus of the game host, created on first use.</summary>
     public static MessageCenter Instance => _instance ??= new MessageCenter();
 
     /// <summary>Appends the listener to the key's list; registering the same listener twice makes it run twice.</summary>

@@ -151,7 +151,8 @@ public static class AnalyticsUtil
         }
     }
 
-    internal static void ResetForTests() => Volatile.Write(ref _started, 0);
+    // each game host is a run of its own
+    static AnalyticsUtil() => HostState.OnNewGeneration(() => Volatile.Write(ref _started, 0));
 }
 
 /// <summary>Which store surface was viewed.</summary>

@@ -430,8 +430,11 @@ public sealed partial class DebugLogController : Component
         sendMessageBySelfLogSDK(e.ToJson());
     }
 
-    /// <summary>Forgets the bridge, the pending video and the switches (tests).</summary>
-    internal static void ResetForTests()
+    // the bridge, its pending video and its switches belong to one game host
+    static DebugLogController() => HostState.OnNewGeneration(ForgetBridge);
+
+    /// <summary>Forgets the bridge, the pending video and the switches.</summary>
+    private static void ForgetBridge()
     {
         instance = null;
         VideoCall.Clear();

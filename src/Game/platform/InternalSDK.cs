@@ -14,6 +14,9 @@ public static class InternalSDK
     private static bool _fetched;
     private static Func<IHostBridge?>? _hostProvider;
 
+    // the host, the vibrator and a quit request belong to the game host that set them up
+    static InternalSDK() => HostState.OnNewGeneration(ForgetHost);
+
     /// <summary>
     /// The platform's current-host accessor; read once, on the first use of <see cref="mActivity"/>
     /// after it was set.
@@ -137,8 +140,8 @@ public static class InternalSDK
         QuitRequested = true;
     }
 
-    /// <summary>Forgets the cached host, the hooks and a quit request (tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the cached host, the hooks and a quit request.</summary>
+    private static void ForgetHost()
     {
         lock (_gate)
         {

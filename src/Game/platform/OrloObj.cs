@@ -299,5 +299,8 @@ public sealed class OrloObj : Component
         return true;
     }
 
+    // the receiver is a scene object of one game host
+    static OrloObj() => HostState.OnNewGeneration(ResetForTests);
+
     internal static void ResetForTests() => _instance = null;
 }

@@ -80,9 +80,12 @@ public sealed class VelChannel : Component
         if (Instance == this) Instance = null;
     }
 
-    internal static void ResetForTests()
+    // the channel object belongs to one game host; the build switches are the program's and stay
+    static VelChannel() => HostState.OnNewGeneration(() => Instance = null);
+
+    /// <summary>Back to a plain build (tests that switch a build on).</summary>
+    internal static void ResetSwitchesForTests()
     {
-        Instance = null;
         TestBuild = false;
         ReviewBuild = false;
     }

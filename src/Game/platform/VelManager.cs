@@ -365,5 +365,8 @@ public sealed class VelManager : Component
 
     private static Dictionary<string, object> One(string key, string val) => new(StringComparer.Ordinal) { [key] = val };
 
+    // the manager is a scene object of one game host
+    static VelManager() => HostState.OnNewGeneration(ResetForTests);
+
     internal static void ResetForTests() => Instance = null;
 }

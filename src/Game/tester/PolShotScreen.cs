@@ -88,5 +88,6 @@ public static class PolShotScreen
     }
 
     /// <summary>Forgets a pending shot (a host going away).</summary>
-    public static void Reset() => _pending = null;
+    // a shot asked for belongs to the game host it was asked in
+    static PolShotScreen() => HostState.OnNewGeneration(() => _pending = null);
 }

@@ -28,9 +28,6 @@ public sealed class CommanderTests : FightSceneTest
     public override void Dispose()
     {
         _listening.Dispose();
-        Resources.ClearTextOverrides();
-        Singleton<CommanderSkillModel>.ResetForTests();
-        Singleton<CommonderModel>.ResetForTests();
         base.Dispose();
     }
 

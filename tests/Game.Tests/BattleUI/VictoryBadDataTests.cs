@@ -11,8 +11,6 @@ public sealed class VictoryBadDataTests : ResultFixture
 
     public override void Dispose()
     {
-        Resources.OverrideText(LocalizationControl.ResourcePath, null);
-        LocalizationControl.ResetForTests();
         ProfileLimits.ResetReports();
         base.Dispose();
     }

@@ -13,8 +13,6 @@ public sealed class ShippedPassTablesTests : ConfigTest
 
     public ShippedPassTablesTests()
     {
-        Singleton<BattlePassDataModel>.ResetForTests();
-        Singleton<TaskDataModel>.ResetForTests();
         CardRevealArt.Register(); // the box rewards are shown by the card reveal
     }
 

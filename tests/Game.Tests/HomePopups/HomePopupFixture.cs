@@ -53,12 +53,9 @@ public abstract class HomePopupFixture : PlatformTest
     {
         Prefs.Store = new InMemoryKeyValueStore();
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
         Resources.OverrideText("Doc/Levels", LevelRows);
         Resources.OverrideText("Doc/Levels_1", LevelRows);
         Resources.OverrideText(BonusLevelModel.ResourcePath, """[{"BonusLevelID":1,"BonusLevelCoin":300,"BonusLevelGems":10,"BonusLevelMonster":101}]""");
-        Singleton<LevelsModel>.ResetForTests();
-        Singleton<BonusLevelModel>.ResetForTests();
         HostBridge = InstallScriptedHost();
         GameContent.RegisterAll();
         var canvas = GameObject.CreateUI("Canvas");
@@ -105,11 +102,7 @@ public abstract class HomePopupFixture : PlatformTest
     public override void Dispose()
     {
         ModelShowPoint.Instance?.ClearModel();
-        Resources.ClearTextOverrides();
-        Singleton<LevelsModel>.ResetForTests();
-        Singleton<BonusLevelModel>.ResetForTests();
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         Prefs.Store = _previousStore;
         base.Dispose();
     }

@@ -26,7 +26,6 @@ public abstract class LocalizationTest : GameHostTest
     protected LocalizationTest()
     {
         Device(SystemLanguage.English);
-        LocalizationControl.ResetForTests();
     }
 
     protected static InMemoryKeyValueStore Store => (InMemoryKeyValueStore)Prefs.Store;
@@ -39,9 +38,7 @@ public abstract class LocalizationTest : GameHostTest
 
     public override void Dispose()
     {
-        Resources.OverrideText(LocalizationControl.ResourcePath, null);
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
         base.Dispose();
     }
 }

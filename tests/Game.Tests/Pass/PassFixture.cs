@@ -58,9 +58,6 @@ public abstract class PassFixture : HomePopupFixture
 
     public override void Dispose()
     {
-        Resources.OverrideText(TaskDataModel.ResourcePath, null);
-        Resources.OverrideText(BattlePassDataModel.ResourcePath, null);
-        ResetPassModels();
         base.Dispose();
     }
 }

@@ -72,14 +72,11 @@ public sealed class ScriptedHost : IHostBridge
 /// <summary>A fresh host with the platform statics reset before and after each test.</summary>
 public abstract class PlatformTest : GameHostTest
 {
-    protected PlatformTest()
-    {
-        Reset();
-    }
-
     public override void Dispose()
     {
-        Reset();
+        // the program's switches a test may have turned
+        VelChannel.ResetSwitchesForTests();
+        PlatformLogs.DataFolder = null;
         base.Dispose();
     }
 
@@ -90,19 +87,5 @@ public abstract class PlatformTest : GameHostTest
         InternalSDK.HostProvider = () => host;
         PlatformSetup.CreateSceneObjects();
         return host;
-    }
-
-    private static void Reset()
-    {
-        InternalSDK.ResetForTests();
-        DebugLogController.ResetForTests();
-        OrloObj.ResetForTests();
-        VelManager.ResetForTests();
-        VelChannel.ResetForTests();
-        AnalyticsUtil.ResetForTests();
-        Singleton<TaskModel>.ResetForTests();
-        VelGameEvent.checkPush = null;
-        PlatformLogs.DataFolder = null;
-        Time.TimeScale = 1;
     }
 }

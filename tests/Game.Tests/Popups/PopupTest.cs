@@ -18,8 +18,6 @@ public abstract class PopupTest : GameHostTest
     protected PopupTest()
     {
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
-        InternalSDK.ResetForTests();
         ResetHooks();
         BrowserLauncher.Starter = info =>
         {
@@ -54,10 +52,7 @@ public abstract class PopupTest : GameHostTest
     public override void Dispose()
     {
         ResetHooks();
-        InternalSDK.ResetForTests();
         LocalizationControl.SystemLanguageSource = _deviceLanguage;
-        LocalizationControl.ResetForTests();
-        Time.TimeScale = 1;
         base.Dispose();
     }
 

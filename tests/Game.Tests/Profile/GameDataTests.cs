@@ -14,15 +14,11 @@ public sealed class GameDataTests : GameHostTest
 
     public GameDataTests()
     {
-        TaskModel.ResetForTests();
         _home = new GameObject("home").AddComponent<CountingHome>();
     }
 
     public override void Dispose()
     {
-        TaskModel.ResetForTests();
-        Resources.OverrideText(GloBalModel.ResourcePath, null);
-        GloBalModel.ResetForTests();
         base.Dispose();
     }
 

@@ -20,7 +20,6 @@ public sealed class CardPoolTests : ConfigTest
         MainThread.BindToCurrentThread();
         GameRandom.Reseed(1807);
         Prefs.Store = new InMemoryKeyValueStore();
-        ResetPools();
     }
 
     /// <summary>Every pool the game draws from, with whether it holds commanders.</summary>
@@ -181,6 +180,5 @@ public sealed class CardPoolTests : ConfigTest
         _log.Dispose();
         Prefs.Store = _previous;
         base.Dispose(disposing);
-        ResetPools();
     }
 }

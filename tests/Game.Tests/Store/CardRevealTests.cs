@@ -133,10 +133,4 @@ public sealed class CardRevealTests : HomePopupFixture
         Assert.True(NoticeShown(StoreTexts.OfferUnavailable));
         Assert.Single(log.Errors);
     }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        CardPoolTests.ResetPools();
-    }
 }

@@ -128,10 +128,4 @@ public sealed class CrateTests : HomePopupFixture
         Assert.True(NoticeShown(StoreTexts.OfferUnavailable));
         Assert.True(pop.IsAlive);
     }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        CardPoolTests.ResetPools();
-    }
 }

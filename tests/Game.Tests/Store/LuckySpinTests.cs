@@ -217,6 +217,5 @@ public sealed class LuckySpinTests : HomePopupFixture
     public override void Dispose()
     {
         base.Dispose();
-        Singleton<LuckySpinModel>.ResetForTests();
     }
 }

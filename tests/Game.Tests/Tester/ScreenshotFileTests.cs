@@ -13,13 +13,11 @@ public sealed class ScreenshotFileTests : Platform.PlatformTest
     {
         PlatformLogs.DataFolder = _dir;
         PolShotScreen.HostCanCapture = true;
-        PolShotScreen.Reset();
     }
 
     public override void Dispose()
     {
         PolShotScreen.HostCanCapture = false;
-        PolShotScreen.Reset();
         PlatformLogs.DataFolder = null;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
         base.Dispose();
