@@ -9,6 +9,12 @@ public sealed class HostCollection
 {
 }
 
+/// <summary>As <see cref="HostCollection"/>, for tests that swap the tables under the models.</summary>
+[CollectionDefinition("Config", DisableParallelization = true)]
+public sealed class ConfigCollection
+{
+}
+
 /// <summary>
 /// Tests that play the game only in child processes and touch none of this process's game state: they
 /// run beside the assembly's in-process tests.

@@ -5,7 +5,6 @@ using InkFront.Game.Core;
 namespace InkFront.Game.Tests.Config;
 
 /// <summary>The offers' amounts and prices: the shipped table holds every one the screens read, and a broken table is told about, not thrown.</summary>
-[Collection("Config")]
 public sealed class EconomyTableTests : ConfigTest
 {
     [Fact]
