@@ -228,6 +228,10 @@ public static partial class CardArt
         var switchBtn = UiKit.BigButton("ChangeShowBtn", troop, UiKit.Blue, UiKit.BlueDark, "", 24, radius: 20);
         UiKit.Rect(switchBtn).Anchor(new Vector2(0.5f, 0.5f), new Vector2(200, 58), new Vector2(238, -18), new Vector2(0.5f, 0));
         panel.changeShowBtn = switchBtn;
+        var codex = UiKit.BigButton("CodexBtn", troop, UiKit.Orange, UiKit.OrangeDark, "", 24, radius: 20);
+        UiKit.Rect(codex).Anchor(new Vector2(0.5f, 0.5f), new Vector2(150, 58), new Vector2(50, -18), new Vector2(0.5f, 0));
+        UiKit.Localized(UiKit.Caption(codex)!, "ui_codex_btn").MinFontSize = 14;
+        codex.GameObject.AddComponent<CodexButton>();
         SectionTitle(troop, "ListTitle", "ui_units_collection", -14);
     }
 

@@ -203,6 +203,9 @@ public static class HomeArt
         Gate(home.eventButton, HomeUI.EventLevel);
         Gate(home.battlePassBtn, HomeUI.BattlePassLevel);
         Gate(home.addInkButton, HomeUI.InkBoostLevel);
+        var (codex, codexRed) = SideButton(right, "CodexButton", RightRows[3], _teal, _tealDark, "Icon/boss", "ui_codex_btn");
+        codexRed.SetActive(false);
+        codex.GameObject.AddComponent<CodexButton>();
 
         var crates = GameObject.CreateUI("TreasureBox", right);
         crates.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 250), new Vector2(0, RightRows[3]), new Vector2(0.5f, 0));

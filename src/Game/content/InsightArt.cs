@@ -26,6 +26,7 @@ public static class InsightArt
         Resources.RegisterPrefab(BattleHistoryPop.ResourcePath, BuildHistory);
         Resources.RegisterPrefab(BattleHistoryPop.RowPath, BuildRow);
         PreviewArt.Register();
+        CodexArt.Register();
     }
 
     private static Button CloseCross(Transform card)

@@ -11,6 +11,7 @@ namespace InkFront.Game.Home;
 /// </summary>
 public static class UnitKinds
 {
+    public const string TroopFolder = "Entity/";
     public const string EnemyFolder = "Entity/Enemy/";
     public const string BonusFolder = "Entity/BonusEnemy/";
     public const string EnemyIconPrefix = "Texture/enemy_icon_";
