@@ -53,6 +53,21 @@ f12=$(ls "$tmp/data/screenshots"/*.png 2>/dev/null | head -1 || true)
 [ -n "$f12" ] || fail "F12 saved no screenshot in the data folder"
 grep -q "screenshot saved to .*screenshots/" "$tmp/data/inkfront.log" || fail "no log line names the F12 screenshot"
 
+# An X server of its own: Xvfb takes a display number no other server holds and says which. Several
+# smoke tests may run on one machine at once, and a number picked at random could be another run's
+# server, whose game window then took this run's clicks.
+start_x() {
+    rm -f "$tmp/display.txt"
+    Xvfb -displayfd 3 -screen 0 1280x1400x24 3>"$tmp/display.txt" >/dev/null 2>&1 &
+    xpid=$!
+    for _ in $(seq 1 100); do
+        [ -s "$tmp/display.txt" ] && break
+        sleep 0.1
+    done
+    display=":$(head -1 "$tmp/display.txt" 2>/dev/null | tr -d '[:space:]')"
+    [ "$display" != ":" ] || fail "Xvfb did not start"
+}
+
 for png in "$tmp/shot.png" "$f12"; do
 python3 - "$png" <<'PY' || fail "the screenshot $png is blank or unreadable"
 import struct, sys, zlib
@@ -104,10 +119,7 @@ done
 
 # the card portraits baked in the states the running game passes through (home, the reinforcement offer
 # popping in, a battle with units, vibration nudges) match the same portraits baked before anything was drawn
-display=":$((200 + RANDOM % 500))"
-Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
-xpid=$!
-sleep 1
+start_x
 set +e
 DISPLAY=$display timeout 300 dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
     --window 720x1280 --data-dir "$tmp/portraits" --portrait-check "$tmp/portrait-check" >"$tmp/portraits.txt" 2>&1
@@ -128,10 +140,7 @@ echo "desktop-smoke: $(tail -1 "$tmp/portrait-check/report.txt")"
 # temporary folder, which happened on CI after the game had exited with 3
 crash_run() {
     rm -rf "$tmp/crash"
-    local display=":$((200 + RANDOM % 500))"
-    Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
-    local xpid=$!
-    sleep 1
+    start_x
     set +e
     DISPLAY=$display timeout 300 dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
         --frames 600 --crash-after 1 --data-dir "$tmp/crash" >"$tmp/crash.txt" 2>&1
@@ -156,10 +165,7 @@ echo "desktop-smoke: a forced crash wrote $(basename "$report") and exited with 
 # a click with no time between press and release (a fast mouse or a touchpad tap), through the X server
 # like a player's: the Fight! button must open the map
 if command -v xdotool >/dev/null 2>&1 || (apt-get install -y -qq xdotool >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1); then
-    display=":$((200 + RANDOM % 500))"
-    Xvfb "$display" -screen 0 1280x1400x24 >/dev/null 2>&1 &
-    xpid=$!
-    sleep 1
+    start_x
     DISPLAY=$display dotnet run --project "$root/src/Desktop/InkFront.Desktop.csproj" --no-build -- \
         --window 720x1280 --data-dir "$tmp/click" >"$tmp/click.txt" 2>&1 &
     gpid=$!
