@@ -113,6 +113,7 @@ public static class Program
         };
         var results = runner.Run(levels);
         foreach (string line in CampaignRunner.Summary(results)) stdout.WriteLine(line);
+        foreach (string line in CampaignRunner.ExtrasSummary(runner.Extras)) stdout.WriteLine(line);
         if (runner.Stopped is { } why) stdout.WriteLine("stopped: " + why);
         if (options.CampaignCsv is { } csv) File.WriteAllText(csv, CampaignRunner.Csv(results));
         stdout.Flush();

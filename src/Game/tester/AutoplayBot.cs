@@ -385,10 +385,15 @@ public sealed class AutoplayBot
         return true;
     }
 
-    /// <summary>The centre of the enemy group nearest the base (enemies near the nearest one).</summary>
+    /// <summary>The centre of the enemy group nearest the base (enemies near the nearest one); in a bonus level, the boss.</summary>
     private static bool NearestGroup(out Vector3 centre)
     {
         centre = default;
+        if (EntityManager.Instance.enemyBoss is { } boss && boss.IsAlive && !boss.IsDead && boss.GameObject.ActiveInHierarchy)
+        {
+            centre = Flat(boss.Transform.Position);
+            return true;
+        }
         var enemies = EntityManager.Instance.enemyEntitiePrepareList;
         EnemyEntity? nearest = null;
         float best = float.MaxValue;

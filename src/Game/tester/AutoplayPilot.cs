@@ -9,8 +9,9 @@ namespace InkFront.Game.Tester;
 
 /// <summary>
 /// Plays the game by itself through its own screens, level after level: from the home screen through
-/// the map into the battle (declining the bonus level and the reinforcements), the bot draws the
-/// troops, and the victory or defeat screen is taken with its plain button, back home. Where the
+/// the map into the battle (declining the bonus level and the reinforcements unless it watches
+/// videos), the bot draws the troops, and the victory or defeat screen is taken with its plain
+/// button, back home. Where the
 /// tutorial points, it follows the guide (<see cref="GuideFollower"/>). A showcase and a soak test for
 /// the window (<c>--bot</c>); every step is a tap a player could make.
 /// </summary>
@@ -25,14 +26,16 @@ public sealed class AutoplayPilot
     private Vector2? _pressAt;
 
     /// <summary>
-    /// Whether the pilot takes the video offers it meets (the multiplied rewards, the pack offer)
-    /// instead of the plain button; off, it never watches one. The reinforcements and the revive stay
-    /// declined: taken for a video, in a headless run the battle does not go on after them.
+    /// Whether the pilot takes the video offers it meets (the multiplied rewards, the reinforcements,
+    /// the revive, the pack offer) instead of the plain button; off, it never watches one.
     /// </summary>
     public bool WatchVideos { get; init; }
 
     /// <summary>Whether the pilot fights the bonus level a level offers first instead of declining it.</summary>
     public bool PlayBonusLevels { get; init; }
+
+    /// <summary>Whether the pilot opens the event page from the home screen, until its tries are spent (set again each day by a campaign).</summary>
+    public bool EventDue { get; set; }
 
     /// <summary>Battles the pilot has seen end.</summary>
     public int BattlesPlayed { get; private set; }
@@ -96,7 +99,11 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<EventPage>() is { } eventPage)
         {
             if (GameData.EventCount > 0 && Tap(eventPage.fightBtn, "event: fight")) return true;
-            if (Tap(eventPage.backBtn, "event: back")) return true;
+            if (Tap(eventPage.backBtn, "event: back"))
+            {
+                EventDue = false;
+                return true;
+            }
         }
         if (GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.closeBtn, "pack offer: no")) return true;
         // the screens a tutorial chapter led to are closed again once it is over
@@ -111,6 +118,7 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
         if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
         {
+            if (EventDue && GameData.CurrentLevel >= HomeUI.EventFightLevel && Tap(home.eventButton, "home: event")) return true;
             return Tap(home.mapBtn, "home: map") || Tap(home.fightStart, "home: fight");
         }
         return false;
@@ -122,6 +130,8 @@ public sealed class AutoplayPilot
         if (Tap(VoctoryUI.Current?.voideReceiveBtn, "victory: collect more for a video")) return true;
         if (Tap(VoctoryUI.Current?.eventVoideBtn, "victory: collect more for a video")) return true;
         if (Tap(DefectUI.Current?.voideReceiveBtn, "defeat: collect more for a video")) return true;
+        if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.freeBtn, "revive: for a video")) return true;
+        if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.buyAllBtn, "reinforcements: all for a video")) return true;
         return GameObject.FindFirst<InkFront.Game.Store.VideoPackPop>() is { } pack && Tap(pack.buyBtn, "pack offer: for a video");
     }
 

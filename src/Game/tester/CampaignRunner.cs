@@ -59,8 +59,8 @@ public sealed class CampaignRunner
     /// <summary>Battles a day; then the clock moves on to the same time the next day.</summary>
     public int BattlesPerDay { get; init; } = 10;
 
-    /// <summary>Whether a player who watches videos fights the bonus levels offered (off: declined, see <see cref="Play"/>).</summary>
-    public bool PlayBonusLevels { get; init; }
+    /// <summary>Whether a player who watches videos fights the bonus levels offered (each costs a video; off: declined).</summary>
+    public bool PlayBonusLevels { get; init; } = true;
 
     /// <summary>Attempts at one level before the campaign gives up on it.</summary>
     public int MaxAttempts { get; init; } = 20;
@@ -133,9 +133,8 @@ public sealed class CampaignRunner
 
     private void Play(HeadlessHost host, int levels, List<CampaignLevel> results)
     {
-        // the bonus levels are declined: their rocket unit does not build ("Entity/Rocket" carries no
-        // unit), so a bonus battle runs to the time limit and leaves no result screen behind it
-        var pilot = new AutoplayPilot { WatchVideos = Player == CampaignPlayer.EveryVideo, PlayBonusLevels = PlayBonusLevels };
+        bool videos = Player == CampaignPlayer.EveryVideo;
+        var pilot = new AutoplayPilot { WatchVideos = videos, PlayBonusLevels = videos && PlayBonusLevels };
         var fm = FightManager.Instance;
         int attempts = 0;
         int battlesToday = 0;
@@ -150,6 +149,7 @@ public sealed class CampaignRunner
                 {
                     NextDay(host);
                     battlesToday = 0;
+                    pilot.EventDue = true;
                     homeDue = true;
                 }
                 if (homeDue)
@@ -219,7 +219,7 @@ public sealed class CampaignRunner
                 var em = EntityManager.Instance;
                 string left = string.Join(", ", em.enemyEntitiePrepareList.Select(e =>
                     $"{e.GameObject.Name} {e.stateType} hp {e.hpValue:0} at {e.Transform.Position.X:0.#},{e.Transform.Position.Z:0.#}{(e.isVision ? "" : " (not in view)")}"));
-                Log.Warning($"[Campaign] level {GameData.CurrentLevel}: the battle ran past {BattleLimitSeconds:0} s; group {fm.waveCount} of {fm.waveMaxCount} sent; enemies left: {(left.Length == 0 ? "none" : left)}; boss {(em.enemyBoss.Alive() ? "alive" : "none")}");
+                Log.Warning($"[Campaign] level {GameData.CurrentLevel}: the battle ran past {BattleLimitSeconds:0} s; group {fm.waveCount} of {fm.waveMaxCount} sent; enemies left: {(left.Length == 0 ? "none" : left)}; boss {(em.enemyBoss is { } boss && boss.IsAlive ? $"{boss.GameObject.Name} {boss.stateType} hp {boss.hpValue:0} of {boss.maxHpValue:0} at {boss.Transform.Position.X:0.#},{boss.Transform.Position.Z:0.#}, target {boss.target?.GameObject.Name ?? "none"}" : "none")}; troops {em.soldiersEntityList.Count}");
                 // given up as a player would: the leave button, back to the home screen
                 if (FightUI.Instance is { } fight && fight.IsAlive) fight.Back(true);
                 else fm.EndFight(false, left: true);
@@ -312,6 +312,9 @@ public sealed class CampaignRunner
 
     private static void TakeIdleEarnings(HeadlessHost host, HomeUI home, bool videos)
     {
+        // the button shows only once the earnings are worth a reminder; a player cannot tap it before
+        if (home.IdleButton is not { } idle || !idle.GameObject.ActiveInHierarchy) return;
+        if (idle.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0 }) return;
         home.OnClickIdle();
         Settle(host, 0.1f);
         if (GameObject.FindFirst<EarningsPop>() is not { } pop) return;
@@ -511,6 +514,20 @@ public sealed class CampaignRunner
         }
         return lines;
     }
+
+    /// <summary>Per kind of extra battle (event, bonus) played: how many were won, and at which levels the lost ones came.</summary>
+    public static List<string> ExtrasSummary(IReadOnlyList<CampaignExtra> extras)
+        => extras.GroupBy(e => e.Kind).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g =>
+        {
+            var lost = g.Where(e => !e.Won).Select(e => e.Level.ToString(CultureInfo.InvariantCulture)).ToList();
+            return string.Format(
+                CultureInfo.InvariantCulture,
+                "{0} battles: won {1} of {2}{3}",
+                g.Key,
+                g.Count(e => e.Won),
+                g.Count(),
+                lost.Count == 0 ? "" : ", lost at level " + string.Join(" ", lost));
+        }).ToList();
 
     /// <summary>The bands of <see cref="Summary"/>.</summary>
     public static IEnumerable<(int First, int Won, int Played, double MeanAttempts, int MostAttempts, double Minutes, int Day)> Bands(IReadOnlyList<CampaignLevel> results)

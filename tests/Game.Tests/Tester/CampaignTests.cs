@@ -40,8 +40,11 @@ public sealed class CampaignTests : IDisposable
         Assert.Equal(levels.Select(CampaignRunner.FormatLine), lines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)));
         Assert.False(FightManager.Instance.isFightStart);
         // the video player's videos are counted (and their time played); the other player asks for none
+        // and only the video player fights the bonus level offered at level 7 (for a video), and wins it
         if (player == CampaignPlayer.NoVideo) Assert.Equal(0, levels[^1].Videos);
         else Assert.True(levels[^1].Videos > 0);
+        (string, int, bool)[] bonus = player == CampaignPlayer.EveryVideo ? [("bonus", 7, true)] : [];
+        Assert.Equal(bonus, runner.Extras.Select(e => (e.Kind, e.Level, e.Won)));
     }
 
     private static CampaignLevel Level(int level, int attempts, double minutes, int day, bool won = true)
@@ -65,6 +68,17 @@ public sealed class CampaignTests : IDisposable
                 "levels 11-20: won 2 of 2, mean attempts 3.00, most 4, 31 min played by its end (day 3)",
             ],
             CampaignRunner.Summary(levels));
+    }
+
+    [Fact]
+    public void The_event_and_bonus_battles_are_counted_by_kind_with_the_levels_of_the_lost_ones()
+    {
+        var extras = new[]
+        {
+            new CampaignExtra("bonus", 7, false, 30), new CampaignExtra("event", 22, true, 90),
+            new CampaignExtra("bonus", 14, true, 60), new CampaignExtra("bonus", 21, false, 80),
+        };
+        Assert.Equal(["bonus battles: won 1 of 3, lost at level 7 21", "event battles: won 1 of 1"], CampaignRunner.ExtrasSummary(extras));
     }
 
     [Fact]
