@@ -15,7 +15,7 @@ public static class Balance
 
     // ---- Levels ----
     /// <summary>Coin base of a level: CoinBase + CoinPerLevel·(L−1) + CoinCurve·(L−1)², rounded.</summary>
-    public const double CoinBase = 50, CoinPerLevel = 5, CoinCurve = 0.03;
+    public const double CoinBase = 50, CoinPerLevel = 5, CoinCurve = 0.08;
 
     /// <summary>Sceneries 1 … SceneCount, each kept for LevelsPerScene levels in a row, then the next.</summary>
     public const int SceneCount = 5, LevelsPerScene = 5;
@@ -39,6 +39,12 @@ public static class Balance
     /// <summary>Seconds: the first group enters at FirstGroupCd, then one every Gap (linear in t) ± CdJitter, on half seconds.</summary>
     public const double FirstGroupCd = 5, GapAtStart = 13, GapAtEnd = 6, CdJitter = 1.5;
 
+    /// <summary>
+    /// A level's ordinary groups are scaled toward the threat its group count and size stand for (the
+    /// pool's mean), when the draw is off by more than ThreatTolerance, by at most MaxThreatScale either way.
+    /// </summary>
+    public const double ThreatTolerance = 0.1, MaxThreatScale = 2;
+
     /// <summary>From PincerFrom, a group enters together with the one before it with this chance.</summary>
     public const int PincerFrom = 10;
     public const double PincerChance = 0.2;
@@ -47,8 +53,13 @@ public static class Balance
     public const int AirDropFrom = 6;
     public const double AirDropChance = 0.15;
 
-    /// <summary>A boss group closes every BossEvery-th level (bosses cycle, two of them from TwinBossFrom); from MidBossFrom a boss also comes mid-level on the levels ending in 5.</summary>
-    public const int BossEvery = 10, TwinBossFrom = 60, MidBossFrom = 45;
+    /// <summary>
+    /// A boss group closes every BossEvery-th level (bosses cycle, two of them from TwinBossFrom); from
+    /// MidBossFrom a boss also comes mid-level on the levels ending in 5. Both are off (past MaxLevel):
+    /// the campaign met a wall at the first twin boss and at the late mid-level bosses that a player who
+    /// watches no video could not pass in 20 tries.
+    /// </summary>
+    public const int BossEvery = 10, TwinBossFrom = MaxLevel + 1, MidBossFrom = MaxLevel + 1;
 
     /// <summary>Level 1: a handful of riflemen arriving slowly (enemy id, count, formation, seconds).</summary>
     public static readonly (int EnemyId, int Num, int Formation, double Cd)[] Level1Groups =
@@ -67,9 +78,9 @@ public static class Balance
         new(5, "Rocket car", "ERocket", 30, 180, 0.30, 3.0, 22, 40, 3, 1, 2, 1.0, 1.3, 12, 3),
         new(6, "Veteran rifleman", "EPistol_Elite", 12, 110, 0.36, 1.1, 10, 32, 0, 0, 1, 0.7, 1.3, 18, 6),
         new(7, "Heavy tank", "ETank_Heavy", 45, 700, 0.24, 2.4, 13, 38, 2, 0, 2, 1.4, 1.0, 25, 3),
-        new(8, "Siege tank", "EBoss_Tank", 80, 3000, 0.20, 2.5, 15, 40, 4, 0, 2, 1.3, 1.2, 0, 0, Boss: true),
-        new(9, "Missile mech", "EBoss_Mech", 100, 4500, 0.22, 2.0, 18, 45, 4, 0, 2, 1.2, 1.3, 0, 0, Boss: true),
-        new(10, "Land fortress", "EBoss_Fortress", 140, 7000, 0.16, 3.0, 20, 50, 5, 0, 2, 1.3, 1.3, 0, 0, Boss: true),
+        new(8, "Siege tank", "EBoss_Tank", 90, 3500, 0.20, 2.5, 15, 40, 4, 0, 2, 1.3, 1.2, 0, 0, Boss: true),
+        new(9, "Missile mech", "EBoss_Mech", 100, 4000, 0.22, 2.0, 18, 45, 4, 0, 2, 1.2, 1.3, 0, 0, Boss: true),
+        new(10, "Land fortress", "EBoss_Fortress", 110, 4500, 0.16, 3.0, 20, 50, 5, 0, 2, 1.3, 1.3, 0, 0, Boss: true),
     ];
 
     /// <summary>The closing boss of level L is BossCycle[(L / BossEvery − 1) mod 3]; mid-level bosses are MidBoss.</summary>
@@ -77,8 +88,8 @@ public static class Balance
     public const int MidBoss = 8;
 
     // ---- Enemy difficulty ("LevelCorrection"): factor = 1 + Linear·(L−1) + Quad·(L−1)² ----
-    public const double EnemyAtkLinear = 0.012, EnemyAtkQuad = 0.00012;
-    public const double EnemyHpLinear = 0.025, EnemyHpQuad = 0.0003;
+    public const double EnemyAtkLinear = 0.009, EnemyAtkQuad = 0.00002;
+    public const double EnemyHpLinear = 0.017, EnemyHpQuad = 0.00002;
 
     // ---- Reinforcement strength ("ReinforcementCorrection"), a little behind the enemies ----
     public const double ReinforcementAtkLinear = 0.011, ReinforcementAtkQuad = 0.0001;
@@ -94,7 +105,7 @@ public static class Balance
     public static readonly (int Wave, int EnemyId)[] EventBosses = [(6, 8), (12, 9)];
 
     /// <summary>Event corrections per wave w: Base + Step·(w−1); coins per kill EventCoinBase + w.</summary>
-    public const double EventAtkBase = 1.6, EventAtkStep = 0.15, EventHpBase = 2.0, EventHpStep = 0.35;
+    public const double EventAtkBase = 0.9, EventAtkStep = 0.1, EventHpBase = 1.0, EventHpStep = 0.2;
     public const int EventCoinBase = 3;
 
     // ---- Bonus levels and their bosses ----

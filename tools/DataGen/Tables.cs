@@ -140,10 +140,34 @@ public static class Tables
                 levelRows.Add(new WaveRow(level, escortKind.Id, GroupSize(escortKind, size, random), 1 + random.Next(4), cd, 0));
             }
 
-            rows.AddRange(levelRows);
+            rows.AddRange(Evened(level, levelRows, pool, groups, size));
         }
         return rows;
     }
+
+    /// <summary>
+    /// The ordinary groups of a level scaled toward the threat its group count and size stand for, so an
+    /// unlucky draw (a row of heavy tanks) makes no wall and a lucky one no easy level. A mid-level boss
+    /// takes its share of that threat; the closing boss comes on top.
+    /// </summary>
+    private static List<WaveRow> Evened(int level, List<WaveRow> levelRows, EnemyKind[] pool, int groups, double size)
+    {
+        int total = pool.Sum(e => e.Weight);
+        double expected = groups * pool.Sum(e => e.Weight * Threat(e) * GroupSizeFactor(e) * size) / total;
+        if (level % BossEvery != 0) expected -= levelRows.Where(r => r.BossEnemy == 1).Sum(r => r.Num * Threat(Kind(r.EnemyId)));
+        double actual = levelRows.Where(r => r.BossEnemy == 0).Sum(r => r.Num * Threat(Kind(r.EnemyId)));
+        if (actual <= 0 || expected <= 0) return levelRows;
+        double factor = Math.Clamp(expected / actual, 1 / MaxThreatScale, MaxThreatScale);
+        if (Math.Abs(factor - 1) <= ThreatTolerance) return levelRows;
+        return levelRows.Select(r => r.BossEnemy == 1 ? r : r with { Num = Math.Max(1, (int)Math.Round(r.Num * factor)) }).ToList();
+    }
+
+    private static EnemyKind Kind(int id) => Enemies.First(e => e.Id == id);
+
+    /// <summary>A unit's threat: √(hit points × attack per second), the same measure as a card's power.</summary>
+    private static double Threat(EnemyKind e) => Math.Sqrt(e.Hp * e.Attack / e.AttackSpeed);
+
+    private static double GroupSizeFactor(EnemyKind kind) => kind.UnitType == 1 ? 1 : kind.AttackBase == 1 ? 0.25 : 1 / 3.0;
 
     private static List<WaveRow> BuildEventWaves()
     {

@@ -81,6 +81,30 @@ public sealed class ShippedTablesTests : ConfigTest
     }
 
     [Fact]
+    public void No_level_s_ordinary_groups_stand_far_out_in_threat_from_the_levels_around_it()
+    {
+        // threat of a unit: √(hit points × attack per second); the boss groups are left out
+        var threat = Enumerable.Range(1, MaxLevel).ToDictionary(l => l, l => WaveModel.Instance.GetWaveListValueBysLevel(l)
+            .Where(g => g.BossEnemy == 0)
+            .Sum(g => MonsterModel.Instance.GetMonsterById(g.EnemyId) is { } m ? g.Num * Math.Sqrt(m.EnemytHp * m.EnemyAttack / m.AttackSpeed) : 0));
+
+        // level 1 is made by hand
+        var outliers = Enumerable.Range(2, MaxLevel - 1)
+            .Select(l => (Level: l, Ratio: threat[l] / Median(Enumerable.Range(Math.Max(2, l - 3), 7).Where(n => n != l && n <= MaxLevel).Select(n => threat[n]))))
+            .Where(x => x.Ratio is < 0.75 or > 1.33)
+            .ToList();
+
+        Assert.True(outliers.Count == 0, "levels far from their neighbours: " + string.Join(", ", outliers.Select(o => $"{o.Level} ({o.Ratio:0.00})")));
+        NoErrors();
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    [Fact]
     public void The_event_battle_has_ten_or_more_waves_each_with_groups_of_known_enemies_and_a_correction()
     {
         var groups = WaveEventModel.Instance.GetWaveEventListValueBysLevel(0);
