@@ -72,9 +72,14 @@ public sealed partial class DesktopApp : IDisposable
     private Vector2 _inputPointer;
     private double _timerReportAt;
 
-    public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store)
+    private readonly InkFront.Game.Tester.ReplayPlayer? _replay;
+    private bool _replayReported;
+
+    /// <param name="replay">A recorded battle to show instead of the game: it owns the clock, the profile and the input.</param>
+    public DesktopApp(DesktopOptions options, IClock clock, IKeyValueStore store, InkFront.Game.Tester.ReplayPlayer? replay = null)
     {
         _options = options;
+        _replay = replay;
         _clock = clock;
         _store = store;
         if (options.Script is { } path)
@@ -101,11 +106,12 @@ public sealed partial class DesktopApp : IDisposable
         _interface = new InterfaceRenderer(_fonts, _sprites, _stage);
         TextMetrics.Measurer = (line, size) => _fonts.Measure(line, size);
 
-        _host = new GameHost(_clock, _store, _options.Seed);
+        // a replay's game runs on the replay's own clock (the recorded frame times); the window keeps the machine's
+        _host = _replay is null ? new GameHost(_clock, _store, _options.Seed) : new GameHost(_replay.Clock, _replay.Store, _replay.File.Seed);
         if (_options.CrashAfter is { } crashAfter) InkFront.Game.Tester.ForcedCrash.Start(crashAfter);
         InkFront.Game.Tester.PolShotScreen.HostCanCapture = true;
         UpdateScreen();
-        PlatformSetup.InstallDesktop(_options.VideoSeconds);
+        if (_replay is null || _replay.File.Host == InkFront.Game.Battle.ReplayHostKind.Desktop) PlatformSetup.InstallDesktop(_replay?.File.VideoSeconds ?? _options.VideoSeconds);
         InternalSDK.Vibrator = (ms, amplitude) => _nudge.Start(_clock.RealSeconds, ms, amplitude);
         if (_options.IconSheet is { } sheet)
         {
@@ -127,7 +133,16 @@ public sealed partial class DesktopApp : IDisposable
             GameContent.RegisterAll();
             WarmUpPictures();
             MainScene.RegisterScenes(_host.World.Scenes);
-            Launch.OnGameStart();
+            if (_replay is not null)
+            {
+                // the recorded profile as it was: no start-time rules, nothing recorded
+                _replay.Attach(_host.World);
+            }
+            else
+            {
+                Launch.OnGameStart();
+                InkFront.Game.Battle.BattleReplay.Attach(_host.World);
+            }
             _host.World.Scenes.LoadScene(StartScene.BuildIndex);
         }
         foreach (var t in GameObject.FindAll<Text>(includeInactive: true)) _fonts.Require(t.Content);
@@ -315,6 +330,11 @@ public sealed partial class DesktopApp : IDisposable
         _fonts!.RebuildIfNeeded();
         _host!.Step(dt);
         _pilot?.AfterFrame();
+        if (_replay is { Done: true } && !_replayReported)
+        {
+            _replayReported = true;
+            Log.Info("[Replay] " + new InkFront.Game.Tester.ReplayResult(_replay.File, _replay.Reached, _replay.DivergedAt, _replay.Failure).Line);
+        }
         UpdateCursor();
         _timer?.Mark("update");
 

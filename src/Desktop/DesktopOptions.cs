@@ -7,7 +7,7 @@ namespace InkFront.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--fixed-step] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--portrait-check DIR] [--export-sounds DIR] [--crash-after S]";
+    public const string Usage = "usage: InkFront.Desktop [--frames N] [--screenshot PATH] [--seed N] [--data-dir DIR] [--window WxH] [--script FILE] [--bench-render N] [--frame-timer] [--fixed-step] [--video-seconds S] [--test-build] [--review-build] [--demo] [--autoplay FROM-TO] [--campaign LEVELS] [--player no-video|every-video] [--battles-per-day N] [--csv PATH] [--bot] [--icon-sheet FILE] [--portrait-check DIR] [--export-sounds DIR] [--crash-after S] [--replay FILE [--headless]]";
 
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; init; }
@@ -74,6 +74,12 @@ public sealed record DesktopOptions
     /// <summary>Seconds after which a tester component throws an error the game cannot go on from (the crash report's check); null for never.</summary>
     public float? CrashAfter { get; init; }
 
+    /// <summary>A recorded battle to play again (null = play the game).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With <see cref="Replay"/>: play it without a window and print how it ended.</summary>
+    public bool Headless { get; init; }
+
     public static string DefaultDataDir()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -108,7 +114,9 @@ public sealed record DesktopOptions
         var portraitCheck = new Option<string?>("--portrait-check") { Description = "bake the card portraits in several states of the running game, compare them with cold bakes, write the report and any differing pictures into DIR and exit (1 on a difference)" };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "write every sound as a WAV file with levels.csv into DIR and exit" };
         var crashAfter = new Option<float?>("--crash-after") { Description = "force a crash after S seconds (checks the crash report)" };
-        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, fixedStep, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, portraitCheck, exportSounds, crashAfter };
+        var replay = new Option<string?>("--replay") { Description = "play a recorded battle again (a file from replays/ in the data folder)" };
+        var headless = new Option<bool>("--headless") { Description = "with --replay: no window; print the battle's result, time, ink, units, kills and coins" };
+        var root = new RootCommand("InkFront") { frames, screenshot, seed, dataDir, window, script, bench, frameTimer, fixedStep, videoSeconds, testBuild, reviewBuild, demo, autoplay, campaign, player, battlesPerDay, csv, bot, iconSheet, portraitCheck, exportSounds, crashAfter, replay, headless };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -147,6 +155,12 @@ public sealed record DesktopOptions
         {
             return Fail(CheckWritableFile("--csv", csvPath) ?? "--csv wants a path, not an empty text", out error);
         }
+        string? replayPath = result.GetValue(replay);
+        if (replayPath is not null && (string.IsNullOrWhiteSpace(replayPath) || CheckReadable("--replay", replayPath) is not null))
+        {
+            return Fail(string.IsNullOrWhiteSpace(replayPath) ? "--replay wants a path, not an empty text" : CheckReadable("--replay", replayPath)!, out error);
+        }
+        if (result.GetValue(headless) && replayPath is null) return Fail("--headless goes with --replay FILE", out error);
         string? scriptPath = result.GetValue(script);
         if (scriptPath is not null && CheckReadable("--script", scriptPath) is { } scriptError) return Fail(scriptError, out error);
         // an option given with an empty value is a slip, not a wish for the default
@@ -183,6 +197,8 @@ public sealed record DesktopOptions
             PortraitCheck = result.GetValue(portraitCheck) is { Length: > 0 } check ? check : null,
             ExportSounds = result.GetValue(exportSounds) is { Length: > 0 } sounds ? sounds : null,
             CrashAfter = crash,
+            Replay = replayPath,
+            Headless = result.GetValue(headless),
         };
     }
 

@@ -24,6 +24,7 @@ public static class Program
         if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
         if (options.Campaign is { } campaignLevels) return RunCampaign(campaignLevels, options);
         if (options.ExportSounds is { } soundDir) return ExportSounds(soundDir);
+        if (options.Replay is { } replayPath) return RunReplay(replayPath, options);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -52,6 +53,8 @@ public static class Program
         PlatformLogs.DataFolder = options.DataDir;
         VelChannel.TestBuild = options.TestBuild;
         VelChannel.ReviewBuild = options.ReviewBuild;
+        // every battle is kept for playing again (the newest 20)
+        InkFront.Game.Battle.BattleReplay.Folder = Path.Combine(options.DataDir, InkFront.Game.Battle.BattleReplay.FolderName);
         try
         {
             using var app = new DesktopApp(options, clock, opening.Store);
@@ -62,6 +65,40 @@ public static class Program
             (opening.Store as IDisposable)?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// A recorded battle played again, in the window or (with --headless) without one, printing how it ended;
+    /// the player's profile is not opened. A file that is damaged or from another version is refused with one line.
+    /// Exit code 0 when it ended as recorded, 1 when not (or refused).
+    /// </summary>
+    private static int RunReplay(string path, DesktopOptions options)
+    {
+#pragma warning disable RS0030 // standard output is this tool's output (the log keeps to standard error)
+        var stdout = Console.Out;
+#pragma warning restore RS0030
+        if (!InkFront.Game.Battle.ReplayFile.TryRead(path, out var file, out string why))
+        {
+            Log.Error("replay refused: " + why);
+            return 1;
+        }
+        if (options.Headless)
+        {
+            Log.ConsoleLevel = LogLevel.Warning;
+            var result = ReplayRunner.Play(file!);
+            stdout.WriteLine(result.Line);
+            stdout.Flush();
+            return result.Matches ? 0 : 1;
+        }
+        var first = file!.Frames[0];
+        if (options.Window is null && first.ScreenWidth >= 100 && first.ScreenHeight >= 100) options = options with { Window = (first.ScreenWidth, first.ScreenHeight) };
+        var player = new ReplayPlayer(file);
+        using var app = new DesktopApp(options, player.Clock, player.Store, player);
+        int code = app.Run();
+        var line = new ReplayResult(file, player.Reached, player.DivergedAt, player.Failure);
+        stdout.WriteLine(line.Line);
+        stdout.Flush();
+        return code != 0 ? code : line.Matches ? 0 : 1;
     }
 
     /// <summary>Every sound as a wave file with its levels, without a window, profile or audio device.</summary>

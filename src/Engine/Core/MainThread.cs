@@ -24,12 +24,17 @@ public static class MainThread
 
     public static int Pending => _queue.Count;
 
-    /// <summary>Runs what was queued before this call; actions queued meanwhile wait for the next frame.</summary>
-    internal static void Drain()
+    /// <summary>
+    /// Runs what was queued before this call, at most <paramref name="limit"/> actions; actions queued
+    /// meanwhile (and those over the limit) wait for the next frame. Answers how many ran.
+    /// </summary>
+    internal static int Drain(int limit = int.MaxValue)
     {
-        int count = _queue.Count;
+        int count = Math.Min(_queue.Count, Math.Max(0, limit));
+        int ran = 0;
         for (int i = 0; i < count && _queue.TryDequeue(out var action); i++)
         {
+            ran++;
             try
             {
                 action();
@@ -39,6 +44,7 @@ public static class MainThread
                 Log.Error($"MainThread: a queued action failed: {e}");
             }
         }
+        return ran;
     }
 
     internal static void Clear() => _queue.Clear();

@@ -132,9 +132,49 @@ public sealed class World
 
     // ---- the frame ----
 
+    /// <summary>Watches (or, for a replay, drives) each frame's start: its length, its input, its queued work.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
+    /// <summary>Game time not yet spent on fixed steps (less than one step); part of the clock a replay restores.</summary>
+    public double FixedAccumulator
+    {
+        get => _fixedAccumulator;
+        set => _fixedAccumulator = double.IsFinite(value) && value >= 0 ? value : 0;
+    }
+
+    private string? _injectPhase;
+    private Action? _inject;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, in the next frame, right after its phase <paramref name="phase"/>
+    /// ("queue", "update", "timers", "tweens", "late", "end of frame"; see <see cref="Phase"/>): a replay sets its
+    /// battle up where the recorded frame did.
+    /// </summary>
+    public void RunAfterPhase(string phase, Action action)
+    {
+        _injectPhase = phase;
+        _inject = action;
+    }
+
+    private void RunInjected(string phase)
+    {
+        if (_inject is not { } action || _injectPhase != phase) return;
+        _inject = null;
+        _injectPhase = null;
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not FatalException)
+        {
+            Log.Error($"an action after the frame's {phase} failed: {e}");
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds. The host calls this.</summary>
     public void Step(float realDelta)
     {
+        if (FrameTap is { } tap) realDelta = tap.BeginFrame(realDelta);
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         float unscaled = Math.Min(realDelta, Time.MaxDeltaTime);
         float scaled = unscaled * Time.TimeScale;
@@ -145,7 +185,9 @@ public sealed class World
         Time.FrameCount++;
 
         Phase = "queue";
-        MainThread.Drain();
+        int drained = MainThread.Drain(FrameTap?.DrainLimit ?? int.MaxValue);
+        FrameTap?.Drained(drained);
+        RunInjected("queue");
         Scenes.StepLoads();
 
         Phase = "fixed";
@@ -168,18 +210,23 @@ public sealed class World
         Phase = "update";
         RunStarts();
         RunPhase(static c => c.OnUpdate(), "update");
+        RunInjected("update");
 
         Phase = "timers";
         Scheduler.AfterUpdate();
+        RunInjected("timers");
 
         Phase = "tweens";
         Tweens.Step(scaled, unscaled);
+        RunInjected("tweens");
 
         Phase = "late";
         RunPhase(static c => c.OnLateUpdate(), "late update");
+        RunInjected("late");
 
         Phase = "end of frame";
         Scheduler.EndOfFrame();
+        RunInjected("end of frame");
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         Phase = "idle";

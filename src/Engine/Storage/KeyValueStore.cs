@@ -26,6 +26,9 @@ public interface IKeyValueStore
     /// <summary>How many keys the store holds.</summary>
     int Count { get; }
 
+    /// <summary>Every key with its value (int, float or string) as reads see them now, in ordinal key order.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Entries();
+
     void DeleteKey(string key);
 
     void DeleteAll();
@@ -68,6 +71,8 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore, IRecordStore
     public IReadOnlyDictionary<string, object> Saved => _saved;
 
     public int Count => _values.Count;
+
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() => [.. _values.OrderBy(e => e.Key, StringComparer.Ordinal)];
 
     /// <summary>When set, every row append fails with this reason, as a full disk would make it.</summary>
     public string? FailRecordAppends
@@ -174,6 +179,9 @@ public static class Prefs
 
     /// <summary>How many keys the profile holds (0 for a brand-new one).</summary>
     public static int Count => _store.Count;
+
+    /// <summary>Every key with its value, in ordinal key order.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> Entries() => _store.Entries();
 
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 

@@ -134,6 +134,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IRecordStore, IDisposa
         }
     }
 
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate) return [.. _values.OrderBy(e => e.Key, StringComparer.Ordinal)];
+    }
+
     /// <summary>
     /// Opens the profile in <paramref name="dataFolder"/> (created when missing). Never throws for a
     /// problem of the folder or the file: the result says what happened and always carries a usable store.

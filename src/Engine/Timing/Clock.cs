@@ -27,6 +27,13 @@ public sealed class ManualClock : IClock
 
     public DateTime UtcNow { get; set; }
 
+    /// <summary>Puts the clock at a given reading (a replay starts where its battle started).</summary>
+    public void Set(double realSeconds, DateTime utcNow)
+    {
+        RealSeconds = double.IsFinite(realSeconds) ? realSeconds : 0;
+        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+    }
+
     public void Advance(double seconds)
     {
         RealSeconds += seconds;

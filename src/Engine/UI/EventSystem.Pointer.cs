@@ -38,8 +38,30 @@ public sealed partial class EventSystem
 
     protected internal override void OnUpdate() => Process();
 
+    /// <summary>Whether pointer events are being sent now (what a click does runs inside).</summary>
+    public static bool Dispatching { get; private set; }
+
+    /// <summary>
+    /// Runs once, in the next frame's pointer dispatch where a click's handler would run (a replay starts
+    /// its battle there, at the moment the recorded click started it).
+    /// </summary>
+    public static Action? RunInNextDispatch { get; set; }
+
     /// <summary>Reads this frame's pointer and sends the events; the frame step calls it.</summary>
     public void Process()
+    {
+        Dispatching = true;
+        try
+        {
+            Dispatch();
+        }
+        finally
+        {
+            Dispatching = false;
+        }
+    }
+
+    private void Dispatch()
     {
         var screen = Input.MousePosition;
         var pos = Canvas.ScreenToCanvas(screen);
@@ -52,6 +74,11 @@ public sealed partial class EventSystem
         else if (_press is not null && Input.GetMouseButton(0)) MovePress(screen, pos);
 
         if (Input.GetMouseButtonUp(0) && _press is not null) EndPress(top, screen, pos);
+        if (RunInNextDispatch is { } injected)
+        {
+            RunInNextDispatch = null;
+            injected();
+        }
 
         if (Input.ScrollDelta != 0 && top is not null)
         {

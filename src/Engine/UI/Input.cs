@@ -157,6 +157,37 @@ public static class Input
         _keysDown.UnionWith(now);
     }
 
+    /// <summary>Everything a frame reads from the pointer and the keys, as the host set it for this frame.</summary>
+    public static InputState Capture()
+        => new(
+            MousePosition,
+            _button,
+            _pressed,
+            _released,
+            ScrollDelta,
+            _keysDown.Count == 0 ? [] : [.. _keysDown.Order(StringComparer.Ordinal)],
+            _keysPressed.Count == 0 ? [] : [.. _keysPressed.Order(StringComparer.Ordinal)],
+            _pendingButton.Count);
+
+    /// <summary>
+    /// Sets this frame's pointer and keys to a captured state (a replay feeds the recorded frames so). The
+    /// button changes waiting for later frames are only counted: the recording holds each frame's own state.
+    /// </summary>
+    public static void Apply(InputState state)
+    {
+        MousePosition = state.Position;
+        _button = state.Button;
+        _pressed = state.Pressed;
+        _released = state.Released;
+        ScrollDelta = state.Scroll;
+        _keysDown.Clear();
+        _keysDown.UnionWith(state.KeysDown);
+        _keysPressed.Clear();
+        _keysPressed.UnionWith(state.KeysPressed);
+        _pendingButton.Clear();
+        for (int i = 0; i < state.PendingChanges; i++) _pendingButton.Enqueue(!_button);
+    }
+
     internal static void Reset()
     {
         _keysDown.Clear();
@@ -168,6 +199,34 @@ public static class Input
         ScrollDelta = 0;
         TouchSupported = false;
     }
+}
+
+/// <summary>One frame's pointer and keys (see <see cref="Input.Capture"/>); keys in ordinal order.</summary>
+public sealed record InputState(
+    Vector2 Position,
+    bool Button,
+    bool Pressed,
+    bool Released,
+    float Scroll,
+    string[] KeysDown,
+    string[] KeysPressed,
+    int PendingChanges)
+{
+    /// <summary>The pointer where it is, untouched, with no key: a frame that asks nothing of the game.</summary>
+    public static InputState Idle(Vector2 position) => new(position, false, false, false, 0, [], [], 0);
+
+    public bool Equals(InputState? other)
+        => other is not null
+        && Position == other.Position
+        && Button == other.Button
+        && Pressed == other.Pressed
+        && Released == other.Released
+        && Scroll.Equals(other.Scroll)
+        && PendingChanges == other.PendingChanges
+        && KeysDown.AsSpan().SequenceEqual(other.KeysDown)
+        && KeysPressed.AsSpan().SequenceEqual(other.KeysPressed);
+
+    public override int GetHashCode() => HashCode.Combine(Position, Button, Pressed, Released, Scroll, KeysDown.Length, KeysPressed.Length, PendingChanges);
 }
 
 /// <summary>The window size in pixels, set by the host.</summary>

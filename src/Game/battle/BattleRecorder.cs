@@ -122,6 +122,7 @@ public static class BattleRecorder
         };
         Last = record;
         LastStored = false;
+        BattleReplay.Finish(record);
         try
         {
             LastStored = BattleHistory.Append(record);

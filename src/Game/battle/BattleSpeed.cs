@@ -53,4 +53,7 @@ public static class BattleSpeed
     {
         if (Time.TimeScale > 0) Time.TimeScale = 1f;
     }
+
+    /// <summary>The speed a recorded session had chosen (a replay plays its battle at the speeds it was played at).</summary>
+    public static void Restore(float chosen) => Chosen = chosen > 1f ? Fast : 1f;
 }

@@ -85,6 +85,7 @@ public sealed class FightManager : Singleton<FightManager>
             return false;
         }
 
+        BattleReplay.SetUp(ReplayMode.Normal, 0);
         BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitStro();
@@ -111,6 +112,7 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>Starts the event battle (the argument is not used).</summary>
     public void InitFightEvent(int level)
     {
+        BattleReplay.SetUp(ReplayMode.Event, 0);
         BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitStro();
@@ -132,6 +134,7 @@ public sealed class FightManager : Singleton<FightManager>
     /// <summary>Starts a bonus level (the boss is found through the current level's bonus id).</summary>
     public void InitFightBonus(int level)
     {
+        BattleReplay.SetUp(ReplayMode.Bonus, level);
         BattleRecorder.Reset();
         waveList.Clear();
         EntityManager.Instance.strongHold?.InitBonus();

@@ -738,7 +738,8 @@ public class FightUI : Component
     }
 
     /// <summary>The keys that select the troop buttons, in their order.</summary>
-    private static readonly string[] TroopKeys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
+    /// <summary>The keys of the troop buttons, in the buttons' order.</summary>
+    internal static readonly string[] TroopKeys = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     private readonly List<UpgradeBtn> _troopButtons = [];
     private int _troopButtonsFrom = -1;

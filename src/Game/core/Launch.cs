@@ -35,6 +35,9 @@ public sealed class Launch : Component
         PrevCheckData();
     }
 
+    /// <summary>A new game starts in this process without the start-time rules (a replay brings its own profile).</summary>
+    internal static void ResetForNewGame() => Finished = false;
+
     private static void PrevCheckData()
     {
         if (GameData.TotalLevel > 10)

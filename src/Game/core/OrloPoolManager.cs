@@ -124,6 +124,23 @@ public sealed class OrloPoolManager : Component
     public void PebbleBackToPool(GameObject go) => BackToPool(PebbleKey, go);
 
     /// <summary>
+    /// Destroys every parked object: the next battle makes its units afresh, whatever earlier battles left
+    /// here (a recorded battle starts so, and its replay in a new game starts alike).
+    /// </summary>
+    public void ClearAll()
+    {
+        if (_pool is null) return;
+        foreach (var list in _pool.Values)
+        {
+            foreach (var go in list)
+            {
+                if (!go.IsDestroyed) GameObject.Destroy(go);
+            }
+            list.Clear();
+        }
+    }
+
+    /// <summary>
     /// Destroys parked objects that carry a component of kind <typeparamref name="T"/>: in each list,
     /// from the first match on, every later entry goes too, and a list with a match is emptied.
     /// </summary>

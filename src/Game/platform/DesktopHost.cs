@@ -69,6 +69,23 @@ public sealed class DesktopHost : Component, IHostBridge
 
     public SponsoredBanner? CurrentBanner => _banner.Alive() ? _banner : null;
 
+    /// <summary>The desktop host the game talks to, if that is one.</summary>
+    public static DesktopHost? Current => InternalSDK.mActivity as DesktopHost is { IsAlive: true } host ? host : null;
+
+    /// <summary>The host put up an interstitial of its own timing (a battle's replay notes the frame).</summary>
+    public static event Action? InterstitialOpened;
+
+    /// <summary>
+    /// A replay drives the interstitials: the host opens one only when told (<see cref="OpenInterstitialInUpdate"/>),
+    /// in the frame the recorded session had it, never on its own timing.
+    /// </summary>
+    public bool ScriptedInterstitials { get; set; }
+
+    /// <summary>Opens an interstitial in this frame's update, where the host's own timing would have opened it.</summary>
+    public void OpenInterstitialInUpdate() => _openInUpdate = true;
+
+    private bool _openInUpdate;
+
     /// <summary>The background task of the last reward (tests wait on it).</summary>
     public Task? LastRewardTask { get; private set; }
 
@@ -210,6 +227,14 @@ public sealed class DesktopHost : Component, IHostBridge
         // frames since the pointer was last down: the frame of a release still delivers its click
         _framesUp = Input.GetMouseButton(0) || Input.PendingPointerChanges > 0 ? 0 : _framesUp + 1;
         if (_framesUp == 1) _lastRelease = Time.RealtimeSinceStartup;
+        if (ScriptedInterstitials)
+        {
+            _interstitialAsked = null;
+            if (!_openInUpdate) return;
+            _openInUpdate = false;
+            if (CurrentInterstitial is null) OpenInterstitial();
+            return;
+        }
         if (_interstitialAsked is not { } asked) return;
         if (CurrentVideo is not null || AdsRemoved)
         {
@@ -221,6 +246,7 @@ public sealed class DesktopHost : Component, IHostBridge
         if (NoticeShown?.Invoke() == true) return;
         _interstitialAsked = null;
         OpenInterstitial();
+        if (CurrentInterstitial is not null) InterstitialOpened?.Invoke();
     }
 
     private void OpenInterstitial()

@@ -170,9 +170,16 @@ public sealed class AutoplayBot
     /// <summary>Ground points of the stroke planned last, start to end.</summary>
     public IReadOnlyList<Vector3> PlannedStroke => _stroke;
 
-    /// <summary>Sets the pointer for the coming frame; call once before each frame.</summary>
+    /// <summary>Sets the pointer (and a key) for the coming frame; call once before each frame.</summary>
     public void BeforeFrame()
     {
+        // a key goes down for one frame, then up again, as a player's tap on it
+        if (_keyHeld)
+        {
+            Input.SetKeys([]);
+            _keyHeld = false;
+        }
+        if (SkillAnswered()) return;
         if (AimStep()) return;
         if (Drawing)
         {
@@ -202,7 +209,32 @@ public sealed class AutoplayBot
     /// <summary>Skills the bot fired (the aiming ones count once placed).</summary>
     public int SkillsUsed { get; private set; }
 
-    /// <summary>Fires each commander skill that is ready while enemies are in view; true when one was fired.</summary>
+    private bool _keyHeld;
+    private int _skillPressed;
+    private float _skillCooldownBefore;
+
+    /// <summary>Presses <paramref name="key"/> for the coming frame (the battle screen reads it as a player's key).</summary>
+    private void PressKey(string key)
+    {
+        Input.SetKeys([key]);
+        _keyHeld = true;
+    }
+
+    /// <summary>The frame after a skill's key: fired (its cooldown runs) or its aiming panel is open.</summary>
+    private bool SkillAnswered()
+    {
+        if (_skillPressed == 0) return false;
+        int slot = _skillPressed;
+        _skillPressed = 0;
+        var skills = SkillManager.Instance;
+        if (skills is null) return false;
+        float after = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
+        if (after > _skillCooldownBefore) SkillsUsed++;
+        else if (BattleUI.SkillPop.Instance is not null) _aimSlot = slot;
+        return false;
+    }
+
+    /// <summary>Fires each commander skill that is ready while enemies are in view, by its key; true when one was pressed.</summary>
     private bool UseSkills()
     {
         var fm = FightManager.Instance;
@@ -213,12 +245,9 @@ public sealed class AutoplayBot
         for (int slot = 1; slot <= 2; slot++)
         {
             if (!skills.IsReady(slot)) continue;
-            float before = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
-            if (slot == 1) fight.UseSkill_1();
-            else fight.UseSkill_2();
-            float after = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
-            if (after > before) SkillsUsed++;
-            else if (BattleUI.SkillPop.Instance is not null) _aimSlot = slot;
+            _skillCooldownBefore = slot == 1 ? skills.SkillCD_1 : skills.SkillCD_2;
+            _skillPressed = slot;
+            PressKey(slot == 1 ? BattleUI.FightUI.Skill1Key : BattleUI.FightUI.Skill2Key);
             return true;
         }
         return false;
@@ -249,8 +278,8 @@ public sealed class AutoplayBot
         int f = _aimFrame++;
         if (f > AimFrames || _aimAt.X < 0)
         {
-            // nowhere to place it: cancel (nothing is spent) and leave the skills alone for a while
-            pop.ExitClick();
+            // nowhere to place it: cancel with a right click (nothing is spent) and leave the skills alone for a while
+            PressKey(Input.RightButtonKey);
             _aimFrame = -1;
             _aimSlot = 0;
             _skillsFrom = Time.GameTime + SkillRetrySeconds;
@@ -372,8 +401,14 @@ public sealed class AutoplayBot
         if (!NearestGroup(out var group)) return false;
         var button = ChooseCard(canvas);
         if (button is null) return false;
-        if (canvas.HoldType != button.entityType || canvas.curCard != button.card) button.SelfClick();
-        if (canvas.curCard != button.card) return false;
+        if (canvas.HoldType != button.entityType || canvas.curCard != button.card)
+        {
+            // the card's key picks it in the coming frame; the line is planned at the next look
+            int index = canvas.btnBox is { } box ? box.Children.Select(c => c.GameObject.GetComponent<UpgradeBtn>()).Where(b => b is not null).ToList().IndexOf(button) : -1;
+            if (index >= 0 && index < BattleUI.FightUI.TroopKeys.Length) PressKey(BattleUI.FightUI.TroopKeys[index]);
+            _idleFor = ThinkInterval;
+            return false;
+        }
 
         int units = Math.Min(MaxUnitsPerStroke, (int)(canvas.RestInk / Math.Max(0.01f, button.cardInk)));
         if (units < 1) return false;
