@@ -93,7 +93,7 @@ public static class Program
         var first = file!.Frames[0];
         if (options.Window is null && first.ScreenWidth >= 100 && first.ScreenHeight >= 100) options = options with { Window = (first.ScreenWidth, first.ScreenHeight) };
         var player = new ReplayPlayer(file);
-        using var app = new DesktopApp(options, player.Clock, player.Store, player);
+        using var app = new DesktopApp(options, new SystemClock(), player.Store, player);
         int code = app.Run();
         var line = new ReplayResult(file, player.Reached, player.DivergedAt, player.Failure);
         stdout.WriteLine(line.Line);

@@ -46,7 +46,7 @@ public static class BattleReplay
     /// <summary>Frames of the running battle recorded so far.</summary>
     public static int RecordedFrames => _frames?.Count ?? 0;
 
-    /// <summary>The last replay's write (tests wait for it), and where it went.</summary>
+    /// <summary>The last replay's write, which comes after every earlier one (tests wait for it), and where it went.</summary>
     public static Task? LastWrite { get; private set; }
 
     public static string? LastPath { get; private set; }
@@ -173,8 +173,9 @@ public static class BattleReplay
         if (folder is null) return;
         string path = Path.Combine(folder, FileName(file));
         LastPath = path;
-        // the frames are no longer touched here: packing and writing them is the worker's
-        LastWrite = Task.Run(() => Write(folder, path, file));
+        // the frames are no longer touched here: packing and writing them is the worker's, one replay after another
+        var before = LastWrite ?? Task.CompletedTask;
+        LastWrite = before.ContinueWith(_ => Write(folder, path, file), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>"20261225-141503-120-level5.replay" (bonus: "bonus3", event: "event"), by the battle's start.</summary>

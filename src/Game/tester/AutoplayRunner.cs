@@ -36,6 +36,9 @@ public sealed class AutoplayRunner
 
     public int Seed { get; init; } = 12345;
 
+    /// <summary>Where each level's battle is recorded for playing again (null: not recorded).</summary>
+    public string? ReplayFolder { get; init; }
+
     /// <summary>Called with each level's line as soon as the level is done (the tool prints as it goes).</summary>
     public Action<string>? OnLine { get; init; }
 
@@ -96,6 +99,11 @@ public sealed class AutoplayRunner
         Resources.ClearRegistry();
         var screen = (Screen.Width, Screen.Height, Canvas.ScaleFactor);
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed + level);
+        if (ReplayFolder is not null)
+        {
+            BattleReplay.Attach(host.World);
+            BattleReplay.Folder = ReplayFolder;
+        }
         try
         {
             if (!StartGame(host, ScreenWidth, ScreenHeight) || StartBattle(level) is null)
@@ -107,6 +115,11 @@ public sealed class AutoplayRunner
         }
         finally
         {
+            if (ReplayFolder is not null)
+            {
+                BattleReplay.Detach();
+                BattleReplay.Folder = null;
+            }
             Resources.ClearRegistry();
             (Screen.Width, Screen.Height, Canvas.ScaleFactor) = screen;
         }

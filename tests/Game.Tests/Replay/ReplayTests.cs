@@ -80,7 +80,7 @@ public sealed class ReplayTests : Platform.PlatformTest
         StartSession();
         var pilot = new AutoplayPilot();
         var recorded = new List<ReplayFile>();
-        ReplayFile? last = null;
+        ReplayFile? last = BattleReplay.Last;
         for (int frame = 0; frame < 30 * 60 * 40 && recorded.Count < 10; frame++)
         {
             pilot.BeforeFrame();
@@ -94,7 +94,7 @@ public sealed class ReplayTests : Platform.PlatformTest
             }
         }
         Assert.Equal(10, recorded.Count);
-        BattleReplay.LastWrite?.Wait();
+        Assert.True(SpinWait.SpinUntil(() => BattleReplay.LastWrite!.IsCompleted, 10_000));
         var files = Directory.GetFiles(_folder, "*" + BattleReplay.Extension);
         Assert.Equal(10, files.Length);
         // the session is over: each replay is a new game
@@ -109,6 +109,91 @@ public sealed class ReplayTests : Platform.PlatformTest
             Assert.True(result.Matches, path + ": " + result.Line + " diverged " + result.DivergedAt + " start " + file!.Start + "\n" + string.Join("\n", log.Lines.Select(l => l.Text).Where(l => l.Contains("Replay") || l.Contains("rror")).Take(20)));
             Assert.Null(result.DivergedAt);
         }
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_battle_set_up_between_frames_replays_alike_and_a_folder_that_cannot_be_written_costs_one_line_not_the_battle()
+    {
+        using var log = new LogCapture();
+        // a file where the folder should be: the replay cannot be written there
+        File.WriteAllText(_folder, "in the way");
+        try
+        {
+            var runner = new AutoplayRunner { ReplayFolder = Path.Combine(_folder, BattleReplay.FolderName) };
+            var played = runner.PlayLevel(4);
+            Assert.True(played.Won);
+            Assert.True(SpinWait.SpinUntil(() => BattleReplay.LastWrite!.IsCompleted, 10_000));
+            Assert.Single(log.Errors, e => e.StartsWith("[Replay] could not write", StringComparison.Ordinal));
+            var file = BattleReplay.Last!;
+            Assert.Equal(ReplayStart.BetweenFrames, file.Start);
+            Assert.True(ReplayFile.TryRead(file.ToBytes(), out var back, out string why), why);
+            var result = ReplayRunner.Play(back!);
+            Assert.True(result.Matches, result.Line);
+            Assert.Equal(played.UnitsDrawn, result.Reached!.UnitsDrawn);
+        }
+        finally
+        {
+            File.Delete(_folder);
+        }
+    }
+
+    [Fact]
+    public void A_sponsored_break_and_an_interstitial_mid_battle_replay_in_the_same_frames()
+    {
+        using var log = new LogCapture();
+        Tutorial.GuideData.GuideOver();
+        GameData.CurrentLevel = GameData.TotalLevel = 5;
+        StartSession();
+        // the host shows no interstitial in a session's first minute and a half
+        Host.RunSeconds((float)InkFront.Game.Platform.DesktopHost.InterstitialPacingSeconds + 5);
+        var pilot = new AutoplayPilot();
+        var fm = FightManager.Instance;
+        // the pilot takes the game into its first battle
+        for (int frame = 0; frame < 30 * 60 && !(fm.isFightStart && Time.GameTime > 0 && BattleReplay.RecordedFrames > 30 * 8); frame++)
+        {
+            pilot.BeforeFrame();
+            Host.Step();
+            pilot.AfterFrame();
+        }
+        Assert.True(BattleReplay.Recording);
+        var dome = MainCanvas.Instance!.fightUI!.IronCurtainBtn!;
+        Assert.True(dome.GameObject.ActiveInHierarchy);
+        var at = Canvas.CanvasToScreen(dome.GameObject.RectTransform!.CanvasRect.Center);
+        Input.SetPointer(at, true);
+        Host.Step();
+        Input.SetPointer(at, false);
+        Host.Step();
+        Assert.NotNull(InkFront.Game.Platform.DesktopHost.Current!.CurrentVideo);
+        // the break runs its second, the reward comes from the host's worker thread, the break closes
+        Assert.True(Host.RunUntil(() => fm.isIronCurtain, maxSeconds: 5));
+        Assert.True(Host.RunUntil(() => InkFront.Game.Platform.DesktopHost.Current!.CurrentVideo is null, maxSeconds: 5));
+        // a screen asks for an interstitial: the host puts it up in a frame of its own choosing, over the battle
+        InkFront.Game.Platform.DebugLogController.showInterstitialAd();
+        Assert.True(Host.RunUntil(() => InkFront.Game.Platform.DesktopHost.Current!.CurrentInterstitial is not null, maxSeconds: 3));
+        var before = BattleReplay.Last;
+        for (int frame = 0; frame < 30 * 600 && ReferenceEquals(BattleReplay.Last, before); frame++)
+        {
+            pilot.BeforeFrame();
+            Host.Step();
+            pilot.AfterFrame();
+        }
+        var recorded = BattleReplay.Last;
+        Assert.NotSame(before, recorded);
+        Assert.Contains(recorded!.Frames, f => f.Drained > 0);
+        Assert.Single(recorded.Frames, f => f.Host.HasFlag(ReplayHostEvent.Interstitial));
+        BattleReplay.Detach();
+        Host.Dispose();
+
+        int shownAt = recorded.Frames.ToList().FindIndex(f => f.Host.HasFlag(ReplayHostEvent.Interstitial));
+        int replayShownAt = -1;
+        var result = ReplayRunner.Play(recorded, frames =>
+        {
+            if (replayShownAt < 0 && InkFront.Game.Platform.DesktopHost.Current?.CurrentInterstitial is not null) replayShownAt = frames - 1;
+        });
+        Assert.True(result.Matches, result.Line);
+        Assert.Null(result.DivergedAt);
+        Assert.Equal(shownAt, replayShownAt);
         Assert.Empty(log.Errors);
     }
 
