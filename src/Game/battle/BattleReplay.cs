@@ -25,6 +25,15 @@ public static class BattleReplay
     public const int MaxFrames = 4_000_000;
 
     private static readonly Recorder _tap = new();
+
+    // a new game host is a new game: no battle of the last one is recorded on, nor a playback (the folder is
+    // the program's, and the last replay written stays known)
+    static BattleReplay() => HostState.OnNewGeneration(() =>
+    {
+        Stop();
+        _tap.World = null;
+        Playing = null;
+    });
     private static List<ReplayFrame>? _frames;
     private static List<uint>? _checks;
     private static ReplayFile? _head;
