@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
-using InkFront.Game.Content;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 
@@ -107,11 +106,17 @@ public partial class MainCanvas
         (fightUI.Alive() ? fightUI : FightUI.Instance)?.UpdateUI();
     }
 
+    /// <summary>The ink bar's layout.</summary>
+    public const string InkBarPath = "UI/InkBar";
+
+    /// <summary>Registers the ink bar's layout if it is not registered yet; the content layer, which builds it, hands this in.</summary>
+    public static Action? EnsureInkBarLayout { get; set; }
+
     /// <summary>Creates the ink bar under <paramref name="parent"/> and shows the pool on it.</summary>
     public GameObject? AttachInkBar(Transform parent)
     {
-        if (!Resources.HasPrefab(InkBarArt.Path)) InkBarArt.Register();
-        var go = Resources.Instantiate(InkBarArt.Path, parent);
+        EnsureInkBarLayout?.Invoke();
+        var go = Resources.Instantiate(InkBarPath, parent);
         var bar = go?.GetComponent<InkBar>();
         if (bar is null) return go;
         BindInkBar(bar);

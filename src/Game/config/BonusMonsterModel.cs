@@ -1,5 +1,4 @@
 using InkFront.Game.Core;
-using InkFront.Game.Platform;
 
 namespace InkFront.Game.Config;
 
@@ -34,12 +33,12 @@ public sealed class BonusMonsterModel : Singleton<BonusMonsterModel>
 
     private void ReloadIfSwitched()
     {
-        if (ABTest.config.bonusLevelDiffculty != _loadedDifficulty) Load();
+        if (ConfigSwitches.BonusLevelDifficulty() != _loadedDifficulty) Load();
     }
 
     private void Load()
     {
-        _loadedDifficulty = ABTest.config.bonusLevelDiffculty;
+        _loadedDifficulty = ConfigSwitches.BonusLevelDifficulty();
         _monsters = ConfigLoader.LoadTable<MonsterVO>(ConfigLoader.PlatformDocPath(FileNameFor(_loadedDifficulty)));
     }
 }

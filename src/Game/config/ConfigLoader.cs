@@ -1,5 +1,4 @@
 using InkFront.Engine;
-using InkFront.Game.Platform;
 
 namespace InkFront.Game.Config;
 
@@ -14,7 +13,7 @@ public static class ConfigLoader
     public static string DocPath(string fileName) => "Doc/" + fileName;
 
     /// <summary>Resource path of a table that lives in the platform folder ("Doc/android/Wave").</summary>
-    public static string PlatformDocPath(string fileName) => "Doc/" + ABTest.PlatformString + "/" + fileName;
+    public static string PlatformDocPath(string fileName) => "Doc/" + ConfigSwitches.PlatformFolder() + "/" + fileName;
 
     /// <summary>
     /// The records of the table at <paramref name="path"/>, in file order, each checked against its table's

@@ -1,5 +1,4 @@
 using InkFront.Game.Core;
-using InkFront.Game.Platform;
 
 namespace InkFront.Game.Config;
 
@@ -63,12 +62,12 @@ public sealed class LevelsModel : Singleton<LevelsModel>
 
     private void ReloadIfSwitched()
     {
-        if (ABTest.fixedConfig.specialLevel != _loadedSpecialLevel) Load();
+        if (ConfigSwitches.SpecialLevel() != _loadedSpecialLevel) Load();
     }
 
     private void Load()
     {
-        _loadedSpecialLevel = ABTest.fixedConfig.specialLevel;
+        _loadedSpecialLevel = ConfigSwitches.SpecialLevel();
         _levels = ConfigLoader.LoadTable<LevelVO>(PathFor(_loadedSpecialLevel));
     }
 }

@@ -1,15 +1,8 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle;
 
 namespace InkFront.Game.Content;
-
-/// <summary>The ink bar's parts: the fill that shows the pool's share of its capacity and the number of ink.</summary>
-public sealed class InkBar : Component
-{
-    public Image? Fill;
-
-    public Text? Number;
-}
 
 /// <summary>
 /// The ink bar of the battle screen, "UI/InkBar": a rounded navy frame with a drop badge, an ink-blue
@@ -17,7 +10,7 @@ public sealed class InkBar : Component
 /// </summary>
 public static class InkBarArt
 {
-    public const string Path = "UI/InkBar";
+    public const string Path = MainCanvas.InkBarPath;
 
     /// <summary>Size of the bar in interface units.</summary>
     public static readonly Vector2 Size = new(420, 64);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Home;
 
 namespace InkFront.Game.Core;
 
@@ -21,6 +20,9 @@ public static class CollectEffect
     public const string TreasurePath = "Effect/treasure";
     public const string CanvasPath = "/Canvas/FlyCoinCanvas";
     public const int MaxIcons = 20;
+
+    /// <summary>Raised when a flying icon has reached its target and gone (the home screen shows the crate button).</summary>
+    public static event Action? IconLanded;
 
     /// <summary>Interface units per unit of burst spread (the burst of 20 coins spans about ±44 units).</summary>
     public const float SpreadScale = 100f;
@@ -90,7 +92,7 @@ public static class CollectEffect
             seq.AppendCallback(() =>
             {
                 GameObject.Destroy(copy);
-                HomeUI.Instance?.ShowTreasure();
+                IconLanded?.Invoke();
             });
             seq.SetUpdate(true);
         }

@@ -14,6 +14,9 @@ public sealed class BattlePassManager : Singleton<BattlePassManager>
     /// <summary>Experience a won level gives.</summary>
     public const int WinExp = 20;
 
+    /// <summary>The task that counts coins spent.</summary>
+    public const int UseCoinTask = 4;
+
     /// <summary>Wins add experience while today's count is at most this.</summary>
     public const int MaxTodayExpBeforeWin = 499;
 

@@ -1,10 +1,6 @@
 using InkFront.Engine;
-using InkFront.Game.Audio;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
-using InkFront.Game.Home;
-using InkFront.Game.Live;
-using InkFront.Game.Platform;
 
 namespace InkFront.Game.Profile;
 
@@ -28,8 +24,26 @@ public static class GameData
     /// <summary>The first-run marker's key: present once a profile has been started.</summary>
     public const string FirstRunKey = "GmaeCount";
 
-    /// <summary>Battle-pass task that counts coins spent.</summary>
-    private const int UseCoinTask = 4;
+    /// <summary>
+    /// Raised before new coins are stored, with the coins held and the coins about to be held: a gain plays
+    /// the coin sound, a spending counts for the battle pass.
+    /// </summary>
+    public static event Action<int, int>? CoinChanging;
+
+    /// <summary>Raised before new diamonds are stored, with the diamonds held and about to be held: a gain plays the gem sound.</summary>
+    public static event Action<int, int>? DiamChanging;
+
+    /// <summary>Raised after coins or diamonds were stored (the home screen's counters).</summary>
+    public static event Action? PurseChanged;
+
+    /// <summary>Raised after the current level was stored (event tracking reports it).</summary>
+    public static event Action<int>? CurrentLevelChanged;
+
+    /// <summary>Raised after the marks toward the video diamond bonus were stored (the push tile).</summary>
+    public static event Action? VideoForDiamCountChanged;
+
+    /// <summary>Raised before a card's copies or level are stored when that counts as a card obtained (the daily tasks).</summary>
+    public static event Action? CardObtained;
 
 #pragma warning disable CA2211 // the card panel reads and writes this switch directly
     /// <summary>Whether card lists show each card's power instead of its level; lasts until the process ends.</summary>
@@ -44,11 +58,9 @@ public static class GameData
         {
             // spending more than is held is a fault of the caller: the purse stops at 0
             value = ProfileLimits.Saturate("Coin", value, 0, int.MaxValue);
-            int old = Coin;
-            if (value > old) AudioManager.Instance.PlaySoundEffect("Sound/UI_Coin_Fly", 1f, 0f, true);
-            else BattlePassManager.Instance.AddTaskProgress(UseCoinTask, old - value);
+            CoinChanging?.Invoke(Coin, value);
             Write("Coin", value);
-            HomeUI.Instance?.UpdateUI();
+            PurseChanged?.Invoke();
         }
     }
 
@@ -76,9 +88,9 @@ public static class GameData
         set
         {
             value = ProfileLimits.Saturate("Diam", value, 0, int.MaxValue);
-            if (value > Diam) AudioManager.Instance.PlaySoundEffect("Sound/UI_Gems_Fly", 1f, 0f, true);
+            DiamChanging?.Invoke(Diam, value);
             Write("Diam", value);
-            HomeUI.Instance?.UpdateUI();
+            PurseChanged?.Invoke();
         }
     }
 
@@ -90,7 +102,7 @@ public static class GameData
         {
             value = ProfileLimits.Saturate("CurrentLevel", value, 1, ProfileLimits.MaxLevel);
             Write("CurrentLevel", value);
-            DebugLogController.SetCurrentGameLevel(value);
+            CurrentLevelChanged?.Invoke(value);
         }
     }
 
@@ -143,7 +155,7 @@ public static class GameData
         set
         {
             Write("VideoForDiamCount", Math.Min(value, MaxVideoForDiamCount));
-            VelManager.Instance?.CheckCanShowPush();
+            VideoForDiamCountChanged?.Invoke();
         }
     }
 
@@ -281,7 +293,7 @@ public static class GameData
     /// <summary>Stores the copies of a card; for every card below the commanders one card event is reported, whichever the direction.</summary>
     public static void SetCardCount(int id, int n)
     {
-        if (id <= 2999) TaskModel.GetInstance().AddTaskCount(TaskType.ObtainCards, 1, true);
+        if (id <= 2999) CardObtained?.Invoke();
         Write("CardCount" + id, n);
     }
 
@@ -291,7 +303,7 @@ public static class GameData
     /// <summary>Stores a card's level; with <paramref name="isCount"/> one card event is reported, except for commander cards.</summary>
     public static void SetCardLevel(int id, int level, bool isCount)
     {
-        if (isCount && (id == 9999 || id < 3000)) TaskModel.GetInstance().AddTaskCount(TaskType.ObtainCards, 1, true);
+        if (isCount && (id == 9999 || id < 3000)) CardObtained?.Invoke();
         Write("CardLevel" + id, level);
     }
 

@@ -1,18 +1,26 @@
 using InkFront.Engine;
-using InkFront.Game.Audio;
 
 namespace InkFront.Game.Profile;
 
 /// <summary>The device settings: sound, the music and effects volumes, vibration and graphics quality. Every write is stored and flushed at once.</summary>
 public static class SettingData
 {
+    /// <summary>Raised before the sound switch is stored, with its new position (the master volume follows it).</summary>
+    public static event Action<bool>? SoundSwitched;
+
+    /// <summary>Raised when the music volume is set or re-applied, with the volume in percent, before it is stored.</summary>
+    public static event Action<int>? MusicVolumeSet;
+
+    /// <summary>Raised when the effects volume is set or re-applied, with the volume in percent, before it is stored.</summary>
+    public static event Action<int>? EffectsVolumeSet;
+
     /// <summary>Sound and music on; switching sets the master volume to 1 or 0.</summary>
     public static bool SoundEnable
     {
         get => Prefs.GetInt("SoundEnable", 1) > 0;
         set
         {
-            AudioManager.Instance.volume = value ? 1f : 0f;
+            SoundSwitched?.Invoke(value);
             Write("SoundEnable", value ? 1 : 0);
         }
     }
@@ -24,7 +32,7 @@ public static class SettingData
         set
         {
             int v = Math.Clamp(value, 0, MaxVolume);
-            AudioManager.Instance.musicVolume = v / (float)MaxVolume;
+            MusicVolumeSet?.Invoke(v);
             Write("MusicVolume", v);
         }
     }
@@ -36,7 +44,7 @@ public static class SettingData
         set
         {
             int v = Math.Clamp(value, 0, MaxVolume);
-            AudioManager.Instance.effectsVolume = v / (float)MaxVolume;
+            EffectsVolumeSet?.Invoke(v);
             Write("EffectsVolume", v);
         }
     }
@@ -69,8 +77,8 @@ public static class SettingData
     public static void Init()
     {
         SoundEnable = SoundEnable;
-        AudioManager.Instance.musicVolume = MusicVolume / (float)MaxVolume;
-        AudioManager.Instance.effectsVolume = EffectsVolume / (float)MaxVolume;
+        MusicVolumeSet?.Invoke(MusicVolume);
+        EffectsVolumeSet?.Invoke(EffectsVolume);
         GraphicQualityLevel = GraphicQualityLevel;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle;
 using InkFront.Game.Content;
 using InkFront.Game.Home;
 using InkFront.Game.Config;

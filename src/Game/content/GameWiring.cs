@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using InkFront.Engine;
+using InkFront.Game.Audio;
+using InkFront.Game.Battle;
+using InkFront.Game.Config;
+using InkFront.Game.Core;
+using InkFront.Game.Home;
+using InkFront.Game.Live;
+using InkFront.Game.Platform;
+using InkFront.Game.Profile;
+
+namespace InkFront.Game.Content;
+
+/// <summary>
+/// Connects the lower layers' notices to the screens and services above them, which the lower layers may
+/// not name: the profile's changes to the sound, the battle pass, the daily tasks, the home screen and the
+/// event tracking; a landed reward icon to the home screen. It runs once, when the game's assembly is
+/// first used, so every host, tool and test has the same connections as the game; the handlers are static
+/// and find the live objects when they run.
+/// </summary>
+internal static class GameWiring
+{
+#pragma warning disable CA2255 // the game's one composition root: it must be in place before any profile write, whoever makes it
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Connect()
+    {
+        GameData.CoinChanging += (held, next) =>
+        {
+            if (next > held) AudioManager.Instance.PlaySoundEffect("Sound/UI_Coin_Fly", 1f, 0f, true);
+            else BattlePassManager.Instance.AddTaskProgress(BattlePassManager.UseCoinTask, held - next);
+        };
+        GameData.DiamChanging += (held, next) =>
+        {
+            if (next > held) AudioManager.Instance.PlaySoundEffect("Sound/UI_Gems_Fly", 1f, 0f, true);
+        };
+        GameData.PurseChanged += () => HomeUI.Instance?.UpdateUI();
+        GameData.CurrentLevelChanged += DebugLogController.SetCurrentGameLevel;
+        GameData.VideoForDiamCountChanged += () => VelManager.Instance?.CheckCanShowPush();
+        GameData.CardObtained += () => TaskModel.GetInstance().AddTaskCount(TaskType.ObtainCards, 1, true);
+
+        SettingData.SoundSwitched += on => AudioManager.Instance.volume = on ? 1f : 0f;
+        SettingData.MusicVolumeSet += percent => AudioManager.Instance.musicVolume = percent / (float)SettingData.MaxVolume;
+        SettingData.EffectsVolumeSet += percent => AudioManager.Instance.effectsVolume = percent / (float)SettingData.MaxVolume;
+
+        CollectEffect.IconLanded += () => HomeUI.Instance?.ShowTreasure();
+        MainCanvas.EnsureInkBarLayout = () =>
+        {
+            if (!Resources.HasPrefab(InkBarArt.Path)) InkBarArt.Register();
+        };
+
+        ConfigSwitches.PlatformFolder = () => ABTest.PlatformString;
+        ConfigSwitches.SpecialLevel = () => ABTest.fixedConfig.specialLevel;
+        ConfigSwitches.BonusLevelDifficulty = () => ABTest.config.bonusLevelDiffculty;
+    }
+}
