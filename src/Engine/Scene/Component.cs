@@ -27,6 +27,9 @@ public abstract class Component
     /// <summary>Whether OnEnable has run and OnDisable has not since.</summary>
     internal bool Live { get; set; }
 
+    /// <summary>Where the component stands in each of its world's live lists (-1 when not in it).</summary>
+    internal int[] LiveSlots { get; } = [-1, -1, -1, -1];
+
     internal bool Removed { get; set; }
 
     /// <summary>The component's own switch; a disabled component gets no steps but keeps its state.</summary>

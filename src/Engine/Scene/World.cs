@@ -10,11 +10,12 @@ public sealed class World
     private static World? _current;
 
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component> _live = [];
+    /// <summary>The live components (<see cref="LiveList.All"/>) and those of each step, by <see cref="LiveList"/> kind.</summary>
+    private readonly LiveList[] _live = [new(LiveList.All), new(LiveList.Fixed), new(LiveList.Update), new(LiveList.Late)];
     private readonly List<Component> _pendingStart = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
-    private Component[] _buffer = new Component[64];
+    private Component?[] _buffer = new Component?[64];
     private double _fixedAccumulator;
 
     public World()
@@ -118,13 +119,17 @@ public sealed class World
         c.Live = live;
         if (live)
         {
-            _live.Add(c);
+            int kinds = LiveList.KindsOf(c);
+            for (int k = 0; k < LiveList.Kinds; k++)
+            {
+                if ((kinds & (1 << k)) != 0) _live[k].Add(c);
+            }
             if (!c.Started) _pendingStart.Add(c);
             Guard(c, "enable", c.OnEnable);
         }
         else
         {
-            _live.Remove(c);
+            foreach (var list in _live) list.Remove(c);
             Scheduler.StopOwnedBy(c);
             Guard(c, "disable", c.OnDisable);
         }
@@ -199,7 +204,7 @@ public sealed class World
             steps++;
             Time.FixedTime += Time.FixedDeltaTime;
             RunStarts();
-            RunPhase(static c => c.OnFixedUpdate(), "fixed");
+            RunPhase(LiveList.Fixed, static c => c.OnFixedUpdate(), "fixed");
             Scheduler.AfterFixedStep();
         }
         if (steps == Time.MaxFixedStepsPerFrame && _fixedAccumulator > Time.FixedDeltaTime)
@@ -209,7 +214,7 @@ public sealed class World
 
         Phase = "update";
         RunStarts();
-        RunPhase(static c => c.OnUpdate(), "update");
+        RunPhase(LiveList.Update, static c => c.OnUpdate(), "update");
         RunInjected("update");
 
         Phase = "timers";
@@ -221,7 +226,7 @@ public sealed class World
         RunInjected("tweens");
 
         Phase = "late";
-        RunPhase(static c => c.OnLateUpdate(), "late update");
+        RunPhase(LiveList.Late, static c => c.OnLateUpdate(), "late update");
         RunInjected("late");
 
         Phase = "end of frame";
@@ -247,16 +252,13 @@ public sealed class World
         }
     }
 
-    private void RunPhase(Action<Component> step, string what)
+    private void RunPhase(int kind, Action<Component> step, string what)
     {
-        int n = _live.Count;
-        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
-        _live.CopyTo(_buffer);
+        int n = _live[kind].CopyTo(ref _buffer);
         for (int i = 0; i < n; i++)
         {
             var c = _buffer[i];
-            _buffer[i] = null!;
-            if (!c.Live || !c.Started || c.Removed) continue;
+            if (c is null || !c.Live || !c.Started || c.Removed) continue;
             try
             {
                 step(c);
@@ -266,6 +268,7 @@ public sealed class World
                 Log.Error($"{what} of {c} failed: {e}");
             }
         }
+        Array.Clear(_buffer, 0, n); // the copy holds no component past its step
     }
 
     private static void Guard(Component c, string what, Action action)
@@ -283,12 +286,24 @@ public sealed class World
     /// <summary>Tells every live component that the window's focus changed.</summary>
     public void BroadcastFocus(bool focused)
     {
-        foreach (var c in _live.ToArray()) Guard(c, "focus", () => c.OnApplicationFocus(focused));
+        foreach (var c in AllLive()) Guard(c, "focus", () => c.OnApplicationFocus(focused));
+    }
+
+    private List<Component> AllLive()
+    {
+        var all = Array.Empty<Component?>();
+        int n = _live[LiveList.All].CopyTo(ref all);
+        var live = new List<Component>(n);
+        for (int i = 0; i < n; i++)
+        {
+            if (all[i] is { } c) live.Add(c);
+        }
+        return live;
     }
 
     public void BroadcastPause(bool paused)
     {
-        foreach (var c in _live.ToArray()) Guard(c, "pause", () => c.OnApplicationPause(paused));
+        foreach (var c in AllLive()) Guard(c, "pause", () => c.OnApplicationPause(paused));
     }
 
     // ---- destruction ----
@@ -410,7 +425,7 @@ public sealed class World
     {
         foreach (var root in _roots.ToArray()) DestroyNow(root);
         _roots.Clear();
-        _live.Clear();
+        foreach (var list in _live) list.Clear();
         _pendingStart.Clear();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
