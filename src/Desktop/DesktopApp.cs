@@ -254,8 +254,7 @@ public sealed partial class DesktopApp : IDisposable
         using var baseline = new BareBaseline(_options.BenchUnits);
         double prev = clock.RealSeconds;
         double firstSecondEnds = double.MaxValue;
-        double worstAfterFirstSecond = 0;
-        int slowAfterFirstSecond = 0;
+        var afterFirstSecond = new List<double>(frames);
         for (int i = 0; i < BenchWarmupFrames && !Raylib.WindowShouldClose(); i++)
         {
             double start = clock.RealSeconds;
@@ -274,11 +273,7 @@ public sealed partial class DesktopApp : IDisposable
                 double ms = (clock.RealSeconds - start) * 1000;
                 prev = start;
                 game.Add(ms);
-                if (start >= firstSecondEnds)
-                {
-                    worstAfterFirstSecond = Math.Max(worstAfterFirstSecond, ms);
-                    if (ms > 33) slowAfterFirstSecond++;
-                }
+                if (start >= firstSecondEnds) afterFirstSecond.Add(ms);
             }
             for (int k = 0; k < BenchBlock && bare.Count < frames; k++)
             {
@@ -292,11 +287,21 @@ public sealed partial class DesktopApp : IDisposable
         if (game.Count == 0 || bare.Count == 0) return 1;
         double gameMedian = Median(game), bareMedian = Median(bare);
         string size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render {_options.BenchUnits} units, {size}, {game.Count} frames: median {gameMedian:F2} ms, min {game.Min():F2} ms, max {game.Max():F2} ms; after the first second max {worstAfterFirstSecond:F2} ms, {slowAfterFirstSecond} frames over 33 ms"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render {_options.BenchUnits} units, {size}, {game.Count} frames: median {gameMedian:F2} ms, min {game.Min():F2} ms, max {game.Max():F2} ms; after the first second {Pacing(afterFirstSecond)}"));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render bare baseline ({_options.BenchUnits} camera-facing pictures and the same interface), {bare.Count} frames: median {bareMedian:F2} ms, min {bare.Min():F2} ms, max {bare.Max():F2} ms"));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"bench-render ratio game / bare: {gameMedian / bareMedian:F2}"));
         if (_timer is not null) Log.Info(_timer.Report($"bench-render {_options.BenchUnits} units, game frames"));
         return _saveFailed ? 1 : 0;
+    }
+
+    /// <summary>The worst frames of a run: the slowest, the 99th percentile and how many took over 33 ms (under 30 a second).</summary>
+    private static string Pacing(List<double> times)
+    {
+        if (times.Count == 0) return "no frames";
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        return string.Create(CultureInfo.InvariantCulture, $"max {sorted[^1]:F2} ms, 99th percentile {p99:F2} ms, {times.Count(t => t > 33)} of {times.Count} frames over 33 ms");
     }
 
     /// <summary>How far the game moves in a frame that took <paramref name="elapsed"/> seconds (a 60th with <c>--fixed-step</c>).</summary>

@@ -68,22 +68,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         uniform vec4 colDiffuse;
         uniform vec4 paintColor;
         uniform vec4 groundRect;
-        uniform sampler2D texture1;
-        uniform vec4 shadowRect;
         uniform vec4 shadowColor;
         out vec4 finalColor;
         void main()
         {
             vec2 uv = (fragWorld.xz - groundRect.xy) / groundRect.zw;
-            float paint = texture(texture0, uv).r;
+            // red: the paint; alpha: the light the models' shadows leave
+            vec4 layers = texture(texture0, uv);
             // soft mowing stripes and a darker rim keep a flat field from looking empty
             float stripe = 0.035 * step(0.5, fract(fragWorld.x * 0.06 + fragWorld.z * 0.06));
             vec2 edge = min(uv, 1.0 - uv);
             float rim = 1.0 - 0.18 * (1.0 - smoothstep(0.0, 0.08, min(edge.x, edge.y)));
-            vec3 ground = mix(colDiffuse.rgb * (1.0 + stripe) * rim, paintColor.rgb, paint * paintColor.a);
-            // the models' shadows: the light left where they fall (1 outside the map)
-            vec2 s = (fragWorld.xz - shadowRect.xy) / shadowRect.zw;
-            float light = s == clamp(s, 0.0, 1.0) ? texture(texture1, s).r : 1.0;
+            vec3 ground = mix(colDiffuse.rgb * (1.0 + stripe) * rim, paintColor.rgb, layers.r * paintColor.a);
+            float light = layers.a;
             finalColor = vec4(mix(shadowColor.rgb, ground, light), 1.0);
         }
         """;
@@ -98,19 +95,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly int _lightLoc;
     private readonly int _paintColorLoc;
     private readonly int _groundRectLoc;
-    private readonly int _shadowRectLoc;
-    private readonly ShadowMap _shadowMap = new();
-    private bool _shadowsMapped;
+    private readonly Dictionary<GroundSurface, ShadowMap> _groundMaps = [];
+    private readonly List<ShadowMap> _framesMaps = [];
     private readonly Dictionary<ModelDefinition, List<ModelRenderer>> _batches = [];
     private readonly List<ModelRenderer> _tinted = [];
     private readonly ImpostorAtlas _impostors;
     private readonly Action<ModelDefinition, Matrix4x4, Camera3D> _bakeModel;
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private Matrix4x4[] _instances = new Matrix4x4[256];
-    private Texture2D _paintTexture;
     private Matrix4x4 _viewProjection;
     private float _cullScale = 1;
-    private PaintSurface? _uploadedSurface;
     private InkFront.Engine.Camera? _camera;
 
     public WorldRenderer()
@@ -127,7 +121,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         _groundShader = Raylib.LoadShaderFromMemory(GroundVs, GroundFs);
         _paintColorLoc = Raylib.GetShaderLocation(_groundShader, "paintColor");
         _groundRectLoc = Raylib.GetShaderLocation(_groundShader, "groundRect");
-        _shadowRectLoc = Raylib.GetShaderLocation(_groundShader, "shadowRect");
         var shade = ShadowMap.Shade;
         Raylib.SetShaderValue(_groundShader, Raylib.GetShaderLocation(_groundShader, "shadowColor"), new Vector4(shade.R / 255f, shade.G / 255f, shade.B / 255f, 1), ShaderUniformDataType.Vec4);
         _groundMaterial = Raylib.LoadMaterialDefault();
@@ -203,7 +196,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             _impostors.PrepareForDrawing();
             Timer?.Mark("unit pictures");
         }
-        _shadowsMapped = MapShadows();
+        bool shadowsMapped = MapShadows();
         Timer?.Mark("shadows");
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         // The engine's cameras put their local +X on the right of the screen (left-handed, like the
@@ -220,7 +213,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
             Timer?.Mark("ground");
-            DrawModels(rcam, cam.Transform.Up);
+            DrawModels(rcam, cam.Transform.Up, shadowsMapped);
             DrawLines(rcam);
             Timer?.Mark("lines");
             DrawParticles(rcam);
@@ -238,25 +231,41 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays the shadows of the models in view into the map over the first ground, which its shader
-    /// darkens by; false when there is no ground (the shadows are then drawn as quads).
+    /// Brings each ground's map up to date (its paint, and the shadows of the models in view standing
+    /// on it); false when there is no ground (the shadows are then drawn as quads).
     /// </summary>
     private bool MapShadows()
     {
-        GroundSurface? ground = null;
+        _framesMaps.Clear();
         foreach (var g in RenderRegistry<GroundSurface>.Items)
         {
-            ground = g;
-            break;
+            if (!_groundMaps.TryGetValue(g, out var map)) _groundMaps[g] = map = new ShadowMap();
+            map.Begin(g);
+            _framesMaps.Add(map);
         }
-        if (ground is null) return false;
-        _shadowMap.Begin(ground.Min, ground.Size);
+        // maps of grounds that are gone
+        if (_groundMaps.Count > _framesMaps.Count)
+        {
+            foreach (var (g, map) in _groundMaps.ToArray())
+            {
+                if (_framesMaps.Contains(map)) continue;
+                map.Dispose();
+                _groundMaps.Remove(g);
+            }
+        }
+        if (_framesMaps.Count == 0) return false;
         foreach (var (model, list) in _batches)
         {
             if (list.Count == 0 || model.ShadowSize <= 0) continue;
-            foreach (var r in list) _shadowMap.Add(r.Transform.Position, ShadowRadius(model, r));
+            foreach (var r in list)
+            {
+                var at = r.Transform.Position;
+                var map = _framesMaps[0];
+                for (int i = 1; i < _framesMaps.Count && !map.Covers(at); i++) map = _framesMaps[i];
+                map.Add(at, ShadowRadius(model, r));
+            }
         }
-        _shadowMap.End();
+        foreach (var map in _framesMaps) map.End();
         return true;
     }
 
@@ -265,45 +274,16 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawGround(GroundSurface g)
     {
-        if (g.HasPaint) UploadPaint(g.Paint);
+        if (!_groundMaps.TryGetValue(g, out var map)) return;
         var min = g.Min;
         Raylib.SetShaderValue(_groundShader, _groundRectLoc, new Vector4(min.X, min.Y, g.Size.X, g.Size.Y), ShaderUniformDataType.Vec4);
         var paint = g.HasPaint ? g.PaintColor : EColor.Clear;
         Raylib.SetShaderValue(_groundShader, _paintColorLoc, new Vector4(paint.R, paint.G, paint.B, paint.A), ShaderUniformDataType.Vec4);
         _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRay(g.Color);
-        _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _paintTexture;
-        _groundMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.Texture; // texture1
-        var shadows = _shadowsMapped ? _shadowMap.Rect : new Vector4(0, 0, -1, -1); // nothing falls inside a rectangle of no size
-        Raylib.SetShaderValue(_groundShader, _shadowRectLoc, shadows, ShaderUniformDataType.Vec4);
+        _groundMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = map.Texture;
         var p = g.Transform.Position;
         var m = Matrix4x4.CreateScale(g.Size.X, 1, g.Size.Y) * Matrix4x4.CreateTranslation(p);
         Raylib.DrawMesh(_groundMesh, _groundMaterial, Matrix4x4.Transpose(m));
-    }
-
-    private void UploadPaint(PaintSurface surface)
-    {
-        if (_uploadedSurface != surface || _paintTexture.Width != surface.Width || _paintTexture.Height != surface.Height)
-        {
-            if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
-            fixed (byte* px = surface.Pixels)
-            {
-                var img = new Raylib_cs.Image { Data = px, Width = surface.Width, Height = surface.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-                _paintTexture = Raylib.LoadTextureFromImage(img);
-            }
-            Raylib.SetTextureFilter(_paintTexture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_paintTexture, TextureWrap.Clamp);
-            _uploadedSurface = surface;
-            surface.MarkClean();
-            return;
-        }
-        if (!surface.IsDirty) return;
-        var r = surface.DirtyRect;
-        // rows of the dirty band, whole width, so the source stays one contiguous block
-        fixed (byte* px = surface.Pixels)
-        {
-            Raylib.UpdateTextureRec(_paintTexture, new Rectangle(0, r.Y, surface.Width, r.Height), px + (r.Y * surface.Width));
-        }
-        surface.MarkClean();
     }
 
     /// <summary>Whether the camera drawn through draws the object's layer.</summary>
@@ -411,9 +391,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (any) Raylib.EndShaderMode();
     }
 
-    private void DrawModels(Camera3D rcam, Vector3 up)
+    private void DrawModels(Camera3D rcam, Vector3 up, bool shadowsMapped)
     {
-        if (!_shadowsMapped)
+        if (!shadowsMapped)
         {
             DrawShadows();
             Timer?.Mark("shadows");
@@ -594,10 +574,10 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_paintTexture.Id != 0) Raylib.UnloadTexture(_paintTexture);
         Raylib.UnloadTexture(_particleTexture);
         _impostors.Dispose();
-        _shadowMap.Dispose();
+        foreach (var map in _groundMaps.Values) map.Dispose();
+        _groundMaps.Clear();
         Raylib.UnloadShader(_primitiveShader);
         Raylib.UnloadShader(_groundShader);
     }
