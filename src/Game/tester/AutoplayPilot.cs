@@ -90,6 +90,8 @@ public sealed class AutoplayPilot
         if (Tap(DefectUI.Current?.receiveBtn, "defeat: back home")) return true;
         if (GameObject.FindFirst<RevivePop>() is { } revive && Tap(revive.CloseBtn, "revive: no")) return true;
         if (GameObject.FindFirst<SupportPop>() is { } support && Tap(support.closeBtn, "reinforcements: no")) return true;
+        // the battle's preview lies over the map, the bonus offer and the event page that opened it
+        if (GameObject.FindFirst<LevelPreviewPop>() is { } preview && Tap(preview.fightButton is { } f && f.GameObject.ActiveSelf ? f : preview.backButton, "preview: fight")) return true;
         if (GameObject.FindFirst<BounsPage>() is { } bonus)
         {
             if (PlayBonusLevels && Tap(bonus.fightBtn, "bonus level: fight")) return true;
@@ -114,7 +116,6 @@ public sealed class AutoplayPilot
         if (GameObject.FindFirst<PopPanel>() is { } cards && Tap(cards.CloseBtn, "cards: close")) return true;
         if (GameObject.FindFirst<InkFront.Game.Store.MallShowPanel>() is { } show && Tap(show.closeBtn, "pack contents: close")) return true;
         if (GameObject.FindFirst<InkFront.Game.Store.StoreUI>() is { } store && Tap(store.closeBtn, "store: close")) return true;
-        if (GameObject.FindFirst<LevelPreviewPop>() is { } preview && Tap(preview.fightButton is { } f && f.GameObject.ActiveSelf ? f : preview.backButton, "preview: fight")) return true;
         if (GameObject.FindFirst<MainMap>() is { } map) return Tap(map.startBtn, "map: fight");
         if (MainCanvas.Instance?.homeUI is { } home && home.IsAlive && home.GameObject.ActiveInHierarchy && !FightManager.Instance.isFightStart)
         {
