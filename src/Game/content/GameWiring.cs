@@ -2,6 +2,9 @@ using System.Runtime.CompilerServices;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle;
+using InkFront.Game.Battle.Effects;
+using InkFront.Game.Battle.Units;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
@@ -44,6 +47,14 @@ internal static class GameWiring
         SettingData.EffectsVolumeSet += percent => AudioManager.Instance.effectsVolume = percent / (float)SettingData.MaxVolume;
 
         CollectEffect.IconLanded += () => HomeUI.Instance?.ShowTreasure();
+        PluginManager.VideoCounted += () => TaskModel.Instance.AddTaskCount(TaskType.WatchAds, 1, true);
+        EnemyEntity.Killed += () =>
+        {
+            TaskModel.Instance.AddTaskCount(TaskType.KillEnemies, 1, true);
+            BattlePassManager.Instance.AddTaskProgress(2, 1);
+        };
+        Nuke.Struck += () => TaskModel.Instance.AddTaskCount(TaskType.UseNuke, 1, true);
+        Nuke.Paid += () => FightUI.Instance?.ShowUnke();
         MainCanvas.EnsureInkBarLayout = () =>
         {
             if (!Resources.HasPrefab(InkBarArt.Path)) InkBarArt.Register();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using InkFront.Engine;
-using InkFront.Game.Live;
 
 namespace InkFront.Game.Platform;
 
@@ -198,11 +197,14 @@ public sealed class PluginManager : Component
     {
     }
 
+    /// <summary>Raised for a video watched at a position that counts toward the watch-ads task.</summary>
+    public static event Action? VideoCounted;
+
     /// <summary>A video watched at a position: counts toward the watch-ads task, except the task refresh itself.</summary>
     public void Event_AdsPos(string pos)
     {
         if (!isShowAds || pos == "refresh_mission") return;
-        TaskModel.Instance.AddTaskCount(TaskType.WatchAds, 1, true);
+        VideoCounted?.Invoke();
     }
 
     /// <summary>A named game event with its fields, written to the analytics log.</summary>

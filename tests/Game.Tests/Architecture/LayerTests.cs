@@ -31,10 +31,8 @@ public sealed class LayerTests
         // the desktop host's views are built from the content's kit and show the home screen's notice
         "platform/HostContent.cs -> Content",
         "platform/HostContent.cs -> Home",
-        // a watched video counts for the daily tasks
-        "platform/PluginManager.cs -> Live",
-        // the battle reaches the battle screen (cards lit, arrows cleared, the record shown), the home
-        // screen, the tutorial, the daily tasks and the pass (kills, nukes) and the store's nuke count
+        // the battle reaches the battle screen (cards lit, arrows cleared, the result's coins recorded,
+        // the pointer box), the home screen, the tutorial's steps and the store's nuke count
         "battle/BattleRecorder.cs -> BattleUI",
         "battle/FightManager.cs -> BattleUI",
         "battle/MainCanvas.Screen.cs -> BattleUI",
@@ -42,11 +40,8 @@ public sealed class LayerTests
         "battle/MainCanvas.cs -> BattleUI",
         "battle/MainCanvas.cs -> Home",
         "battle/MainCanvas.cs -> Tutorial",
-        "battle/effects/Nuke.cs -> BattleUI",
-        "battle/effects/Nuke.cs -> Live",
         "battle/effects/Nuke.cs -> Store",
         "battle/units/EnemyEntity.cs -> BattleUI",
-        "battle/units/EnemyEntity.cs -> Live",
         "battle/units/SkillManager.cs -> BattleUI",
         "battle/units/EnemyBox.cs -> Tutorial",
         // the tester panel's layout opens the tester's panel

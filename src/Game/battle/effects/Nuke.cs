@@ -1,6 +1,4 @@
 using InkFront.Engine;
-using InkFront.Game.BattleUI;
-using InkFront.Game.Live;
 using InkFront.Game.Profile;
 using InkFront.Game.Store;
 
@@ -14,6 +12,12 @@ namespace InkFront.Game.Battle.Effects;
 /// </summary>
 public class Nuke : AirStrike
 {
+    /// <summary>Raised when the strike has hit (the daily tasks count it).</summary>
+    public static event Action? Struck;
+
+    /// <summary>Raised when the strike has been paid, free or from the store's count (the battle screen's nuke button).</summary>
+    public static event Action? Paid;
+
     public const float FallTime = 1f;
     public const float RangeSqr = 2500f;
     public const double Damage = 10000;
@@ -38,7 +42,7 @@ public class Nuke : AirStrike
             if (e.IsAlive && System.Numerics.Vector3.DistanceSquared(e.Transform.Position, point) < RangeSqr) hit.Add(e);
         }
         foreach (var e in hit) e.GetHit(Damage);
-        TaskModel.Instance.AddTaskCount(TaskType.UseNuke, 1, true);
+        Struck?.Invoke();
         Invoke(Done, InterfaceBackSeconds);
     }
 
@@ -47,7 +51,7 @@ public class Nuke : AirStrike
         MainCanvas.Instance?.StopCanvas(true);
         if (GameData.NuclearFirst == 0) GameData.NuclearFirst = 1;
         else if (StoreData.NukeCount > 0) StoreData.NukeCount -= 1;
-        FightUI.Instance?.ShowUnke();
+        Paid?.Invoke();
         Log.Info($"[Nuke] strike paid: NuclearFirst {GameData.NuclearFirst}, NukeCount {StoreData.NukeCount}");
     }
 }

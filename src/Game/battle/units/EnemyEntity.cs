@@ -3,7 +3,6 @@ using InkFront.Game.Battle.Field;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
-using InkFront.Game.Live;
 
 namespace InkFront.Game.Battle.Units;
 
@@ -19,6 +18,9 @@ namespace InkFront.Game.Battle.Units;
 /// </summary>
 public class EnemyEntity : HostileEntity
 {
+    /// <summary>Raised when an enemy is killed, after the battle's tally counted it (the daily tasks and the pass count kills).</summary>
+    public static event Action? Killed;
+
     /// <summary>The pointer resource a leader carries, and the name of the battle screen's pointer container.</summary>
     public const string LeaderArrowPath = "UI/LeaderArrow";
     public const string ArrowBoxName = "arrowBox";
@@ -147,8 +149,7 @@ public class EnemyEntity : HostileEntity
     public void Death()
     {
         BattleRecorder.EnemyFell();
-        TaskModel.Instance.AddTaskCount(TaskType.KillEnemies, 1, true);
-        BattlePassManager.Instance.AddTaskProgress(2, 1);
+        Killed?.Invoke();
         DeathMark();
     }
 
