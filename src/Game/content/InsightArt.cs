@@ -27,6 +27,30 @@ public static class InsightArt
         Resources.RegisterPrefab(BattleHistoryPop.RowPath, BuildRow);
         PreviewArt.Register();
         CodexArt.Register();
+        // the game's own content in the desktop host's ad places
+        Platform.HouseContent.MoreGames = () => Home.CodexPop.Show();
+        Platform.HouseContent.BattleSummary = BattleSummary;
+        Platform.HouseContent.FeaturedPicture = FeaturedTroop;
+    }
+
+    private static int _featured;
+
+    /// <summary>The troops of the guide take turns on the cross-promotion tile.</summary>
+    private static string? FeaturedTroop()
+    {
+        var troops = Config.CardModel.Instance.TroopCard;
+        if (troops.Count == 0) return null;
+        _featured = (_featured + 1) % troops.Count;
+        return troops[_featured].IconName;
+    }
+
+    /// <summary>The battle just fought, while a result screen shows: "Victory! · Level 3" over its time, kills and coins.</summary>
+    private static (string Title, string Line)? BattleSummary()
+    {
+        if (VoctoryUI.Current is null && DefectUI.Current is null) return null;
+        if (Battle.BattleRecorder.Last is not { } r) return null;
+        string figures = Config.LocalizationControl.Format("ui_history_row", (int)Math.Round(r.Seconds), r.Kills, r.Coins);
+        return (Config.LocalizationControl.GetString("ui_house_last_battle"), BattleDetailsPop.Headline(r) + "\n" + figures);
     }
 
     private static Button CloseCross(Transform card)

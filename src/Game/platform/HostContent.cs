@@ -139,9 +139,18 @@ public static class HostContent
         badge.RaycastTarget = false;
         UiKit.Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
         var ad = UiKit.Label("Ad", badge.Transform, "AD", 26, _navy, 0);
-        UiKit.Rect(ad).Stretch();
+        ad.BestFit = true;
+        ad.MinFontSize = 14;
+        UiKit.Rect(ad).Stretch(4, 0, 4, 0);
         var text = UiKit.Label("Text", root.Transform, "Your banner here", 30, Color.White, 3);
-        UiKit.Rect(text).Stretch(110, 0, 24, 0);
+        text.Wrap = true;
+        text.BestFit = true;
+        text.MinFontSize = 16;
+        UiKit.Rect(text).Stretch(110, 6, 24, 6);
+        // the game's own tips take the strip's place of an advertisement
+        var house = root.AddComponent<HouseBanner>();
+        house.text = text;
+        house.badge = ad;
         return root;
     }
 
@@ -182,10 +191,20 @@ public static class HostContent
         UiKit.Rect(ad).Stretch();
         var title = UiKit.Label("Title", root.Transform, "Sponsored", 32, Color.White, 3);
         title.RaycastTarget = false;
-        UiKit.Rect(title).Stretch(100, 14, 24, 70);
+        UiKit.Rect(title).Stretch(24, 12, 24, 90);
+        title.BestFit = true;
+        title.MinFontSize = 18;
         var line = UiKit.Label("Line", root.Transform, "Your ad here", 24, Color.FromHex("#AFC0E8"), 0);
         line.RaycastTarget = false;
-        UiKit.Rect(line).Stretch(24, 80, 24, 18);
+        line.Wrap = true;
+        line.BestFit = true;
+        line.MinFontSize = 14;
+        UiKit.Rect(line).Stretch(24, 62, 24, 12);
+        // the game's own content: the battle just fought on the result screens, tips elsewhere
+        var house = root.AddComponent<HouseNativeFrame>();
+        house.title = title;
+        house.line = line;
+        house.badge = badge.GameObject;
         return root;
     }
 
@@ -213,12 +232,18 @@ public static class HostContent
         tile.ShadowColor = Color.FromHex("#5B34A8");
         UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0.5f), new Vector2(120, 120));
         var button = Pressable(tile);
-        button.OnClick += () => Home.GlobalGameTip.ShowComingSoonTip();
+        // the tile leads into the game's own unit guide (handed in from the screens above)
+        button.OnClick += () =>
+        {
+            if (HouseContent.MoreGames is { } open) open();
+            else Home.GlobalGameTip.ShowComingSoonTip();
+        };
         var icon = UiKit.Image("Icon", tile.Transform, Color.White, ImageShape.RoundedRect);
         icon.Sprite = "Icon/play";
         icon.RaycastTarget = false;
-        UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0), new Vector2(64, 64), new Vector2(0, 12), new Vector2(0.5f, 0));
-        var caption = UiKit.Localized(UiKit.Label("Caption", tile.Transform, "", 22, Color.White, 3), "ui_more_games");
+        UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0), new Vector2(76, 76), new Vector2(0, 6), new Vector2(0.5f, 0));
+        root.AddComponent<HouseTile>().picture = icon;
+        var caption = UiKit.Localized(UiKit.Label("Caption", tile.Transform, "", 22, Color.White, 3), "ui_codex_title");
         caption.BestFit = true;
         caption.RaycastTarget = false;
         UiKit.Rect(caption).Anchor(new Vector2(0.5f, 1), new Vector2(112, 34), new Vector2(0, -8), new Vector2(0.5f, 1));
