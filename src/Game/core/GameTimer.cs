@@ -1,5 +1,5 @@
 using System.Globalization;
-using InkFront.Game.Platform;
+using InkFront.Engine;
 
 namespace InkFront.Game.Core;
 
@@ -66,8 +66,22 @@ public sealed class GameTimer
         }
     }
 
-    /// <summary>The game clock in whole seconds since 1970-01-01. Every cooldown and daily timer reads it here.</summary>
-    public static long From1970Timestamp() => PluginManager.UnixTimeFrom1970;
+    /// <summary>
+    /// Seconds added to the host's wall clock to get the game clock. Zero until the platform's world-time
+    /// initialisation sets it (a network time or the local time zone).
+    /// </summary>
+    internal static long WorldClockOffsetSeconds { get; set; }
+
+    /// <summary>
+    /// The game clock in whole seconds since 1970-01-01 00:00:00: the host's wall clock (truncated to the
+    /// second) plus the world-clock offset, kept within an int (the persisted cooldowns are ints). Every
+    /// cooldown and daily timer reads it here; the platform facade answers it as <c>UnixTimeFrom1970</c>.
+    /// </summary>
+    public static long From1970Timestamp()
+    {
+        long seconds = ((Time.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond) + WorldClockOffsetSeconds;
+        return Math.Clamp(seconds, 0, int.MaxValue);
+    }
 
     /// <summary>"hh:mm:ss"; the hours are not capped at 99 (360000 s shows 100:00:00).</summary>
     public static string FormatTime(int dur)
@@ -84,5 +98,6 @@ public sealed class GameTimer
     }
 
     /// <summary>Today's date text ("yyyy-MM-dd") that the lucky spin and the daily tasks compare against.</summary>
-    public static string GetTodayDateString() => PluginManager.TodayDateString;
+    public static string GetTodayDateString()
+        => DateTime.UnixEpoch.AddSeconds(From1970Timestamp()).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

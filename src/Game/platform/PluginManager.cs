@@ -1,5 +1,6 @@
 using System.Globalization;
 using InkFront.Engine;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Platform;
 
@@ -30,29 +31,20 @@ public sealed class PluginManager : Component
     }
 
     /// <summary>
-    /// Seconds added to the host's wall clock to get the game clock. Zero until the world-time
-    /// initialisation sets it (a network time or the local time zone).
+    /// Seconds added to the host's wall clock to get the game clock; the world-time initialisation sets it.
+    /// The clock itself is the core's (<c>GameTimer.From1970Timestamp</c>).
     /// </summary>
-    internal static long WorldClockOffsetSeconds { get; set; }
-
-    /// <summary>
-    /// The game clock in whole seconds since 1970-01-01 00:00:00: the host's wall clock (truncated to
-    /// the second) plus the world-clock offset. Every daily or cool-down timer reads it through
-    /// <c>GameTimer.From1970Timestamp</c>.
-    /// </summary>
-    public static int UnixTimeFrom1970
+    internal static long WorldClockOffsetSeconds
     {
-        get
-        {
-            long seconds = ((Time.UtcNow - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond) + WorldClockOffsetSeconds;
-            // The persisted cooldowns are ints; keep the reading in range instead of wrapping around.
-            return (int)Math.Clamp(seconds, 0, int.MaxValue);
-        }
+        get => GameTimer.WorldClockOffsetSeconds;
+        set => GameTimer.WorldClockOffsetSeconds = value;
     }
 
+    /// <summary>The game clock in whole seconds since 1970-01-01 00:00:00 (<c>GameTimer.From1970Timestamp</c>).</summary>
+    public static int UnixTimeFrom1970 => (int)GameTimer.From1970Timestamp();
+
     /// <summary>The date of the game clock, "yyyy-MM-dd"; the lucky spin and the daily tasks compare against it.</summary>
-    public static string TodayDateString
-        => DateTime.UnixEpoch.AddSeconds(UnixTimeFrom1970).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string TodayDateString => GameTimer.GetTodayDateString();
 
     /// <summary>Whether the machine counts as a strong one (effects at full density).</summary>
     public bool isHighDevice = true;

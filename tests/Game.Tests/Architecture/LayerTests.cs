@@ -21,8 +21,6 @@ public sealed class LayerTests
         "core/GameDataManager.cs -> Config",
         "core/GameDataManager.cs -> Profile",
         "core/GameDataManager.cs -> Store",
-        // the game clock's seconds since 1970 are the platform facade's
-        "core/GameTimer.cs -> Platform",
         // the commander skill record's field is the battle's Enums.SkillClassName
         "config/CommanderSkillModel.cs -> Battle",
         // the card tables' draw and upgrade rules write the profile and the store's draw marks

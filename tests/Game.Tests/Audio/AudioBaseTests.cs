@@ -8,7 +8,6 @@ public sealed class AudioBaseTests : AudioTestBase
 {
     public AudioBaseTests()
     {
-        AudioBase.ResetForTests();
         foreach (string path in new[] { "Sound/RiflemanAttack", "Sound/RPGAttack", "Sound/T34Attack", "Sound/TeslaTankAttack", "Sound/explosion" })
         {
             Register(path, 0.3f);

@@ -62,13 +62,6 @@ public sealed class CodexMetTests : HomeScreenFixture
         Singleton<WaveEventModel>.ResetForTests();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Singleton<WaveModel>.ResetForTests();
-        Singleton<WaveEventModel>.ResetForTests();
-    }
-
     private static CodexEntry Of(CodexGroup group, int enemy)
         => Codex.Entries(group).Single(e => e.Sprite == UnitKinds.EnemyIconPrefix + enemy);
 

@@ -46,8 +46,6 @@ public sealed class LevelPreviewTableTests : HomeScreenFixture
     {
         _listen.Dispose();
         base.Dispose();
-        Singleton<WaveModel>.ResetForTests();
-        Singleton<LevelsModel>.ResetForTests();
     }
 
     private static string Kinds(IEnumerable<PreviewEnemy> kinds) => string.Join(" ", kinds.Select(k => $"{k.Monster.EnemyID}x{k.Count}"));

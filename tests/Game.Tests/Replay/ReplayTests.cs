@@ -23,7 +23,6 @@ public sealed class ReplayTests : Platform.PlatformTest
     {
         Prefs.Store = new InMemoryKeyValueStore();
         LocalizationControl.SystemLanguageSource = () => SystemLanguage.English;
-        LocalizationControl.ResetForTests();
         Host.FrameSeconds = 1f / 30f;
     }
 
@@ -32,11 +31,7 @@ public sealed class ReplayTests : Platform.PlatformTest
         BattleReplay.Detach();
         BattleReplay.Folder = null;
         BattleReplay.Playing = null;
-        FightManager.Instance.isFightStart = false;
-        EntityManager.Instance.ClearAll();
-        EntityManager.Instance.strongHold = null;
         Prefs.Store = _previousStore;
-        LocalizationControl.ResetForTests();
         base.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
