@@ -435,7 +435,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     }
 
     /// <summary>The ink number's colour when the ink runs out under the finger.</summary>
-    public static readonly Color InkOutColor = Color.FromHex("#FF4D4D");
+    public static readonly Color InkOutColor = Palette.Short;
 
     /// <summary>Whether a unit may stand at <paramref name="p"/>: far enough from the last one, and not on a masked area.</summary>
     public bool CheckPoints(Vector3 p)

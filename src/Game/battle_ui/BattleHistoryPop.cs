@@ -71,9 +71,9 @@ public sealed class BattleHistoryRow : Component
     public Text? when;
     public Button? button;
 
-    public static readonly Color WinColor = Color.FromHex("#5BC236");
-    public static readonly Color LossColor = Color.FromHex("#E8505B");
-    public static readonly Color LeftColor = Color.FromHex("#9AA0AA");
+    public static readonly Color WinColor = Palette.Green;
+    public static readonly Color LossColor = Palette.Red;
+    public static readonly Color LeftColor = Palette.Disabled;
 
     public BattleRecord? Record { get; private set; }
 

@@ -1,6 +1,7 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Profile;
 
@@ -13,8 +14,6 @@ namespace InkFront.Game.BattleUI;
 /// </summary>
 public sealed class DeckButton : UpgradeBtn
 {
-    private static readonly Color Rim = Color.FromHex("#1B2340");
-    private static readonly Color SelectedRim = Color.FromHex("#FFD23F");
 
     /// <summary>A selected button stands a little larger than the others.</summary>
     private const float SelectedScale = 1.06f;
@@ -80,7 +79,7 @@ public sealed class DeckButton : UpgradeBtn
         base.Slected();
         if (face is not null)
         {
-            face.BorderColor = SelectedRim;
+            face.BorderColor = Palette.Gold;
             face.BorderWidth = 7;
         }
         if (glow is not null) glow.GameObject.SetActive(true);
@@ -92,7 +91,7 @@ public sealed class DeckButton : UpgradeBtn
         base.UnSelected();
         if (face is not null)
         {
-            face.BorderColor = Rim;
+            face.BorderColor = Palette.Navy;
             face.BorderWidth = 4;
         }
         if (glow is not null) glow.GameObject.SetActive(false);

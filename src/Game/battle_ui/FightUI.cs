@@ -6,6 +6,7 @@ using InkFront.Game.Battle;
 using InkFront.Game.Battle.Field;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Live;
 using InkFront.Game.Platform;
@@ -103,8 +104,8 @@ public class FightUI : Component
     public Button? speedBtn;
     public Text? speedText;
     /// <summary>The speed button's face at 1× and while fast.</summary>
-    public Color speedNormalColor = Color.FromHex("#3DA5FF");
-    public Color speedFastColor = Color.FromHex("#2EC4C9");
+    public Color speedNormalColor = Palette.Blue;
+    public Color speedFastColor = Palette.Teal;
     public Transform? arrowBox;
     public Transform? ink;
     public EnemyBox? enemyBox;

@@ -64,7 +64,7 @@ public sealed class RevivePop : Component
         if (DiamText is not null)
         {
             DiamText.Content = Price.ToString(CultureInfo.InvariantCulture);
-            DiamText.Color = GameData.Diam < Price ? Color.FromHex("#FF4D4D") : Color.White;
+            DiamText.Color = GameData.Diam < Price ? Palette.Short : Color.White;
         }
         _running = true;
         ShowCountdown();

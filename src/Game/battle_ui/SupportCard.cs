@@ -3,6 +3,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
@@ -27,7 +28,6 @@ public sealed class SupportCard : Component
     public const float TroopSpacing = 3f;
     public const int TroopsPerRow = 4;
 
-    private static readonly Color _short = Color.FromHex("#FF4D4D");
 
     public Button? selfBtn;
     public Image? Icon;
@@ -85,7 +85,7 @@ public sealed class SupportCard : Component
         if (freeTxt is not null)
         {
             freeTxt.Content = priced ? Price.ToString(CultureInfo.InvariantCulture) : LocalizationControl.GetString("general_free");
-            freeTxt.Color = priced && GameData.Diam < Price ? _short : Color.White;
+            freeTxt.Color = priced && GameData.Diam < Price ? Palette.Short : Color.White;
         }
         if (freeText is not null) freeText.AnchoredPosition = freeText.AnchoredPosition with { X = priced ? PricedLabelX : 0 };
         SetActive(videoIcon, priced);

@@ -278,7 +278,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         if (treasureIcon is not null)
         {
             treasureIcon.Sprite = BoxType == 2 ? PrimeCrateSprite : NormalCrateSprite;
-            treasureIcon.Color = BoxType == 2 ? Color.FromHex("#B06CFF") : Color.FromHex("#C98A3D");
+            treasureIcon.Color = BoxType == 2 ? Color.FromHex("#B06CFF") : Palette.Crate;
             treasureIcon.Transform.LocalScale = System.Numerics.Vector3.Zero;
             treasureIcon.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
         }

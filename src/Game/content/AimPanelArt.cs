@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -54,7 +55,7 @@ public static class AimPanelArt
         hint.RaycastTarget = false;
         UiKit.Rect(hint).Anchor(new Vector2(0, 0.5f), new Vector2(420, 120), new Vector2(150, 22), new Vector2(0, 0.5f));
 
-        var cancel = UiKit.BigButton("ExitBtn", root.Transform, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), "", 40);
+        var cancel = UiKit.BigButton("ExitBtn", root.Transform, Palette.Red, Palette.RedDark, "", 40);
         UiKit.Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(300, 100), new Vector2(0, -cancelFromBottom), new Vector2(0.5f, 1));
         if (UiKit.Caption(cancel) is { } caption)
         {

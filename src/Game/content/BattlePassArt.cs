@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Live;
 using InkFront.Game.Platform;
 
@@ -26,9 +27,6 @@ public static class BattlePassArt
     private static readonly Color _navy = UiKit.Navy;
     private static readonly Color _ground = Color.FromHex("#1E2A5E");
     private static readonly Color _groundDeep = Color.FromHex("#2F3F86");
-    private static readonly Color _purple = Color.FromHex("#7B4FD6");
-    private static readonly Color _purpleDark = Color.FromHex("#4E2F99");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
     private static readonly Color _barBack = Color.FromHex("#D5D9E6");
     private static readonly Color _gold = UiKit.Gold;
     private static readonly Color _goldDeep = Color.FromHex("#E0A21B");
@@ -67,7 +65,7 @@ public static class BattlePassArt
     {
         var card = UiKit.Card("Header", parent, new Vector2(Width, 178));
         UiKit.Rect(card).Anchor(new Vector2(0.5f, 0), new Vector2(Width, 178), new Vector2(0, 172));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, Width, _purple, _purpleDark, "", height: 72, fontSize: 38), "ui_pass_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, Width, Palette.Purple, Palette.PurpleDark, "", height: 72, fontSize: 38), "ui_pass_title");
 
         var star = HomePopupArt.Icon(card.Transform, "LevelStar", "Icon/star", new Vector2(118, 118));
         UiKit.Rect(star).Anchor(Vector2.Zero, new Vector2(118, 118), new Vector2(26, 46));
@@ -106,7 +104,7 @@ public static class BattlePassArt
         UiKit.Rect(card).Anchor(new Vector2(0.5f, 0), new Vector2(Width, 268), new Vector2(0, 366));
         if (card.Transform.Find("Inner") is RectTransform inner) inner.Stretch(14, 14, 14, 14); // no ribbon on this card
 
-        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 30, _purpleDark, 0), "ui_pass_tasks");
+        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 30, Palette.PurpleDark, 0), "ui_pass_tasks");
         title.Alignment = TextAlign.Left;
         title.BestFit = true;
         title.MinFontSize = 18;
@@ -132,7 +130,7 @@ public static class BattlePassArt
         }
 
         // all three done: the count-down and the video for a new set, where the rows were
-        var none = UiKit.Image("NoTaskBox", card.Transform, _creamDeep, ImageShape.RoundedRect, 20);
+        var none = UiKit.Image("NoTaskBox", card.Transform, Palette.CreamDeep, ImageShape.RoundedRect, 20);
         none.RaycastTarget = false;
         UiKit.Rect(none).Anchor(Vector2.Zero, new Vector2(440, 196), new Vector2(24, 62));
         var done = UiKit.Localized(UiKit.Label("Done", none.Transform, "", 26, _navy, 0), "ui_pass_no_task");
@@ -140,7 +138,7 @@ public static class BattlePassArt
         done.BestFit = true;
         done.MinFontSize = 16;
         UiKit.Rect(done).Anchor(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 12));
-        var time = UiKit.Label("RefreshTime", none.Transform, "", 26, _purpleDark, 0);
+        var time = UiKit.Label("RefreshTime", none.Transform, "", 26, Palette.PurpleDark, 0);
         time.BestFit = true;
         time.MinFontSize = 16;
         UiKit.Rect(time).Anchor(new Vector2(0.5f, 0), new Vector2(400, 36), new Vector2(0, 58));
@@ -155,7 +153,7 @@ public static class BattlePassArt
         var box = UiKit.BigButton("TaskBoxBtn", card.Transform, _videoSide, Color.FromHex("#B9A6D9"), "", 10, radius: 22);
         UiKit.Rect(box).Anchor(new Vector2(1, 0), new Vector2(170, 196), new Vector2(-24, 58), new Vector2(1, 0));
         if (UiKit.Caption(box) is { } unused) unused.GameObject.SetActive(false);
-        var boxTitle = UiKit.Localized(UiKit.Label("Title", box.Transform, "", 22, _purpleDark, 0), "ui_pass_task_box");
+        var boxTitle = UiKit.Localized(UiKit.Label("Title", box.Transform, "", 22, Palette.PurpleDark, 0), "ui_pass_task_box");
         boxTitle.BestFit = true;
         boxTitle.MinFontSize = 12;
         UiKit.Rect(boxTitle).Anchor(new Vector2(0.5f, 0), new Vector2(150, 30), new Vector2(0, 10));
@@ -186,7 +184,7 @@ public static class BattlePassArt
         var heads = GameObject.CreateUI("Columns", parent);
         heads.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(Width, 48), new Vector2(0, top));
         ColumnHead(heads.Transform, "FreeHead", "general_free", -200, UiKit.Green, null);
-        ColumnHead(heads.Transform, "VideoHead", "ui_pass_premium", 200, _purple, "Icon/video");
+        ColumnHead(heads.Transform, "VideoHead", "ui_pass_premium", 200, Palette.Purple, "Icon/video");
 
         var view = UiKit.Image("Scroll", parent, new Color(0, 0, 0, 0.001f), ImageShape.RoundedRect);
         UiKit.Rect(view).Anchor(new Vector2(0.5f, 0), new Vector2(Width + 24, 1180 - top - 56), new Vector2(0, top + 56));
@@ -362,7 +360,7 @@ public static class BattlePassArt
         var tip = UiKit.Image(name, root, new Color(0, 0, 0, 0.6f), ImageShape.RoundedRect);
         UiKit.Rect(tip).Stretch();
         var card = UiKit.Card("Card", tip.Transform, new Vector2(560, 340));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 560, _purple, _purpleDark, "", height: 70, fontSize: 34), titleKey);
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 560, Palette.Purple, Palette.PurpleDark, "", height: 70, fontSize: 34), titleKey);
         var text = UiKit.Localized(UiKit.Label("Text", card.Transform, "", 28, _navy, 0), key);
         text.Wrap = true;
         text.BestFit = true;

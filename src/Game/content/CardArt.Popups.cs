@@ -1,17 +1,13 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
 
 public static partial class CardArt
 {
-    private static readonly Color _cream = Color.FromHex("#FFF6E0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _stage = Color.FromHex("#24305E");
     private static readonly Color _gainGreen = Color.FromHex("#3FA02A");
 
     // ---- the card popup ----
@@ -25,7 +21,7 @@ public static partial class CardArt
         pop.block = block;
         pop.container = container;
         var card = UiKit.Card("Card", container, new Vector2(640, 860), new Vector2(0, 10));
-        pop.nameText = UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, "");
+        pop.nameText = UiKit.Ribbon(card.Transform, 640, Palette.Ribbon, Palette.RibbonDeep, "");
         pop.CloseBtn = CloseCross(card.Transform);
 
         // the picture in its rarity frame, the level plate under it
@@ -65,7 +61,7 @@ public static partial class CardArt
         // the stats: combat stats, or the ink card's two
         var normal = StatGrid(card.Transform, "NormalPanel");
         pop.normalPanel = normal.GameObject;
-        var hp = StatTile(normal, "HpPanel", "Icon/plus", "ui_cardinfo_hp", Vector2.Zero, new Vector2(272, 92), _red);
+        var hp = StatTile(normal, "HpPanel", "Icon/plus", "ui_cardinfo_hp", Vector2.Zero, new Vector2(272, 92), Palette.Red);
         pop.hpPanel = hp.Tile;
         pop.hpText = hp.Value;
         var atk = StatTile(normal, "AtkPanel", "Icon/skill_param_attack", "ui_cardinfo_attack", Vector2.Zero, new Vector2(272, 92), UiKit.Orange);
@@ -121,7 +117,7 @@ public static partial class CardArt
     /// <summary>A stat on a soft tile: a coloured badge with its icon, the name above and the number.</summary>
     private static (GameObject Tile, Text Value) StatTile(Transform parent, string name, string icon, string key, Vector2 at, Vector2 size, Color badge)
     {
-        var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.RoundedRect, 20);
+        var tile = UiKit.Image(name, parent, Palette.CreamDeep, ImageShape.RoundedRect, 20);
         tile.RaycastTarget = false;
         UiKit.Rect(tile).Anchor(Vector2.Zero, size, at);
         var dot = Rimmed("Badge", tile.Transform, badge, 30, 3);
@@ -146,7 +142,7 @@ public static partial class CardArt
     /// <summary>The copies bar: a dark track with its fill, the count on it and the level-up arrow at its left end.</summary>
     private static (Image Fill, Text Text, Image Arrow) CopiesBar(Transform parent, Vector2 size, Vector2 at)
     {
-        var track = Rimmed("Bar", parent, _track, 16, 3);
+        var track = Rimmed("Bar", parent, Palette.Navy, 16, 3);
         UiKit.Rect(track).Anchor(Vector2.Zero, size, at);
         var fill = UiKit.Image("FrameValue", track.Transform, Color.White, ImageShape.RoundedRect, 12);
         fill.Sprite = "Texture/frameN";
@@ -182,7 +178,7 @@ public static partial class CardArt
 
     private static Button CloseCross(Transform card)
     {
-        var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
+        var b = UiKit.BigButton("CloseBtn", card, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         b.GameObject.AddComponent<BackButton>();
         return b;
@@ -221,13 +217,13 @@ public static partial class CardArt
         pop.diamCountText = Counter(top.Transform, "Diam", "Icon/diamond", 160);
 
         var card = UiKit.Card("Card", container.Transform, new Vector2(640, 990), new Vector2(0, 40));
-        pop.nameText = UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, "");
+        pop.nameText = UiKit.Ribbon(card.Transform, 640, Palette.Ribbon, Palette.RibbonDeep, "");
         pop.CloseBtn = CloseCross(card.Transform);
 
         // the stage with the commander, the rarity title and the level
-        var stage = Rimmed("Stage", card.Transform, _stage, 26, 4);
+        var stage = Rimmed("Stage", card.Transform, Palette.Stage, 26, 4);
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(560, 330), new Vector2(0, 74));
-        var spot = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
+        var spot = UiKit.Image("Spot", stage.Transform, Palette.StageSpot, ImageShape.Circle);
         spot.RaycastTarget = false;
         UiKit.Rect(spot).Anchor(new Vector2(0.5f, 1), new Vector2(340, 70), new Vector2(0, -50), new Vector2(0.5f, 0.5f));
         ModelShowPoint.AddView(stage.Transform, "CommanderView");
@@ -262,7 +258,7 @@ public static partial class CardArt
         pop.powerText = powerText;
 
         // hit points and attack with the next level's gain
-        var hp = StatTile(card.Transform, "HpPanel", "Icon/plus", "ui_cardinfo_hp", new Vector2(40, 420), new Vector2(272, 92), _red);
+        var hp = StatTile(card.Transform, "HpPanel", "Icon/plus", "ui_cardinfo_hp", new Vector2(40, 420), new Vector2(272, 92), Palette.Red);
         pop.hpText = hp.Value;
         pop.hpAddText = Gain(hp.Tile.Transform);
         var atk = StatTile(card.Transform, "AtkPanel", "Icon/skill_param_attack", "ui_cardinfo_attack", new Vector2(328, 420), new Vector2(272, 92), UiKit.Orange);
@@ -373,7 +369,7 @@ public static partial class CardArt
 
     private static (Button, Image, Text) SkillButton(Transform card, string name, float x)
     {
-        var b = UiKit.BigButton(name, card, _creamDeep, Color.FromHex("#B9AC8C"), "", 20, radius: 26);
+        var b = UiKit.BigButton(name, card, Palette.CreamDeep, Color.FromHex("#B9AC8C"), "", 20, radius: 26);
         UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(112, 112), new Vector2(x, 566));
         var icon = UiKit.Image("Icon", b.Transform, Color.White, ImageShape.RoundedRect, 20);
         icon.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -19,9 +20,6 @@ public static partial class CardArt
     private static readonly Color _band = Color.FromHex("#1F3165");
     private static readonly Color _tabOff = Color.FromHex("#5672B8");
     private static readonly Color _tabOffDark = Color.FromHex("#34498A");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _track = Color.FromHex("#1B2340");
     private static readonly Color _lockShade = new(0.08f, 0.1f, 0.2f, 0.62f);
 
     /// <summary>The list cell of a troop card, and the cells of the headquarters and commander tabs.</summary>
@@ -122,7 +120,7 @@ public static partial class CardArt
         UiKit.Rect(text).Stretch(54, 4, 12, 6);
         panel.coinText = text;
 
-        var close = UiKit.BigButton("CloseBtn", body, _red, _redDark, "X", 38, radius: 34);
+        var close = UiKit.BigButton("CloseBtn", body, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(-26, 26), new Vector2(1, 0));
         close.GameObject.AddComponent<BackButton>();
         panel.CloseBtn = close;
@@ -346,7 +344,7 @@ public static partial class CardArt
         var frame = GameObject.CreateUI("Frame", face.Transform);
         frame.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(132 * s, 28 * s), new Vector2(8 * s, -10 * s), new Vector2(0.5f, 1));
         view.Frame = frame;
-        var track = Rimmed("Track", frame.Transform, _track, 10 * s, 2);
+        var track = Rimmed("Track", frame.Transform, Palette.Navy, 10 * s, 2);
         UiKit.Rect(track).Stretch();
         var fill = UiKit.Image("FrameValue", track.Transform, Color.White, ImageShape.RoundedRect, 8 * s);
         fill.Sprite = "Texture/frameN";
@@ -408,7 +406,7 @@ public static partial class CardArt
         rim.RaycastTarget = false;
         if (tabX is float x) UiKit.Rect(rim).Anchor(new Vector2(0.5f, 0), new Vector2(34, 34), new Vector2(x, 122), new Vector2(0.5f, 0.5f));
         else UiKit.Rect(rim).Anchor(new Vector2(1, 0), new Vector2(32, 32), new Vector2(-6, 6), new Vector2(0.5f, 0.5f));
-        var dot = UiKit.Image("Dot", rim.Transform, _red, ImageShape.Circle);
+        var dot = UiKit.Image("Dot", rim.Transform, Palette.Red, ImageShape.Circle);
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Stretch(4, 4, 4, 4);
         var mark = UiKit.Label("Mark", dot.Transform, "!", 22, Color.White, 0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
@@ -16,7 +17,6 @@ public static class CardRevealArt
     /// <summary>Size of the card on the reveal (before the turn's growth).</summary>
     public static readonly Vector2 CardSize = new(300, 410);
 
-    private static readonly Color _back = Color.FromHex("#2A3A78");
     private static readonly Color _backDeep = Color.FromHex("#16204A");
 
     public static void Register()
@@ -62,7 +62,7 @@ public static class CardRevealArt
         panel.StarBox = starBox.Transform;
 
         // the plate with the rarity, above the card
-        var plate = UiKit.Image("TitleImage", container, Color.FromHex("#6de60c"), ImageShape.Frame, 24);
+        var plate = UiKit.Image("TitleImage", container, Palette.RarityCommon, ImageShape.Frame, 24);
         plate.BorderColor = UiKit.Navy;
         plate.BorderWidth = 4;
         plate.ShadowOffset = new Vector2(0, 5);
@@ -95,7 +95,7 @@ public static class CardRevealArt
         name.MinFontSize = 16;
         UiKit.Rect(name).Stretch(10, 4, 10, 8);
         panel.nameText = name;
-        var back = UiKit.Image("Back", card.Transform, _back, ImageShape.Frame, 28);
+        var back = UiKit.Image("Back", card.Transform, Palette.CardBack, ImageShape.Frame, 28);
         back.BorderColor = UiKit.Navy;
         back.BorderWidth = 5;
         back.RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
@@ -12,10 +13,6 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class ChestArt
 {
-    private static readonly Color _glow = Color.FromHex("#FFD23F");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _purple = Color.FromHex("#7B4FD6");
-    private static readonly Color _purpleDark = Color.FromHex("#4E2F99");
 
     public static void Register() => Resources.RegisterPrefab(BoxOpenPop.ResourcePath, Build);
 
@@ -32,10 +29,10 @@ public static class ChestArt
         pop.titleText = HomePopupArt.Ribbon(card.Transform, 620);
         pop.CloseBtn = HomePopupArt.CloseCross(card.Transform);
 
-        var glow = UiKit.Image("Glow", card.Transform, _glow.WithAlpha(0.35f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", card.Transform, Palette.Gold.WithAlpha(0.35f), ImageShape.Circle);
         glow.RaycastTarget = false;
         UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(330, 330), new Vector2(0, 70));
-        var rays = UiKit.Image("Rays", glow.Transform, _glow.WithAlpha(0.3f), ImageShape.Circle);
+        var rays = UiKit.Image("Rays", glow.Transform, Palette.Gold.WithAlpha(0.3f), ImageShape.Circle);
         rays.RaycastTarget = false;
         UiKit.Rect(rays).Anchor(new Vector2(0.5f, 0.5f), new Vector2(230, 230));
         var crate = HomePopupArt.Icon(card.Transform, "Icon", "supply crateB", new Vector2(250, 250));
@@ -60,7 +57,7 @@ public static class ChestArt
         pop.contentText = content;
 
         // the time left: a soft strip with the clock, "Opens in" and the count-down
-        var strip = UiKit.Image("TimeBox", card.Transform, _creamDeep, ImageShape.RoundedRect, 22);
+        var strip = UiKit.Image("TimeBox", card.Transform, Palette.CreamDeep, ImageShape.RoundedRect, 22);
         strip.RaycastTarget = false;
         UiKit.Rect(strip).Anchor(new Vector2(0.5f, 0), new Vector2(440, 84), new Vector2(0, 456));
         var clock = HomePopupArt.Icon(strip.Transform, "TimeIcon", "Icon/clock", new Vector2(58, 58));
@@ -96,7 +93,7 @@ public static class ChestArt
         UiKit.Rect(now).Anchor(new Vector2(0.5f, 0), new Vector2(230, 40), new Vector2(0, 12));
         pop.DiamOpenBtn = diam;
 
-        var speed = UiKit.BigButton("SpeedBtn", card.Transform, _purple, _purpleDark, "", 38, radius: 24);
+        var speed = UiKit.BigButton("SpeedBtn", card.Transform, Palette.Purple, Palette.PurpleDark, "", 38, radius: 24);
         UiKit.Rect(speed).Anchor(new Vector2(0.5f, 1), new Vector2(260, 120), new Vector2(140, -56));
         HomePopupArt.VideoFace(speed, StoreTexts.CrateSpeedUp);
         pop.SpeedBtn = speed;

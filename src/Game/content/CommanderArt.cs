@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -13,9 +14,6 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class CommanderArt
 {
-    private static readonly Color _gold = Color.FromHex("#FFD23F");
-    private static readonly Color _goldDeep = Color.FromHex("#FF9F1C");
-    private static readonly Color _red = Color.FromHex("#FF3B30");
     private static readonly Color _teal = Color.FromHex("#2EE6D6");
     private static readonly Color _tealDeep = Color.FromHex("#1A9F9A");
     private static readonly Color _aura = Color.FromHex("#7CFFB2");
@@ -25,9 +23,9 @@ public static class CommanderArt
         Resources.RegisterPrefab(CommanderBox.AppearPath, BuildAppear);
         Resources.RegisterPrefab(SkillManager.BannerPath, BuildBanner);
         Resources.RegisterPrefab(SkillPop.ResourcePath, BuildPanel);
-        Resources.RegisterPrefab(SkillPop.BombingReticlePath, () => BuildReticle("BombingReticle", _red, Color.White));
+        Resources.RegisterPrefab(SkillPop.BombingReticlePath, () => BuildReticle("BombingReticle", Palette.Alarm, Color.White));
         Resources.RegisterPrefab(SkillPop.SummonReticlePath, () => BuildReticle("SummonReticle", _teal, Color.White));
-        Resources.RegisterPrefab(SkillPop.BombingAimPath, () => BuildMark("vfx_bombingAiming", _red));
+        Resources.RegisterPrefab(SkillPop.BombingAimPath, () => BuildMark("vfx_bombingAiming", Palette.Alarm));
         Resources.RegisterPrefab(SkillPop.RobotAppearPath, BuildRobotAppear);
     }
 
@@ -67,13 +65,13 @@ public static class CommanderArt
     private static GameObject BuildAppear()
     {
         var go = new GameObject("vfx_heroappear");
-        SceneSkillArt.Emit(go, 1, new(0.5f, 0.5f), Vector2.Zero, 0, 6f, 9f, Color.White.WithAlpha(0.9f), _gold.WithAlpha(0), 0, 0, 0);
-        SceneSkillArt.Emit(go, 0, new(0.5f, 0.9f), new(6, 11), 6, 0.8f, 0.2f, _gold, _goldDeep.WithAlpha(0), 0, 1.2f, 60, loop: false).Duration = 0.8f;
-        SceneSkillArt.Emit(go, 30, new(0.6f, 1.2f), new(3, 6), 80, 0.5f, 0.05f, _gold, _goldDeep.WithAlpha(0), -4, 0.6f, 0);
+        SceneSkillArt.Emit(go, 1, new(0.5f, 0.5f), Vector2.Zero, 0, 6f, 9f, Color.White.WithAlpha(0.9f), Palette.Gold.WithAlpha(0), 0, 0, 0);
+        SceneSkillArt.Emit(go, 0, new(0.5f, 0.9f), new(6, 11), 6, 0.8f, 0.2f, Palette.Gold, Palette.Orange.WithAlpha(0), 0, 1.2f, 60, loop: false).Duration = 0.8f;
+        SceneSkillArt.Emit(go, 30, new(0.6f, 1.2f), new(3, 6), 80, 0.5f, 0.05f, Palette.Gold, Palette.Orange.WithAlpha(0), -4, 0.6f, 0);
         var ring = Child(go.Transform, "shock_ring", new Vector3(0, 0.08f, 0));
         ring.AddComponent<ModelRenderer>();
         var shock = ring.AddComponent<ShockRing>();
-        shock.Stages = ShockRing.RingStages("hero_appear", 6f, _gold);
+        shock.Stages = ShockRing.RingStages("hero_appear", 6f, Palette.Gold);
         shock.Seconds = 0.6f;
         return go;
     }
@@ -87,20 +85,20 @@ public static class CommanderArt
         root.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(640, 130));
         var tips = root.AddComponent<SkillTips>();
         var band = UiKit.Image("Band", root.Transform, UiKit.Navy.WithAlpha(0.88f), ImageShape.Frame, 40);
-        band.BorderColor = _gold;
+        band.BorderColor = Palette.Gold;
         band.BorderWidth = 4;
         band.ShadowOffset = new Vector2(0, 6);
         band.ShadowColor = new Color(0, 0, 0, 0.35f);
         band.RaycastTarget = false;
         UiKit.Rect(band).Stretch(60, 16, 0, 16);
-        var badge = UiKit.Image("Badge", root.Transform, _gold, ImageShape.Circle);
+        var badge = UiKit.Image("Badge", root.Transform, Palette.Gold, ImageShape.Circle);
         badge.RaycastTarget = false;
         UiKit.Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(130, 130), Vector2.Zero, new Vector2(0, 0.5f));
         var icon = UiKit.Image("SkillIcon", badge.Transform, Color.White, ImageShape.Circle);
         icon.RaycastTarget = false;
         UiKit.Rect(icon).Stretch(10, 10, 10, 10);
         tips.SkillIcon = icon;
-        var name = UiKit.Label("SkillName", root.Transform, "", 46, _gold, outline: 5);
+        var name = UiKit.Label("SkillName", root.Transform, "", 46, Palette.Gold, outline: 5);
         name.BestFit = true;
         name.MinFontSize = 24;
         name.RaycastTarget = false;
@@ -118,7 +116,7 @@ public static class CommanderArt
     /// </summary>
     private static GameObject BuildPanel()
     {
-        var parts = AimPanelArt.Build<SkillPop>("SkillPop", _gold, _goldDeep, Color.FromHex("#B8620A"), 90);
+        var parts = AimPanelArt.Build<SkillPop>("SkillPop", Palette.Gold, Palette.Orange, Palette.OrangeDark, 90);
         var pop = parts.Root.GetComponent<SkillPop>()!;
         pop.titleText = parts.Title;
         pop.skillIcon = parts.Icon;

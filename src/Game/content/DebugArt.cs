@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Tester;
 
@@ -16,8 +17,6 @@ public static class DebugArt
     private const float CardWidth = 640;
     private const float RowHeight = 74;
     private static readonly Color _field = Color.White;
-    private static readonly Color _fieldRim = Color.FromHex("#C9BC9C");
-    private static readonly Color _track = Color.FromHex("#9AA0AA");
 
     public static void Register() => Resources.RegisterPrefab(DebugPop.ResourcePath, Build);
 
@@ -91,7 +90,7 @@ public static class DebugArt
         UiKit.Rect(status).Anchor(Vector2.Zero, new Vector2(CardWidth - 48, 64), new Vector2(24, y));
         pop.status = status;
 
-        var close = UiKit.Button("CloseBtn", c, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), "X", 34);
+        var close = UiKit.Button("CloseBtn", c, Palette.Red, Palette.RedDark, "X", 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(70, 70), new Vector2(16, -20), new Vector2(1, 0));
         pop.CloseBtn = close;
         return root;
@@ -100,7 +99,7 @@ public static class DebugArt
     private static InputField Field(Transform parent, string name, string hint, Vector2 at, float width)
     {
         var back = UiKit.Image(name, parent, _field, ImageShape.Frame, 14);
-        back.BorderColor = _fieldRim;
+        back.BorderColor = Palette.Track;
         back.BorderWidth = 3;
         UiKit.Rect(back).Anchor(Vector2.Zero, new Vector2(width, 58), at);
         var text = UiKit.Label("Text", back.Transform, "", 26, UiKit.Navy, 0);
@@ -146,7 +145,7 @@ public static class DebugArt
         label.Alignment = TextAlign.Left;
         label.RaycastTarget = false;
         UiKit.Rect(label).Anchor(Vector2.Zero, new Vector2(420, 58), new Vector2(30, y));
-        var back = UiKit.Image(name, card, _track, ImageShape.RoundedRect, 27);
+        var back = UiKit.Image(name, card, Palette.Disabled, ImageShape.RoundedRect, 27);
         UiKit.Rect(back).Anchor(Vector2.Zero, new Vector2(104, 54), new Vector2(CardWidth - 134, y + 2));
         var on = UiKit.Image("On", back.Transform, UiKit.Green, ImageShape.RoundedRect, 27);
         on.RaycastTarget = false;
@@ -160,9 +159,9 @@ public static class DebugArt
         offKnob.Transform.SetAsFirstSibling();
         var toggle = back.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = back; // the track shows the press; the green fill shows the value
-        toggle.NormalColor = _track;
-        toggle.HighlightedColor = Color.Lerp(_track, Color.White, 0.15f);
-        toggle.PressedColor = Color.Lerp(_track, Color.Black, 0.15f);
+        toggle.NormalColor = Palette.Disabled;
+        toggle.HighlightedColor = Color.Lerp(Palette.Disabled, Color.White, 0.15f);
+        toggle.PressedColor = Color.Lerp(Palette.Disabled, Color.Black, 0.15f);
         toggle.Checkmark = on;
         y += RowHeight - 8;
         return toggle;

@@ -4,6 +4,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -17,12 +18,8 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class FightArt
 {
-    private static readonly Color _cardFace = Color.FromHex("#3B5BA9");
     private static readonly Color _cardDeep = Color.FromHex("#223A7A");
     private static readonly Color _well = Color.FromHex("#6F92E0");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _teal = Color.FromHex("#2EC4C9");
     private static readonly Color _tealDark = Color.FromHex("#1A7F86");
     private static readonly Color _domeBlue = Color.FromHex("#8FE8FF");
 
@@ -107,7 +104,7 @@ public static class FightArt
 
     private static void Banners(Transform parent, FightUI fight)
     {
-        fight.bossImage = Banner(parent, "BossImage", _red, _redDark, "Icon/boss", "ui_battle_boss_banner");
+        fight.bossImage = Banner(parent, "BossImage", Palette.Red, Palette.RedDark, "Icon/boss", "ui_battle_boss_banner");
         fight.eventImage = Banner(parent, "EventImage", UiKit.Orange, UiKit.OrangeDark, "Icon/event", "ui_battle_event_banner");
     }
 
@@ -149,7 +146,7 @@ public static class FightArt
 
     private static void Strikes(Transform parent, FightUI fight)
     {
-        var nuke = RoundButton(parent, "NuclearBtn", "Icon/nuke", _red, _redDark, new Vector2(-22, -430), "ui_battle_nuke");
+        var nuke = RoundButton(parent, "NuclearBtn", "Icon/nuke", Palette.Red, Palette.RedDark, new Vector2(-22, -430), "ui_battle_nuke");
         fight.nuclearBtn = nuke;
         var count = Deco(UiKit.Image("CountBadge", nuke.Transform, UiKit.Gold, ImageShape.Frame, 22));
         count.BorderColor = UiKit.Navy;
@@ -169,7 +166,7 @@ public static class FightArt
         var tip = Tip(parent, "NukeTips", "ui_battle_nuke_tip", new Vector2(1, 1), new Vector2(-158, -444), new Vector2(1, 1), 260);
         fight.nukeTips = tip;
 
-        var dome = RoundButton(parent, "IronCurtainBtn", "Icon/dome", _teal, _tealDark, new Vector2(-22, -610), "ui_battle_dome");
+        var dome = RoundButton(parent, "IronCurtainBtn", "Icon/dome", Palette.Teal, _tealDark, new Vector2(-22, -610), "ui_battle_dome");
         fight.IronCurtainBtn = dome;
         var domeVideo = Deco(UiKit.Image("VideoIcon", dome.Transform, Color.White, ImageShape.RoundedRect, 10));
         domeVideo.Sprite = "Icon/video";
@@ -230,7 +227,7 @@ public static class FightArt
         KeyBadge(b.Transform, BattleSpeed.Key, new Vector2(-10, -10));
         fight.speedBtn = b;
         fight.speedText = label;
-        fight.speedFastColor = _teal;
+        fight.speedFastColor = Palette.Teal;
     }
 
     /// <summary>The keyboard key of a button, on a small cream badge at its top left corner.</summary>
@@ -285,11 +282,11 @@ public static class FightArt
         UiKit.Rect(glow).Stretch(-12, -12, -12, -16);
         glow.GameObject.SetActive(false);
 
-        var face = UiKit.PressableLook("Face", slotGo.Transform, _cardFace, _cardDeep);
+        var face = UiKit.PressableLook("Face", slotGo.Transform, Palette.PanelBlue, _cardDeep);
         UiKit.Rect(face).Stretch();
         var button = face.GameObject.AddComponent<Button>();
-        button.NormalColor = _cardFace;
-        button.HighlightedColor = Color.Lerp(_cardFace, Color.White, 0.12f);
+        button.NormalColor = Palette.PanelBlue;
+        button.HighlightedColor = Color.Lerp(Palette.PanelBlue, Color.White, 0.12f);
         button.PressedColor = _cardDeep;
         face.GameObject.AddComponent<Home.ButtonEffect>();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 
@@ -13,9 +14,6 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class HomeArt
 {
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _purple = Color.FromHex("#9B59E0");
     private static readonly Color _purpleDark = Color.FromHex("#5E2F99");
     private static readonly Color _teal = Color.FromHex("#26C6B0");
     private static readonly Color _tealDark = Color.FromHex("#137A6B");
@@ -191,8 +189,8 @@ public static class HomeArt
         Gate(home.luckySpinBtn, HomeUI.SpinLevel);
         Gate(home.IdleButton, HomeUI.IdleLevel);
 
-        (home.eventButton, home.eventRed) = SideButton(right, "EventButton", RightRows[0], _red, _redDark, "Icon/event", "ui_home_event");
-        (home.battlePassBtn, home.battlePassRed) = SideButton(right, "BattlePassBtn", RightRows[1], _purple, _purpleDark, "Icon/pass", "ui_home_pass");
+        (home.eventButton, home.eventRed) = SideButton(right, "EventButton", RightRows[0], Palette.Red, Palette.RedDark, "Icon/event", "ui_home_event");
+        (home.battlePassBtn, home.battlePassRed) = SideButton(right, "BattlePassBtn", RightRows[1], Palette.Violet, _purpleDark, "Icon/pass", "ui_home_pass");
         (home.addInkButton, _) = SideButton(right, "AddInkButton", RightRows[2], UiKit.Ink, UiKit.BlueDark, "Icon/inkboost", "ui_home_inkboost");
         // while a booster runs its time replaces the caption
         home.addInkCaption = home.addInkButton.GameObject.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
@@ -408,7 +406,7 @@ public static class HomeArt
         var rim = UiKit.Image("Red", parent, Color.White, ImageShape.Circle);
         rim.RaycastTarget = false;
         UiKit.Rect(rim).Anchor(new Vector2(1, 0), new Vector2(36, 36), new Vector2(-4, 4), new Vector2(0.5f, 0.5f));
-        var dot = UiKit.Image("Dot", rim.Transform, _red, ImageShape.Circle);
+        var dot = UiKit.Image("Dot", rim.Transform, Palette.Red, ImageShape.Circle);
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Stretch(4, 4, 4, 4);
         var mark = UiKit.Label("Mark", dot.Transform, "!", 24, Color.White, 0);

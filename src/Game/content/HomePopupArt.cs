@@ -3,6 +3,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 
@@ -47,17 +48,6 @@ public static class HomePopupArt
     private const float NativeClearance = 30f;
 
     private static readonly Color _navy = UiKit.Navy;
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _gold = Color.FromHex("#FFD23F");
-    private static readonly Color _gem = Color.FromHex("#8FE3FF");
-    private static readonly Color _purple = Color.FromHex("#7B4FD6");
-    private static readonly Color _purpleDark = Color.FromHex("#4E2F99");
-    private static readonly Color _grey = Color.FromHex("#8A93A6");
-    private static readonly Color _greyDark = Color.FromHex("#5A6275");
 
     /// <summary>Registers every layout of this file.</summary>
     public static void Register()
@@ -84,19 +74,19 @@ public static class HomePopupArt
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_bonus_title");
 
         // the stage the boss stands on: a dark spotlit window (the preview draws the model over it)
-        var stage = UiKit.Image("Stage", card.Transform, Color.FromHex("#24305E"), ImageShape.Frame, 26);
+        var stage = UiKit.Image("Stage", card.Transform, Palette.Stage, ImageShape.Frame, 26);
         stage.BorderColor = _navy;
         stage.BorderWidth = 4;
         stage.RaycastTarget = false;
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(540, 300), new Vector2(0, 70));
-        var light = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
+        var light = UiKit.Image("Spot", stage.Transform, Palette.StageSpot, ImageShape.Circle);
         light.RaycastTarget = false;
         UiKit.Rect(light).Anchor(new Vector2(0.5f, 1), new Vector2(360, 90), new Vector2(0, -24), new Vector2(0.5f, 0.5f));
         var boss = Icon(stage.Transform, "Boss", "Icon/boss", new Vector2(220, 220));
         UiKit.Rect(boss).Anchor(new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, -12));
         page.bossIcon = boss.GameObject;
         ModelShowPoint.AddView(stage.Transform, "BossView");
-        var tag = UiKit.Image("BossTag", stage.Transform, _red, ImageShape.Frame, 18);
+        var tag = UiKit.Image("BossTag", stage.Transform, Palette.Red, ImageShape.Frame, 18);
         tag.BorderColor = _navy;
         tag.BorderWidth = 3;
         tag.RaycastTarget = false;
@@ -109,14 +99,14 @@ public static class HomePopupArt
         info.MinFontSize = 18;
         UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 84), new Vector2(0, 378));
 
-        page.coinText = Tile(card.Transform, "CoinTile", "Icon/coin", new Vector2(-120, 472), _gold, 140);
-        page.diamText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(120, 472), _gem, 140);
+        page.coinText = Tile(card.Transform, "CoinTile", "Icon/coin", new Vector2(-120, 472), Palette.Gold, 140);
+        page.diamText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(120, 472), Palette.Gem, 140);
 
         var fight = UiKit.BigButton("FightBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 40);
         UiKit.Rect(fight).Anchor(new Vector2(0.5f, 1), new Vector2(400, 112), new Vector2(0, -126), new Vector2(0.5f, 1));
         VideoFace(fight, "ui_bonus_btn_fight");
         page.fightBtn = fight;
-        var no = UiKit.BigButton("NoBtn", card.Transform, _grey, _greyDark, "", 30, radius: 22);
+        var no = UiKit.BigButton("NoBtn", card.Transform, Palette.Grey, Palette.GreyDark, "", 30, radius: 22);
         UiKit.Rect(no).Anchor(new Vector2(0.5f, 1), new Vector2(260, 72), new Vector2(0, -32), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(no)!, "ui_bonus_btn_no");
         page.noBtn = no;
@@ -143,9 +133,9 @@ public static class HomePopupArt
         page.diamText = CounterPill(bg.Transform, "Diam", "Icon/diamond", new Vector2(-30, 48));
 
         var card = UiKit.Card("Card", bg.Transform, new Vector2(640, 900), new Vector2(0, 30));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _purple, _purpleDark, ""), "ui_event_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, Palette.Purple, Palette.PurpleDark, ""), "ui_event_title");
 
-        var glow = UiKit.Image("Glow", card.Transform, _purple.WithAlpha(0.18f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", card.Transform, Palette.Purple.WithAlpha(0.18f), ImageShape.Circle);
         glow.RaycastTarget = false;
         UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(260, 260), new Vector2(0, 70));
         UiKit.Rect(Icon(card.Transform, "Bug", "Texture/bugsicon", new Vector2(190, 190))).Anchor(new Vector2(0.5f, 0), new Vector2(190, 190), new Vector2(0, 104));
@@ -155,9 +145,9 @@ public static class HomePopupArt
         info.MinFontSize = 18;
         UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 100), new Vector2(0, 340));
 
-        var rewards = UiKit.Localized(UiKit.Label("RewardsTitle", card.Transform, "", 28, _purpleDark, 0), "ui_event_rewards");
+        var rewards = UiKit.Localized(UiKit.Label("RewardsTitle", card.Transform, "", 28, Palette.PurpleDark, 0), "ui_event_rewards");
         UiKit.Rect(rewards).Anchor(new Vector2(0.5f, 0), new Vector2(540, 40), new Vector2(0, 446));
-        page.diamCountText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(-110, 494), _gem);
+        page.diamCountText = Tile(card.Transform, "DiamTile", "Icon/diamond", new Vector2(-110, 494), Palette.Gem);
         page.heroCountText = Tile(card.Transform, "HeroTile", "Icon/cards", new Vector2(110, 494), Color.White);
 
         // the fight area: tries, fight button, refill clock; the lock covers it below the event's level
@@ -175,7 +165,7 @@ public static class HomePopupArt
         UiKit.Rect(page.countText).Anchor(new Vector2(0.5f, 1), new Vector2(150, 44), new Vector2(115, -60), new Vector2(0.5f, 1));
 
         var timeBox = UiKit.Image("TimeBox", card.Transform, _navy.WithAlpha(0.85f), ImageShape.Frame, 24);
-        timeBox.BorderColor = _gold;
+        timeBox.BorderColor = Palette.Gold;
         timeBox.BorderWidth = 2;
         timeBox.RaycastTarget = false;
         UiKit.Rect(timeBox).Anchor(new Vector2(0.5f, 1), new Vector2(320, 48), new Vector2(0, -12), new Vector2(0.5f, 1));
@@ -226,7 +216,7 @@ public static class HomePopupArt
         drop.parachute = chute.Transform;
 
         // the coin bag with its amount
-        var bag = UiKit.Image("Bag", body.Transform, Color.FromHex("#C98A3D"), ImageShape.Frame, 34);
+        var bag = UiKit.Image("Bag", body.Transform, Palette.Crate, ImageShape.Frame, 34);
         bag.BorderColor = _navy;
         bag.BorderWidth = 4;
         bag.ShadowOffset = new Vector2(0, 6);
@@ -239,7 +229,7 @@ public static class HomePopupArt
         knot.RaycastTarget = false;
         UiKit.Rect(knot).Anchor(new Vector2(0.5f, 0), new Vector2(54, 20), new Vector2(0, -8), new Vector2(0.5f, 0.5f));
         UiKit.Rect(Icon(bag.Transform, "Coin", "Icon/coin", new Vector2(58, 58))).Anchor(new Vector2(0.5f, 0.5f), new Vector2(58, 58), new Vector2(0, 4));
-        var amount = UiKit.Label("CoinText", body.Transform, "X0", 36, _gold, 4);
+        var amount = UiKit.Label("CoinText", body.Transform, "X0", 36, Palette.Gold, 4);
         amount.BestFit = true;
         amount.MinFontSize = 18;
         UiKit.Rect(amount).Anchor(new Vector2(0.5f, 1), new Vector2(DropWidth, 46), new Vector2(0, 0), new Vector2(0.5f, 1));
@@ -282,8 +272,8 @@ public static class HomePopupArt
         info.MinFontSize = 18;
         UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 76), new Vector2(0, 190));
 
-        (pop.curCoinText, pop.incrementalCoinText) = EarningRow(card.Transform, "CoinRow", "Icon/coin", 278, _gold);
-        (pop.curDiamText, pop.incrementalDiamText) = EarningRow(card.Transform, "DiamRow", "Icon/diamond", 398, _gem);
+        (pop.curCoinText, pop.incrementalCoinText) = EarningRow(card.Transform, "CoinRow", "Icon/coin", 278, Palette.Gold);
+        (pop.curDiamText, pop.incrementalDiamText) = EarningRow(card.Transform, "DiamRow", "Icon/diamond", 398, Palette.Gem);
 
         var triple = UiKit.BigButton("TribleReceiveBtn", card.Transform, UiKit.Green, UiKit.GreenDark, "", 44);
         UiKit.Rect(triple).Anchor(new Vector2(0.5f, 1), new Vector2(400, 112), new Vector2(0, -130), new Vector2(0.5f, 1));
@@ -313,7 +303,7 @@ public static class HomePopupArt
     /// <summary>A soft row with a currency icon, the big gold amount and its hourly rate under it.</summary>
     private static (Text Amount, Text Rate) EarningRow(Transform card, string name, string icon, float y, Color amountColor)
     {
-        var plate = UiKit.Image(name, card, _creamDeep, ImageShape.RoundedRect, 24);
+        var plate = UiKit.Image(name, card, Palette.CreamDeep, ImageShape.RoundedRect, 24);
         plate.RaycastTarget = false;
         UiKit.Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(520, 104), new Vector2(0, y));
         UiKit.Rect(Icon(plate.Transform, "Icon", icon, new Vector2(80, 80))).Anchor(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(22, 0), new Vector2(0, 0.5f));
@@ -344,7 +334,7 @@ public static class HomePopupArt
         UiKit.Localized(Ribbon(card.Transform, 640), "ui_addcoin_title");
         pop.closeBtn = CloseCross(card.Transform);
 
-        var small = PackTile(card.Transform, "NormalPack", "Icon/coin", new Vector2(-148, 70), _gold);
+        var small = PackTile(card.Transform, "NormalPack", "Icon/coin", new Vector2(-148, 70), Palette.Gold);
         pop.NorCoinText = small.Amount;
         pop.extraNormalCoin = small.Badge;
         var diam = UiKit.BigButton("DiamBtn", small.Tile, UiKit.Blue, UiKit.BlueDark, "", 40, radius: 24);
@@ -352,7 +342,7 @@ public static class HomePopupArt
         pop.diamCostText = PriceFace(diam, "Icon/diamond");
         pop.diamBtn = diam;
 
-        var large = PackTile(card.Transform, "FreeCoinBox", "Icon/coin", new Vector2(148, 70), _gold, pile: true);
+        var large = PackTile(card.Transform, "FreeCoinBox", "Icon/coin", new Vector2(148, 70), Palette.Gold, pile: true);
         pop.MaxCoinText = large.Amount;
         pop.extraMaxCoin = large.Badge;
         pop.freeCoinBox = large.Tile.GameObject;
@@ -377,7 +367,7 @@ public static class HomePopupArt
         UiKit.Localized(Ribbon(card.Transform, 600), "ui_adddiam_title");
         pop.closeBtn = CloseCross(card.Transform);
 
-        var pack = PackTile(card.Transform, "NormalPack", "Icon/diamond", new Vector2(0, 70), _gem, width: 320);
+        var pack = PackTile(card.Transform, "NormalPack", "Icon/diamond", new Vector2(0, 70), Palette.Gem, width: 320);
         pop.NorDiamText = pack.Amount;
         pop.extraNormalDiam = pack.Badge;
         pop.norDiamCg = pack.Tile.GameObject.AddComponent<CanvasGroup>();
@@ -402,7 +392,7 @@ public static class HomePopupArt
         var card = UiKit.Card("Card", container, new Vector2(600, 640));
         UiKit.Localized(Ribbon(card.Transform, 600), "ui_videodiam_title");
         pop.closeBtn = CloseCross(card.Transform);
-        var glow = UiKit.Image("Glow", card.Transform, _gem.WithAlpha(0.3f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", card.Transform, Palette.Gem.WithAlpha(0.3f), ImageShape.Circle);
         glow.RaycastTarget = false;
         UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(220, 220), new Vector2(0, 62));
         UiKit.Rect(Icon(card.Transform, "Diamond", "Icon/diamond", new Vector2(150, 150))).Anchor(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 96));
@@ -477,12 +467,12 @@ public static class HomePopupArt
 
     // ---- pieces ----
 
-    internal static Text Ribbon(Transform card, float width) => UiKit.Ribbon(card, width, _ribbon, _ribbonDeep, "");
+    internal static Text Ribbon(Transform card, float width) => UiKit.Ribbon(card, width, Palette.Ribbon, Palette.RibbonDeep, "");
 
     /// <summary>The round red close cross on the card's top-right corner.</summary>
     internal static Button CloseCross(Transform card)
     {
-        var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
+        var b = UiKit.BigButton("CloseBtn", card, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         b.GameObject.AddComponent<BackButton>();
         return b;
@@ -512,7 +502,7 @@ public static class HomePopupArt
     /// <summary>A reward tile: an icon over its big amount.</summary>
     private static Text Tile(Transform parent, string name, string icon, Vector2 at, Color textColor, float height = 150)
     {
-        var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.Frame, 20);
+        var tile = UiKit.Image(name, parent, Palette.CreamDeep, ImageShape.Frame, 20);
         tile.BorderColor = _navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
@@ -532,7 +522,7 @@ public static class HomePopupArt
     /// </summary>
     private static (Transform Tile, Text Amount, GameObject Badge) PackTile(Transform card, string name, string icon, Vector2 at, Color amountColor, bool pile = false, float width = 270)
     {
-        var tile = UiKit.Image(name, card, _creamDeep, ImageShape.Frame, 24);
+        var tile = UiKit.Image(name, card, Palette.CreamDeep, ImageShape.Frame, 24);
         tile.BorderColor = _navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(width, 390), at);
@@ -554,11 +544,11 @@ public static class HomePopupArt
         amount.MinFontSize = 24;
         UiKit.Rect(amount).Anchor(new Vector2(0.5f, 0), new Vector2(width - 20, 70), new Vector2(0, 200));
 
-        var badge = UiKit.Image("ExtraBadge", tile.Transform, _red, ImageShape.Frame, 20);
+        var badge = UiKit.Image("ExtraBadge", tile.Transform, Palette.Red, ImageShape.Frame, 20);
         badge.BorderColor = _navy;
         badge.BorderWidth = 3;
         badge.ShadowOffset = new Vector2(0, 4);
-        badge.ShadowColor = _redDark;
+        badge.ShadowColor = Palette.RedDark;
         badge.RaycastTarget = false;
         UiKit.Rect(badge).Anchor(new Vector2(1, 0), new Vector2(150, 48), new Vector2(16, -12), new Vector2(1, 0));
         var badgeText = UiKit.Localized(UiKit.Label("Text", badge.Transform, "", 26, Color.White, 3), "ui_topup_firstdouble");
@@ -587,7 +577,7 @@ public static class HomePopupArt
     /// </summary>
     private static (Transform Box, Text Reward) MarksRow(Transform card, float y)
     {
-        var strip = UiKit.Image("VideoMarks", card, _creamDeep, ImageShape.RoundedRect, 22);
+        var strip = UiKit.Image("VideoMarks", card, Palette.CreamDeep, ImageShape.RoundedRect, 22);
         strip.RaycastTarget = false;
         UiKit.Rect(strip).Anchor(new Vector2(0.5f, 0), new Vector2(540, 118), new Vector2(0, y));
         var caption = UiKit.Localized(UiKit.Label("Caption", strip.Transform, "", 24, _navy, 0), "ui_videodiam_progress");
@@ -612,7 +602,7 @@ public static class HomePopupArt
         var arrow = UiKit.Label("Arrow", strip.Transform, "›", 44, _navy, 0);
         UiKit.Rect(arrow).Anchor(new Vector2(0, 0), new Vector2(30, 64), new Vector2(360, 44));
         UiKit.Rect(Icon(strip.Transform, "Reward", "Icon/diamond", new Vector2(56, 56))).Anchor(new Vector2(0, 0), new Vector2(56, 56), new Vector2(394, 48));
-        var reward = UiKit.Label("DiamCount", strip.Transform, "X0", 34, _gem, 4);
+        var reward = UiKit.Label("DiamCount", strip.Transform, "X0", 34, Palette.Gem, 4);
         reward.Alignment = TextAlign.Left;
         reward.BestFit = true;
         reward.MinFontSize = 16;

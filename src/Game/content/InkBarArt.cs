@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -15,7 +16,6 @@ public static class InkBarArt
     /// <summary>Size of the bar in interface units.</summary>
     public static readonly Vector2 Size = new(420, 64);
 
-    private static readonly Color _navy = Color.FromHex("#1B2340");
     private static readonly Color _well = Color.FromHex("#2B3560");
     private static readonly Color _ink = Color.FromHex("#3A8CFF");
     private static readonly Color _inkDeep = Color.FromHex("#1F4FC9");
@@ -30,7 +30,7 @@ public static class InkBarArt
         var bar = root.AddComponent<InkBar>();
 
         var frame = Picture("Frame", root.Transform, _well, ImageShape.Frame, Size.Y / 2);
-        frame.BorderColor = _navy;
+        frame.BorderColor = Palette.Navy;
         frame.BorderWidth = 5;
         frame.ShadowOffset = new Vector2(0, 5);
         frame.ShadowColor = new Color(0, 0, 0, 0.4f);
@@ -45,7 +45,7 @@ public static class InkBarArt
         bar.Fill = fill;
 
         // A round drop badge at the left end, over the frame.
-        var badge = Picture("Drop", root.Transform, _navy, ImageShape.Circle);
+        var badge = Picture("Drop", root.Transform, Palette.Navy, ImageShape.Circle);
         Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(-20, 0), new Vector2(0, 0.5f));
         var dot = Picture("DropInk", badge.Transform, _drop, ImageShape.Circle);
         Rect(dot).Stretch(12, 12, 12, 12);
@@ -56,7 +56,7 @@ public static class InkBarArt
         number.FontSize = 36;
         number.Color = Color.White;
         number.OutlineWidth = 4;
-        number.OutlineColor = _navy;
+        number.OutlineColor = Palette.Navy;
         number.ShadowOffset = new Vector2(0, 2);
         number.BestFit = true;
         Rect(number).Stretch(60, 2, 16, 4);

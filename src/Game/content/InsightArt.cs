@@ -1,18 +1,13 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
 /// <summary>The battle details page ("UI/BattleDetails"), the battle history ("UI/BattleHistory") and its row ("UI/BattleHistoryRow").</summary>
 public static class InsightArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _muted = Color.FromHex("#5A6278");
 
     public const int CardRows = 6;
     public const float DetailsHeight = 860;
@@ -55,7 +50,7 @@ public static class InsightArt
 
     private static Button CloseCross(Transform card)
     {
-        var b = UiKit.BigButton("CloseBtn", card, _red, _redDark, "X", 38, radius: 34);
+        var b = UiKit.BigButton("CloseBtn", card, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         b.GameObject.AddComponent<BackButton>();
         return b;
@@ -88,7 +83,7 @@ public static class InsightArt
         pop.container = container;
 
         var card = UiKit.Card("Card", container, new Vector2(640, DetailsHeight), _raised);
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_details_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_details_title");
         pop.closeButton = CloseCross(card.Transform);
 
         pop.headline = UiKit.Label("Headline", card.Transform, "", 34, UiKit.Navy, 0);
@@ -100,7 +95,7 @@ public static class InsightArt
         for (int i = 0; i < values.Length; i++)
         {
             float y = 112 + (i * 44);
-            var row = UiKit.Image("Figure" + i, card.Transform, i % 2 == 0 ? _creamDeep : _creamDeep.WithAlpha(0.45f), ImageShape.RoundedRect, 14);
+            var row = UiKit.Image("Figure" + i, card.Transform, i % 2 == 0 ? Palette.CreamDeep : Palette.CreamDeep.WithAlpha(0.45f), ImageShape.RoundedRect, 14);
             row.RaycastTarget = false;
             UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 40), new Vector2(0, y));
             var label = Left(UiKit.Localized(UiKit.Label("Label", row.Transform, "", 26, UiKit.Navy, 0), BattleDetailsPop.Figures[i]));
@@ -110,7 +105,7 @@ public static class InsightArt
         }
         pop.values = values;
 
-        var troops = UiKit.Localized(UiKit.Label("TroopsTitle", card.Transform, "", 30, _ribbonDeep, 0), "ui_details_troops");
+        var troops = UiKit.Localized(UiKit.Label("TroopsTitle", card.Transform, "", 30, Palette.RibbonDeep, 0), "ui_details_troops");
         UiKit.Rect(troops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 426));
 
         var rows = new GameObject?[CardRows];
@@ -123,17 +118,17 @@ public static class InsightArt
             UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 470 + (i * 42)));
             names[i] = Left(UiKit.Label("Name", row.Transform, "", 24, UiKit.Navy, 0));
             UiKit.Rect(names[i]!).Stretch(20, 2, 300, 2);
-            figures[i] = Right(UiKit.Label("Figures", row.Transform, "", 22, _muted, 0));
+            figures[i] = Right(UiKit.Label("Figures", row.Transform, "", 22, Palette.Muted, 0));
             UiKit.Rect(figures[i]!).Stretch(250, 2, 20, 2);
             rows[i] = row.GameObject;
         }
         pop.cardRows = rows;
         pop.cardNames = names;
         pop.cardFigures = figures;
-        pop.noTroops = UiKit.Localized(UiKit.Label("NoTroops", card.Transform, "", 24, _muted, 0), "ui_details_no_troops");
+        pop.noTroops = UiKit.Localized(UiKit.Label("NoTroops", card.Transform, "", 24, Palette.Muted, 0), "ui_details_no_troops");
         UiKit.Rect(pop.noTroops).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 472));
 
-        pop.notSaved = UiKit.Localized(UiKit.Label("NotSaved", card.Transform, "", 22, _red, 0), "ui_details_not_saved");
+        pop.notSaved = UiKit.Localized(UiKit.Label("NotSaved", card.Transform, "", 22, Palette.Red, 0), "ui_details_not_saved");
         UiKit.Rect(pop.notSaved).Anchor(new Vector2(0.5f, 0), new Vector2(560, 30), new Vector2(0, 724));
 
         var history = UiKit.BigButton("HistoryBtn", card.Transform, UiKit.Blue, UiKit.BlueDark, "", 32);
@@ -154,10 +149,10 @@ public static class InsightArt
         pop.container = container;
 
         var card = UiKit.Card("Card", container, new Vector2(640, 840), _raised);
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, ""), "ui_history_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 640, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_history_title");
         pop.closeButton = CloseCross(card.Transform);
 
-        var view = UiKit.Image("List", card.Transform, _creamDeep, ImageShape.Frame, 22);
+        var view = UiKit.Image("List", card.Transform, Palette.CreamDeep, ImageShape.Frame, 22);
         view.BorderColor = UiKit.Navy;
         view.BorderWidth = 3;
         UiKit.Rect(view).Stretch(24, 70, 24, 24);
@@ -180,7 +175,7 @@ public static class InsightArt
         scroll.ScrollSensitivity = 90;
         pop.content = content.Transform;
 
-        pop.emptyText = UiKit.Localized(UiKit.Label("Empty", card.Transform, "", 30, _muted, 0), "ui_history_empty");
+        pop.emptyText = UiKit.Localized(UiKit.Label("Empty", card.Transform, "", 30, Palette.Muted, 0), "ui_history_empty");
         UiKit.Rect(pop.emptyText).Anchor(new Vector2(0.5f, 0), new Vector2(540, 60), new Vector2(0, 200));
         return root;
     }
@@ -203,9 +198,9 @@ public static class InsightArt
         UiKit.Rect(row.result).Anchor(new Vector2(0, 0), new Vector2(220, 40), new Vector2(40, 8), new Vector2(0, 0));
         row.where = Left(UiKit.Label("Where", face.Transform, "", 26, UiKit.Navy, 0));
         UiKit.Rect(row.where).Anchor(new Vector2(0, 0), new Vector2(200, 40), new Vector2(264, 8), new Vector2(0, 0));
-        row.when = Right(UiKit.Label("When", face.Transform, "", 20, _muted, 0));
+        row.when = Right(UiKit.Label("When", face.Transform, "", 20, Palette.Muted, 0));
         UiKit.Rect(row.when).Anchor(new Vector2(1, 0), new Vector2(190, 36), new Vector2(-14, 10), new Vector2(1, 0));
-        row.figures = Left(UiKit.Label("Figures", face.Transform, "", 22, _muted, 0));
+        row.figures = Left(UiKit.Label("Figures", face.Transform, "", 22, Palette.Muted, 0));
         UiKit.Rect(row.figures).Anchor(new Vector2(0, 0), new Vector2(500, 34), new Vector2(40, 52), new Vector2(0, 0));
         return face.GameObject;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -7,11 +8,6 @@ namespace InkFront.Game.Content;
 /// <summary>The key help, "UI/KeyHelpPop": a cream card with one row per key, the key cap on the left and what it does beside it.</summary>
 public static class KeyHelpArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _row = Color.FromHex("#EADFC4");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
 
     private const float RowHeight = 74;
     private const float FirstRow = 104;
@@ -29,8 +25,8 @@ public static class KeyHelpArt
 
         float height = FirstRow + (KeyHelpPop.Rows.Length * RowHeight) + 34;
         var card = UiKit.Card("Image", container, new Vector2(620, height));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 620, _ribbon, _ribbonDeep, ""), "ui_keys_title");
-        var close = UiKit.BigButton("ButtonClose", card.Transform, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 620, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_keys_title");
+        var close = UiKit.BigButton("ButtonClose", card.Transform, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         close.GameObject.AddComponent<BackButton>();
         pop.closeButton = close;
@@ -38,7 +34,7 @@ public static class KeyHelpArt
         for (int i = 0; i < KeyHelpPop.Rows.Length; i++)
         {
             var (cap, what) = KeyHelpPop.Rows[i];
-            var row = UiKit.Image("Row" + i, card.Transform, _row, ImageShape.RoundedRect, 18);
+            var row = UiKit.Image("Row" + i, card.Transform, Palette.CreamDeep, ImageShape.RoundedRect, 18);
             row.RaycastTarget = false;
             UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, RowHeight - 10), new Vector2(0, FirstRow + (i * RowHeight)), new Vector2(0.5f, 0));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
@@ -19,8 +20,6 @@ public static class LuckySpinArt
     private static readonly Color _rim = Color.FromHex("#FFB627");
     private static readonly Color _rimDeep = Color.FromHex("#C27A00");
     private static readonly Color _stage = Color.FromHex("#3A2A7A");
-    private static readonly Color _purple = Color.FromHex("#7B4FD6");
-    private static readonly Color _purpleDark = Color.FromHex("#4E2F99");
 
     public static void Register()
     {
@@ -75,7 +74,7 @@ public static class LuckySpinArt
         panel.costText = cost;
         panel.startBtn = start;
 
-        var video = UiKit.BigButton("VideoBtn", card.Transform, _purple, _purpleDark, "", 40, radius: 26);
+        var video = UiKit.BigButton("VideoBtn", card.Transform, Palette.Purple, Palette.PurpleDark, "", 40, radius: 26);
         UiKit.Rect(video).Anchor(new Vector2(0.5f, 1), new Vector2(290, 116), new Vector2(160, -40));
         HomePopupArt.VideoFace(video, StoreTexts.SpinSpin);
         panel.videoBtn = video;

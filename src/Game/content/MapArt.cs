@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -199,7 +200,7 @@ public static class MapArt
         node.norNodeText = UiKit.Label("Text", nor.Transform, "", 36, Color.White, 4);
         UiKit.Rect(node.norNodeText).Stretch(8, 8, 8, 10);
 
-        var boss = Disc(go.Transform, "BossNode", BossSize, Color.FromHex("#E8505B"), UiKit.Gold);
+        var boss = Disc(go.Transform, "BossNode", BossSize, Palette.Red, UiKit.Gold);
         node.bossNode = boss.GameObject;
         var skull = UiKit.Image("Icon", boss.Transform, Color.White);
         skull.Sprite = "Icon/boss";
@@ -259,7 +260,7 @@ public static class MapArt
             node.linkDots.Add(UiKit.Rect(dot));
         }
 
-        var open = Disc(go.Transform, "UnfinishedNode", BonusSize, Color.FromHex("#9B59E0"), UiKit.Gold);
+        var open = Disc(go.Transform, "UnfinishedNode", BonusSize, Palette.Violet, UiKit.Gold);
         var chest = UiKit.Image("Icon", open.Transform, Color.White);
         chest.Sprite = "Icon/chest2";
         chest.RaycastTarget = false;
@@ -439,6 +440,6 @@ public static class MapArt
     {
         Blob(p, "Rock", rock, ImageShape.Circle, at, new Vector2(52, 34) * s);
         Blob(p, "Pool", lava.WithAlpha(0.85f), ImageShape.Circle, at + new Vector2(22, 16) * s, new Vector2(46, 18) * s);
-        Blob(p, "Glow", Color.FromHex("#FFD23F").WithAlpha(0.6f), ImageShape.Circle, at + new Vector2(22, 16) * s, new Vector2(24, 8) * s);
+        Blob(p, "Glow", Palette.Gold.WithAlpha(0.6f), ImageShape.Circle, at + new Vector2(22, 16) * s, new Vector2(24, 8) * s);
     }
 }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
 /// <summary>The pause overlay of the battle, "UI/PausePop": a cream card over the dimmed battlefield with a resume and a leave button.</summary>
 public static class PauseArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
 
     public static void Register() => Resources.RegisterPrefab(PausePop.ResourcePath, Build);
 
@@ -21,7 +20,7 @@ public static class PauseArt
         pop.container = container;
 
         var card = UiKit.Card("Image", container, new Vector2(560, 560));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 560, _ribbon, _ribbonDeep, ""), "ui_pause_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 560, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_pause_title");
 
         var badge = UiKit.Image("Badge", card.Transform, UiKit.Blue, ImageShape.Circle);
         badge.RaycastTarget = false;

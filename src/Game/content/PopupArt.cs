@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -18,21 +19,6 @@ public static class PopupArt
 {
     public const string FloatTextItemPath = "UI/FloatTextItem";
 
-    private static readonly Color _navy = Color.FromHex("#1B2340");
-    private static readonly Color _cream = Color.FromHex("#FFF6E0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _green = Color.FromHex("#5BC236");
-    private static readonly Color _greenDark = Color.FromHex("#2E7D1E");
-    private static readonly Color _blue = Color.FromHex("#3DA5FF");
-    private static readonly Color _blueDark = Color.FromHex("#1D5FA8");
-    private static readonly Color _orange = Color.FromHex("#FF9F1C");
-    private static readonly Color _orangeDark = Color.FromHex("#B8620A");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _gold = Color.FromHex("#FFC93C");
-    private static readonly Color _track = Color.FromHex("#C9BC9C");
 
     /// <summary>How much narrower the title ribbon is than its card (its tails and the close cross take the rest).</summary>
     private const float RibbonInset = UiKit.RibbonInset;
@@ -58,7 +44,7 @@ public static class PopupArt
         var pill = root.AddComponent<Image>();
         pill.Shape = ImageShape.Frame;
         pill.Color = new Color(0.09f, 0.12f, 0.24f, 0.88f);
-        pill.BorderColor = _gold;
+        pill.BorderColor = Palette.GoldWarm;
         pill.BorderWidth = 3;
         pill.CornerRadius = 42;
         pill.ShadowOffset = new Vector2(0, 5);
@@ -86,17 +72,17 @@ public static class PopupArt
 
         var card = Card("Image", container, new Vector2(600, 430));
         pop.txtTitle = Ribbon(card.Transform, 600, "");
-        var info = UiKit.Label("Info", card.Transform, "", 32, _navy, 0);
+        var info = UiKit.Label("Info", card.Transform, "", 32, Palette.Navy, 0);
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 20;
         UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 170), new Vector2(0, 92));
         pop.txtInfo = info;
 
-        var ok = UiKit.BigButton("ButtonOK", card.Transform, _green, _greenDark, "", 36);
+        var ok = UiKit.BigButton("ButtonOK", card.Transform, Palette.Green, Palette.GreenDark, "", 36);
         UiKit.Rect(ok).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
         pop.txtYes = UiKit.Caption(ok);
-        var cancel = UiKit.BigButton("ButtonCancel", card.Transform, _orange, _orangeDark, "", 36);
+        var cancel = UiKit.BigButton("ButtonCancel", card.Transform, Palette.Orange, Palette.OrangeDark, "", 36);
         UiKit.Rect(cancel).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
         pop.txtNo = UiKit.Caption(cancel);
         cancel.GameObject.AddComponent<BackButton>();
@@ -127,28 +113,28 @@ public static class PopupArt
         pop.closeButton = CloseCross(card.Transform);
 
         // the switches and sliders, each on a soft row
-        pop.soundToggle = SwitchRow(card.Transform, "Sound", 106, "ui_setting_sound", _orange, "Icon/sound");
-        (pop.musicSlider, pop.musicText) = VolumeRow(card.Transform, "Music", 190, "ui_setting_music", _green, "Icon/sound");
-        (pop.effectsSlider, pop.effectsText) = VolumeRow(card.Transform, "Effects", 274, "ui_setting_effects", _orange, "Icon/sound");
-        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 358, "ui_setting_vibration", _blue, "Icon/vibration");
-        pop.previewToggle = SwitchRow(card.Transform, "Preview", 442, "ui_setting_preview", _green, "Icon/map");
+        pop.soundToggle = SwitchRow(card.Transform, "Sound", 106, "ui_setting_sound", Palette.Orange, "Icon/sound");
+        (pop.musicSlider, pop.musicText) = VolumeRow(card.Transform, "Music", 190, "ui_setting_music", Palette.Green, "Icon/sound");
+        (pop.effectsSlider, pop.effectsText) = VolumeRow(card.Transform, "Effects", 274, "ui_setting_effects", Palette.Orange, "Icon/sound");
+        pop.vibrateToggle = SwitchRow(card.Transform, "Vibrate", 358, "ui_setting_vibration", Palette.Blue, "Icon/vibration");
+        pop.previewToggle = SwitchRow(card.Transform, "Preview", 442, "ui_setting_preview", Palette.Green, "Icon/map");
 
         // the languages, two rows of four
-        var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, _navy, 0), "ui_setting_language");
+        var language = UiKit.Localized(UiKit.Label("LanguageLabel", card.Transform, "", 30, Palette.Navy, 0), "ui_setting_language");
         UiKit.Rect(language).Anchor(new Vector2(0.5f, 0), new Vector2(560, 44), new Vector2(0, 530));
         var buttons = new Button?[SettingPop.LanguageNames.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % 4, row = i / 4;
-            var b = UiKit.BigButton("Language" + i, card.Transform, pop.otherLanguageColor, _blueDark, SettingPop.LanguageNames[i], 24, radius: 20);
+            var b = UiKit.BigButton("Language" + i, card.Transform, pop.otherLanguageColor, Palette.BlueDark, SettingPop.LanguageNames[i], 24, radius: 20);
             UiKit.Rect(b).Anchor(new Vector2(0.5f, 0), new Vector2(132, 66), new Vector2(-213 + (col * 142), 578 + (row * 80)));
             buttons[i] = b;
         }
         pop.languageButtons = buttons;
 
-        var privacy = UiKit.BigButton("Privacy", card.Transform, _blue, _blueDark, "", 32);
+        var privacy = UiKit.BigButton("Privacy", card.Transform, Palette.Blue, Palette.BlueDark, "", 32);
         UiKit.Rect(privacy).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(-142, 744));
-        var history = UiKit.BigButton("History", card.Transform, _orange, _orangeDark, "", 32);
+        var history = UiKit.BigButton("History", card.Transform, Palette.Orange, Palette.OrangeDark, "", 32);
         UiKit.Rect(history).Anchor(new Vector2(0.5f, 0), new Vector2(270, 88), new Vector2(142, 744));
         UiKit.Localized(UiKit.Caption(history)!, "ui_history_btn");
         history.GameObject.AddComponent<BattleUI.HistoryButton>();
@@ -156,16 +142,16 @@ public static class PopupArt
         pop.privacyButton = privacy;
 
         // the channel buttons: feedback (vivo) and more games (oppo) share the bottom row
-        var feedback = UiKit.BigButton("Feedback", card.Transform, _orange, _orangeDark, "", 30);
+        var feedback = UiKit.BigButton("Feedback", card.Transform, Palette.Orange, Palette.OrangeDark, "", 30);
         UiKit.Rect(feedback).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 850));
         UiKit.Localized(UiKit.Caption(feedback)!, "ui_setting_feedback");
         feedback.GameObject.SetActive(false);
         pop.vivoFk = feedback.GameObject;
-        var more = UiKit.BigButton("MoreGames", card.Transform, _green, _greenDark, "", 30);
+        var more = UiKit.BigButton("MoreGames", card.Transform, Palette.Green, Palette.GreenDark, "", 30);
         UiKit.Rect(more).Anchor(new Vector2(0.5f, 0), new Vector2(320, 76), new Vector2(0, 844));
         more.GameObject.SetActive(false);
         pop.oppoBtn = more.GameObject;
-        var moreText = UiKit.Localized(UiKit.Label("MoreGamesText", card.Transform, "", 22, _navy, 0), "ui_setting_moregames");
+        var moreText = UiKit.Localized(UiKit.Label("MoreGamesText", card.Transform, "", 22, Palette.Navy, 0), "ui_setting_moregames");
         UiKit.Rect(moreText).Anchor(new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, 924));
         moreText.GameObject.SetActive(false);
         pop.oppoTxt = moreText.GameObject;
@@ -175,11 +161,11 @@ public static class PopupArt
     /// <summary>A settings row: the cream strip at <paramref name="y"/> with its round badge and pictogram on the left.</summary>
     private static Image SettingsRow(Transform card, string name, float y, Color badge, string icon)
     {
-        var row = UiKit.Image(name + "Row", card, _creamDeep, ImageShape.RoundedRect, 22);
+        var row = UiKit.Image(name + "Row", card, Palette.CreamDeep, ImageShape.RoundedRect, 22);
         row.RaycastTarget = false;
         UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, 76), new Vector2(0, y));
         var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 28);
-        dot.BorderColor = _navy;
+        dot.BorderColor = Palette.Navy;
         dot.BorderWidth = 3;
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(20, 0), new Vector2(0, 0.5f));
@@ -194,7 +180,7 @@ public static class PopupArt
     private static (Slider Slider, Text Percent) VolumeRow(Transform card, string name, float y, string key, Color badge, string icon)
     {
         var row = SettingsRow(card, name, y, badge, icon);
-        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 30, _navy, 0), key);
+        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 30, Palette.Navy, 0), key);
         label.Alignment = TextAlign.Left;
         label.BestFit = true;
         UiKit.Rect(label).Stretch(88, 14, 330, 14);
@@ -202,21 +188,21 @@ public static class PopupArt
         // the track takes the pointer (press and drag anywhere on it); a taller invisible strip makes it easy to hit
         var hit = UiKit.Image(name + "Slider", row.Transform, Color.White.WithAlpha(0), ImageShape.RoundedRect, 0);
         UiKit.Rect(hit).Anchor(new Vector2(1, 0.5f), new Vector2(220, 72), new Vector2(-98, 0), new Vector2(1, 0.5f));
-        var track = UiKit.Image("Track", hit.Transform, _track, ImageShape.Frame, 12);
-        track.BorderColor = _navy;
+        var track = UiKit.Image("Track", hit.Transform, Palette.Track, ImageShape.Frame, 12);
+        track.BorderColor = Palette.Navy;
         track.BorderWidth = 3;
         track.RaycastTarget = false;
         UiKit.Rect(track).Anchor(new Vector2(0.5f, 0.5f), new Vector2(220, 24));
         var fillArea = GameObject.CreateUI("Fill Area", track.Transform);
         fillArea.RectTransform!.Stretch();
-        var fill = UiKit.Image("Fill", fillArea.Transform, _green, ImageShape.Frame, 12);
-        fill.BorderColor = _navy;
+        var fill = UiKit.Image("Fill", fillArea.Transform, Palette.Green, ImageShape.Frame, 12);
+        fill.BorderColor = Palette.Navy;
         fill.BorderWidth = 3;
         fill.RaycastTarget = false;
         var handleArea = GameObject.CreateUI("Handle Slide Area", track.Transform);
         handleArea.RectTransform!.Stretch();
         var knob = UiKit.Image("Handle", handleArea.Transform, Color.White, ImageShape.Frame, 22);
-        knob.BorderColor = _navy;
+        knob.BorderColor = Palette.Navy;
         knob.BorderWidth = 3;
         knob.ShadowOffset = new Vector2(0, 3);
         knob.RaycastTarget = false;
@@ -234,7 +220,7 @@ public static class PopupArt
         slider.HandleRect = UiKit.Rect(knob);
         slider.SetValueWithoutNotify(Profile.SettingData.MaxVolume);
 
-        var percent = UiKit.Label("Percent", row.Transform, "100%", 28, _navy, 0);
+        var percent = UiKit.Label("Percent", row.Transform, "100%", 28, Palette.Navy, 0);
         percent.Alignment = TextAlign.Right;
         UiKit.Rect(percent).Anchor(new Vector2(1, 0.5f), new Vector2(84, 60), new Vector2(-14, 0), new Vector2(1, 0.5f));
         return (slider, percent);
@@ -244,25 +230,25 @@ public static class PopupArt
     private static Toggle SwitchRow(Transform card, string name, float y, string key, Color badge, string icon)
     {
         var row = SettingsRow(card, name, y, badge, icon);
-        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 32, _navy, 0), key);
+        var label = UiKit.Localized(UiKit.Label("Label", row.Transform, "", 32, Palette.Navy, 0), key);
         label.Alignment = TextAlign.Left;
         UiKit.Rect(label).Stretch(96, 0, 230, 0);
 
-        var track = UiKit.Image(name + "Toggle", row.Transform, _track, ImageShape.Frame, 36);
-        track.BorderColor = _navy;
+        var track = UiKit.Image(name + "Toggle", row.Transform, Palette.Track, ImageShape.Frame, 36);
+        track.BorderColor = Palette.Navy;
         track.BorderWidth = 3;
         UiKit.Rect(track).Anchor(new Vector2(1, 0.5f), new Vector2(200, 66), new Vector2(-20, 0), new Vector2(1, 0.5f));
-        var fill = UiKit.Image("On", track.Transform, _green, ImageShape.Frame, 36);
-        fill.BorderColor = _navy;
+        var fill = UiKit.Image("On", track.Transform, Palette.Green, ImageShape.Frame, 36);
+        fill.BorderColor = Palette.Navy;
         fill.BorderWidth = 3;
         fill.RaycastTarget = false;
         UiKit.Rect(fill).Stretch();
         var on = UiKit.Localized(UiKit.Label("TextOn", track.Transform, "", 26, Color.White, 3), "general_on");
         UiKit.Rect(on).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(-40, 0));
-        var off = UiKit.Localized(UiKit.Label("TextOff", track.Transform, "", 26, _navy, 0), "general_off");
+        var off = UiKit.Localized(UiKit.Label("TextOff", track.Transform, "", 26, Palette.Navy, 0), "general_off");
         UiKit.Rect(off).Anchor(new Vector2(0.5f, 0.5f), new Vector2(90, 60), new Vector2(40, 0));
         var knob = UiKit.Image("Image", track.Transform, Color.White, ImageShape.Frame, 30);
-        knob.BorderColor = _navy;
+        knob.BorderColor = Palette.Navy;
         knob.BorderWidth = 3;
         knob.ShadowOffset = new Vector2(0, 3);
         knob.RaycastTarget = false;
@@ -270,10 +256,10 @@ public static class PopupArt
 
         var toggle = track.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track; // the track shows the press; the green fill shows the value
-        toggle.NormalColor = _track;
-        toggle.HighlightedColor = Color.Lerp(_track, Color.White, 0.15f);
-        toggle.PressedColor = Color.Lerp(_track, Color.Black, 0.15f);
-        toggle.DisabledColor = Color.FromHex("#9AA0AA");
+        toggle.NormalColor = Palette.Track;
+        toggle.HighlightedColor = Color.Lerp(Palette.Track, Color.White, 0.15f);
+        toggle.PressedColor = Color.Lerp(Palette.Track, Color.Black, 0.15f);
+        toggle.DisabledColor = Palette.Disabled;
         toggle.Checkmark = fill;
         toggle.SetIsOnWithoutNotify(true);
         track.GameObject.AddComponent<ButtonEffect>();
@@ -295,22 +281,22 @@ public static class PopupArt
         UiKit.Localized(Ribbon(card.Transform, 600, ""), "ui_pop_rateus_title");
         for (int i = 0; i < 5; i++)
         {
-            var star = UiKit.Image("Star" + i, card.Transform, _gold, ImageShape.RoundedRect);
+            var star = UiKit.Image("Star" + i, card.Transform, Palette.GoldWarm, ImageShape.RoundedRect);
             star.Sprite = "Icon/star";
             star.RaycastTarget = false;
             float size = i == 2 ? 96 : 80;
             UiKit.Rect(star).Anchor(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2((i - 2) * 92, 104 + (i == 2 ? 0 : 10)));
         }
-        var text = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, _navy, 0), "ui_pop_rateus_content");
+        var text = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, Palette.Navy, 0), "ui_pop_rateus_content");
         text.Wrap = true;
         text.BestFit = true;
         text.MinFontSize = 18;
         UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(520, 130), new Vector2(0, 214));
 
-        var rate = UiKit.BigButton("ButtonRate", card.Transform, _green, _greenDark, "", 36);
+        var rate = UiKit.BigButton("ButtonRate", card.Transform, Palette.Green, Palette.GreenDark, "", 36);
         UiKit.Rect(rate).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(130, -40), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(rate)!, "ui_pop_rateus_btn_rate");
-        var later = UiKit.BigButton("ButtonLater", card.Transform, _blue, _blueDark, "", 36);
+        var later = UiKit.BigButton("ButtonLater", card.Transform, Palette.Blue, Palette.BlueDark, "", 36);
         UiKit.Rect(later).Anchor(new Vector2(0.5f, 1), new Vector2(230, 96), new Vector2(-130, -40), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(later)!, "ui_pop_rateus_btn_later");
         pop.rateButton = rate;
@@ -338,7 +324,7 @@ public static class PopupArt
         var pill = root.AddComponent<Image>();
         pill.Shape = ImageShape.Frame;
         pill.Color = new Color(0.09f, 0.12f, 0.24f, 0.8f);
-        pill.BorderColor = _gold;
+        pill.BorderColor = Palette.GoldWarm;
         pill.BorderWidth = 3;
         pill.CornerRadius = 32;
         pill.RaycastTarget = false;
@@ -366,7 +352,7 @@ public static class PopupArt
         root.RectTransform!.Stretch();
         var cursor = root.AddComponent<CustomCursor>();
         var finger = UiKit.Image("Finger", root.Transform, new Color(1, 1, 1, 0.55f), ImageShape.Frame, 30);
-        finger.BorderColor = _navy;
+        finger.BorderColor = Palette.Navy;
         finger.BorderWidth = 4;
         finger.RaycastTarget = false;
         UiKit.Rect(finger).Anchor(Vector2.Zero, new Vector2(60, 60), Vector2.Zero, new Vector2(0.5f, 0.5f));
@@ -390,12 +376,12 @@ public static class PopupArt
     /// with darker folded tails reaching out from under both ends; answers its title text.
     /// </summary>
     private static Text Ribbon(Transform card, float cardWidth, string title)
-        => UiKit.Ribbon(card, cardWidth, _ribbon, _ribbonDeep, title);
+        => UiKit.Ribbon(card, cardWidth, Palette.Ribbon, Palette.RibbonDeep, title);
 
     /// <summary>The round red close cross on the card's top-right corner, clear of the ribbon's tail.</summary>
     private static Button CloseCross(Transform card)
     {
-        var b = UiKit.BigButton("ButtonClose", card, _red, _redDark, "X", 38, radius: 34);
+        var b = UiKit.BigButton("ButtonClose", card, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(b).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         b.GameObject.AddComponent<BackButton>();
         return b;

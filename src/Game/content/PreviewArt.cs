@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -7,12 +8,7 @@ namespace InkFront.Game.Content;
 /// <summary>The level preview ("UI/LevelPreview"): waves, hazard, the enemy kinds on round red backdrops, the boss, back and Fight!.</summary>
 public static class PreviewArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#E8505B");
-    private static readonly Color _ribbonDeep = Color.FromHex("#A3303A");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
     private static readonly Color _enemyBack = Color.FromHex("#F3B6A8");
-    private static readonly Color _bossBack = Color.FromHex("#8E5BE8");
-    private static readonly Color _muted = Color.FromHex("#5A6278");
 
     public const float CardHeight = 900;
 
@@ -29,7 +25,7 @@ public static class PreviewArt
     /// <summary>A cream strip across the card at <paramref name="y"/> with a round badge carrying <paramref name="icon"/> on the left.</summary>
     private static (Image Row, Image Icon) Strip(Transform card, string name, float y, float height, Color badge, string icon)
     {
-        var row = UiKit.Image(name, card, _creamDeep, ImageShape.RoundedRect, 20);
+        var row = UiKit.Image(name, card, Palette.CreamDeep, ImageShape.RoundedRect, 20);
         row.RaycastTarget = false;
         UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(560, height), new Vector2(0, y));
         var dot = UiKit.Image("Badge", row.Transform, badge, ImageShape.Frame, 24);
@@ -68,7 +64,7 @@ public static class PreviewArt
         pop.container = container;
 
         var card = UiKit.Card("Card", container, new Vector2(640, CardHeight), new Vector2(0, -50));
-        pop.title = UiKit.Ribbon(card.Transform, 640, _ribbon, _ribbonDeep, "");
+        pop.title = UiKit.Ribbon(card.Transform, 640, Palette.Red, Palette.RedDark, "");
 
         var (waves, _) = Strip(card.Transform, "Waves", 76, 58, UiKit.Blue, "Texture/gangkui");
         pop.wavesText = Fit(UiKit.Label("Text", waves.Transform, "", 30, UiKit.Navy, 0), TextAlign.Left);
@@ -78,11 +74,11 @@ public static class PreviewArt
         pop.hazardIcon = hazardBadge;
         pop.hazardName = Fit(UiKit.Label("Name", hazard.Transform, "", 28, UiKit.Navy, 0), TextAlign.Left);
         UiKit.Rect(pop.hazardName).Stretch(80, 6, 16, 50);
-        pop.hazardInfo = Fit(UiKit.Label("Info", hazard.Transform, "", 20, _muted, 0), TextAlign.Left, 13);
+        pop.hazardInfo = Fit(UiKit.Label("Info", hazard.Transform, "", 20, Palette.Muted, 0), TextAlign.Left, 13);
         pop.hazardInfo.Wrap = true;
         UiKit.Rect(pop.hazardInfo).Stretch(80, 40, 16, 4);
 
-        pop.enemiesTitle = UiKit.Localized(UiKit.Label("EnemiesTitle", card.Transform, "", 30, _ribbonDeep, 0), "ui_preview_enemies");
+        pop.enemiesTitle = UiKit.Localized(UiKit.Label("EnemiesTitle", card.Transform, "", 30, Palette.RedDark, 0), "ui_preview_enemies");
         UiKit.Rect(pop.enemiesTitle).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 246));
 
         int slots = LevelPreviewPop.EnemySlots;
@@ -113,24 +109,24 @@ public static class PreviewArt
         pop.enemyCounts = counts;
         pop.enemyNames = names;
 
-        pop.moreText = Fit(UiKit.Label("More", card.Transform, "", 22, _muted, 0), TextAlign.Center);
+        pop.moreText = Fit(UiKit.Label("More", card.Transform, "", 22, Palette.Muted, 0), TextAlign.Center);
         UiKit.Rect(pop.moreText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 28), new Vector2(0, 606));
-        pop.drawnText = Fit(UiKit.Localized(UiKit.Label("Drawn", card.Transform, "", 28, _muted, 0), "ui_preview_drawn"), TextAlign.Center);
+        pop.drawnText = Fit(UiKit.Localized(UiKit.Label("Drawn", card.Transform, "", 28, Palette.Muted, 0), "ui_preview_drawn"), TextAlign.Center);
         pop.drawnText.Wrap = true;
         UiKit.Rect(pop.drawnText).Anchor(new Vector2(0.5f, 0), new Vector2(520, 200), new Vector2(0, 340));
 
-        var boss = UiKit.Image("Boss", card.Transform, _creamDeep, ImageShape.RoundedRect, 20);
+        var boss = UiKit.Image("Boss", card.Transform, Palette.CreamDeep, ImageShape.RoundedRect, 20);
         boss.RaycastTarget = false;
         UiKit.Rect(boss).Anchor(new Vector2(0.5f, 0), new Vector2(560, 124), new Vector2(0, 640));
-        var bossTag = UiKit.Localized(UiKit.Label("Tag", boss.Transform, "", 24, _ribbonDeep, 0), "ui_preview_boss");
+        var bossTag = UiKit.Localized(UiKit.Label("Tag", boss.Transform, "", 24, Palette.RedDark, 0), "ui_preview_boss");
         Fit(bossTag, TextAlign.Left);
         UiKit.Rect(bossTag).Stretch(140, 10, 16, 82);
-        var (bossDisc, bossFace) = Portrait(boss.Transform, "Backdrop", 108, _bossBack);
+        var (bossDisc, bossFace) = Portrait(boss.Transform, "Backdrop", 108, Palette.Lilac);
         UiKit.Rect(bossDisc).Anchor(new Vector2(0, 0.5f), new Vector2(108, 108), new Vector2(12, 0), new Vector2(0, 0.5f));
         pop.bossIcon = bossFace;
         pop.bossName = Fit(UiKit.Label("Name", boss.Transform, "", 30, UiKit.Navy, 0), TextAlign.Left);
         UiKit.Rect(pop.bossName).Stretch(140, 40, 16, 40);
-        pop.bossInfo = Fit(UiKit.Label("Info", boss.Transform, "", 22, _muted, 0), TextAlign.Left);
+        pop.bossInfo = Fit(UiKit.Label("Info", boss.Transform, "", 22, Palette.Muted, 0), TextAlign.Left);
         UiKit.Rect(pop.bossInfo).Stretch(140, 86, 16, 8);
 
         var back = UiKit.BigButton("BackBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 34);

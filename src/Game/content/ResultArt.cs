@@ -16,24 +16,8 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class ResultArt
 {
-    private static readonly Color _navy = Color.FromHex("#1B2340");
-    private static readonly Color _cream = Color.FromHex("#FFF6E0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
     private static readonly Color _defeatRibbon = Color.FromHex("#7A8194");
     private static readonly Color _defeatRibbonDeep = Color.FromHex("#4E5466");
-    private static readonly Color _green = Color.FromHex("#5BC236");
-    private static readonly Color _greenDark = Color.FromHex("#2E7D1E");
-    private static readonly Color _blue = Color.FromHex("#3DA5FF");
-    private static readonly Color _blueDark = Color.FromHex("#1D5FA8");
-    private static readonly Color _orange = Color.FromHex("#FF9F1C");
-    private static readonly Color _orangeDark = Color.FromHex("#B8620A");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _gold = Color.FromHex("#FFC93C");
-    private static readonly Color _goldText = Color.FromHex("#FFD23F");
-    private static readonly Color _purple = Color.FromHex("#9B59E0");
 
     /// <summary>The bar's multipliers from the ends inwards: wide x2 at the ends, a narrow x5 in the middle.</summary>
     public static readonly (float Times, float Width, string Color)[] SliderItems =
@@ -70,8 +54,8 @@ public static class ResultArt
 
         Stars(container);
         var card = Card(container, new Vector2(640, 720));
-        UiKit.Localized(Ribbon(card.Transform, 640, _ribbon, _ribbonDeep), "ui_result_victory");
-        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, _navy, 0);
+        UiKit.Localized(Ribbon(card.Transform, 640, Palette.Ribbon, Palette.RibbonDeep), "ui_result_victory");
+        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, Palette.Navy, 0);
         UiKit.Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
 
         // -- the normal coin layout --
@@ -79,11 +63,11 @@ public static class ResultArt
         ui.coinBox = coinBox;
         ui.coinText = AmountRow(coinBox.Transform, "CoinRow", "Icon/coin", 118, 60);
         (ui.rewardText, ui.luckySlider) = MultiplierBar(coinBox.Transform, "Normal", 236);
-        var multiplied = UiKit.BigButton("VoideReceiveBtn", coinBox.Transform, _green, _greenDark, "", 40);
+        var multiplied = UiKit.BigButton("VoideReceiveBtn", coinBox.Transform, Palette.Green, Palette.GreenDark, "", 40);
         UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
         (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText, ui.voidVerbText) = MultipliedFace(multiplied);
-        var receive = UiKit.BigButton("ReceiveBtn", coinBox.Transform, _blue, _blueDark, "", 34);
+        var receive = UiKit.BigButton("ReceiveBtn", coinBox.Transform, Palette.Blue, Palette.BlueDark, "", 34);
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 576));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
@@ -91,14 +75,14 @@ public static class ResultArt
         // -- the crate layout --
         var crateBox = Layer("TreasureBox", card.Transform);
         ui.treasureBox = crateBox;
-        var glow = UiKit.Image("Glow", crateBox.Transform, _gold.WithAlpha(0.35f), ImageShape.Circle);
+        var glow = UiKit.Image("Glow", crateBox.Transform, Palette.GoldWarm.WithAlpha(0.35f), ImageShape.Circle);
         glow.RaycastTarget = false;
         UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 100));
         glow.Transform.LocalRotateTo(new Vector3(0, 0, 360), 6f).SetLoops(-1).SetEase(Ease.Linear);
         ui.treasureIcon = Crate(crateBox.Transform, new Vector2(0, 150));
-        ui.treasureName = UiKit.Label("CrateName", crateBox.Transform, "", 40, _navy, 0);
+        ui.treasureName = UiKit.Label("CrateName", crateBox.Transform, "", 40, Palette.Navy, 0);
         UiKit.Rect(ui.treasureName).Anchor(new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(0, 420));
-        var cont = UiKit.BigButton("ContinueBtn", crateBox.Transform, _green, _greenDark, "", 42);
+        var cont = UiKit.BigButton("ContinueBtn", crateBox.Transform, Palette.Green, Palette.GreenDark, "", 42);
         UiKit.Rect(cont).Anchor(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 540));
         UiKit.Localized(UiKit.Caption(cont)!, "ui_result_btn_continue");
         ui.continueBtn = cont;
@@ -107,13 +91,13 @@ public static class ResultArt
         // -- the bonus level and event battle layout --
         var eventBox = Layer("EventBox", card.Transform);
         ui.eventBox = eventBox;
-        ui.eventCoinText = Tile(eventBox.Transform, "CoinTile", "Icon/coin", -190, _goldText);
-        ui.eventDiamText = Tile(eventBox.Transform, "DiamTile", "Icon/diamond", 0, Color.FromHex("#8FE3FF"));
-        var cardTile = UiKit.Image("CardIcon", eventBox.Transform, _purple, ImageShape.Frame, 18);
-        cardTile.BorderColor = _navy;
+        ui.eventCoinText = Tile(eventBox.Transform, "CoinTile", "Icon/coin", -190, Palette.Gold);
+        ui.eventDiamText = Tile(eventBox.Transform, "DiamTile", "Icon/diamond", 0, Palette.Gem);
+        var cardTile = UiKit.Image("CardIcon", eventBox.Transform, Palette.Violet, ImageShape.Frame, 18);
+        cardTile.BorderColor = Palette.Navy;
         cardTile.BorderWidth = 4;
         cardTile.ShadowOffset = new Vector2(0, 5);
-        cardTile.ShadowColor = _navy.WithAlpha(0.4f);
+        cardTile.ShadowColor = Palette.Navy.WithAlpha(0.4f);
         cardTile.RaycastTarget = false;
         UiKit.Rect(cardTile).Anchor(new Vector2(0.5f, 0), new Vector2(120, 150), new Vector2(190, 104));
         var helmet = UiKit.Image("Helmet", cardTile.Transform, Color.White, ImageShape.RoundedRect);
@@ -124,11 +108,11 @@ public static class ResultArt
         UiKit.Rect(ui.eventHeroText).Anchor(new Vector2(0.5f, 1), new Vector2(110, 44), new Vector2(0, -8));
         ui.CardIcon = cardTile.GameObject;
         (ui.eventRewardText, ui.eventLuckySlider) = MultiplierBar(eventBox.Transform, "Event", 270);
-        var eventMultiplied = UiKit.BigButton("EventVoideBtn", eventBox.Transform, _green, _greenDark, "", 40);
+        var eventMultiplied = UiKit.BigButton("EventVoideBtn", eventBox.Transform, Palette.Green, Palette.GreenDark, "", 40);
         UiKit.Rect(eventMultiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 440));
         ui.eventVoideBtn = eventMultiplied;
         (ui.eventVoideCoinText, ui.EventCoideIcon, ui.EventCoinX3Icon, ui.EventCoinX3CountText, ui.eventVoidVerbText) = MultipliedFace(eventMultiplied);
-        var eventReceive = UiKit.BigButton("EventReceiveBtn", eventBox.Transform, _blue, _blueDark, "", 34);
+        var eventReceive = UiKit.BigButton("EventReceiveBtn", eventBox.Transform, Palette.Blue, Palette.BlueDark, "", 34);
         UiKit.Rect(eventReceive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 592));
         UiKit.Localized(UiKit.Caption(eventReceive)!, "ui_result_btn_claim");
         ui.eventReceiveBtn = eventReceive;
@@ -143,7 +127,7 @@ public static class ResultArt
     /// </summary>
     private static void DetailsBtn(Transform card, float y)
     {
-        var details = UiKit.BigButton("DetailsBtn", card, _orange, _orangeDark, "", 24, radius: 20);
+        var details = UiKit.BigButton("DetailsBtn", card, Palette.Orange, Palette.OrangeDark, "", 24, radius: 20);
         UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(128, 64), new Vector2(247, y));
         if (UiKit.Caption(details) is { } caption)
         {
@@ -166,15 +150,15 @@ public static class ResultArt
 
         var card = Card(container, new Vector2(640, 700));
         UiKit.Localized(Ribbon(card.Transform, 640, _defeatRibbon, _defeatRibbonDeep), "ui_result_defeat");
-        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, _navy, 0);
+        ui.levelText = UiKit.Label("Level", card.Transform, "", 34, Palette.Navy, 0);
         UiKit.Rect(ui.levelText).Anchor(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 58));
         ui.coinText = AmountRow(card.Transform, "CoinRow", "Icon/coin", 118, 56);
         (ui.rewardText, ui.luckySlider) = MultiplierBar(card.Transform, "Normal", 236);
-        var multiplied = UiKit.BigButton("VoideReceiveBtn", card.Transform, _green, _greenDark, "", 40);
+        var multiplied = UiKit.BigButton("VoideReceiveBtn", card.Transform, Palette.Green, Palette.GreenDark, "", 40);
         UiKit.Rect(multiplied).Anchor(new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 420));
         ui.voideReceiveBtn = multiplied;
         (ui.voidCoinText, ui.voideIcon, ui.coinX3Icon, ui.coinX3CountText, ui.voidVerbText) = MultipliedFace(multiplied);
-        var receive = UiKit.BigButton("ReceiveBtn", card.Transform, _blue, _blueDark, "", 34);
+        var receive = UiKit.BigButton("ReceiveBtn", card.Transform, Palette.Blue, Palette.BlueDark, "", 34);
         UiKit.Rect(receive).Anchor(new Vector2(0.5f, 0), new Vector2(280, 80), new Vector2(0, 570));
         UiKit.Localized(UiKit.Caption(receive)!, "ui_result_btn_claim");
         ui.receiveBtn = receive;
@@ -193,40 +177,40 @@ public static class ResultArt
         pop.container = container;
 
         var card = Card(container, new Vector2(600, 660));
-        UiKit.Localized(Ribbon(card.Transform, 600, _ribbon, _ribbonDeep), "ui_revive_title");
-        var close = UiKit.BigButton("CloseBtn", card.Transform, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Localized(Ribbon(card.Transform, 600, Palette.Ribbon, Palette.RibbonDeep), "ui_revive_title");
+        var close = UiKit.BigButton("CloseBtn", card.Transform, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         pop.CloseBtn = close;
         close.GameObject.AddComponent<BackButton>();
 
-        var dial = UiKit.Image("Dial", card.Transform, _creamDeep, ImageShape.Circle);
+        var dial = UiKit.Image("Dial", card.Transform, Palette.CreamDeep, ImageShape.Circle);
         dial.RaycastTarget = false;
         UiKit.Rect(dial).Anchor(new Vector2(0.5f, 0), new Vector2(210, 210), new Vector2(0, 70));
-        var fill = UiKit.Image("Countdown", dial.Transform, _orange, ImageShape.Circle);
+        var fill = UiKit.Image("Countdown", dial.Transform, Palette.Orange, ImageShape.Circle);
         fill.FillMethod = FillMethod.Radial;
         fill.RaycastTarget = false;
         UiKit.Rect(fill).Stretch(8, 8, 8, 8);
         pop.countdownImage = fill;
-        var face = UiKit.Image("Face", dial.Transform, _cream, ImageShape.Circle);
+        var face = UiKit.Image("Face", dial.Transform, Palette.Cream, ImageShape.Circle);
         face.RaycastTarget = false;
         UiKit.Rect(face).Stretch(30, 30, 30, 30);
-        pop.countdownText = UiKit.Label("Seconds", dial.Transform, "5", 86, _navy, 0);
+        pop.countdownText = UiKit.Label("Seconds", dial.Transform, "5", 86, Palette.Navy, 0);
         UiKit.Rect(pop.countdownText).Stretch();
 
-        var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, _navy, 0), "ui_revive_content");
+        var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 30, Palette.Navy, 0), "ui_revive_content");
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 18;
         UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(520, 110), new Vector2(0, 296));
 
-        var free = UiKit.BigButton("FreeBtn", card.Transform, _green, _greenDark, "", 36);
+        var free = UiKit.BigButton("FreeBtn", card.Transform, Palette.Green, Palette.GreenDark, "", 36);
         UiKit.Rect(free).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(-136, -44), new Vector2(0.5f, 1));
         UiKit.Localized(UiKit.Caption(free)!, "general_free");
         MoveCaption(free, 40);
         IconOn(free.Transform, "Video", "Icon/videob", new Vector2(52, 52), new Vector2(24, 0));
         pop.freeBtn = free;
 
-        var diam = UiKit.BigButton("DiamBtn", card.Transform, _blue, _blueDark, "", 40);
+        var diam = UiKit.BigButton("DiamBtn", card.Transform, Palette.Blue, Palette.BlueDark, "", 40);
         UiKit.Rect(diam).Anchor(new Vector2(0.5f, 1), new Vector2(250, 110), new Vector2(136, -44), new Vector2(0.5f, 1));
         MoveCaption(diam, 40);
         IconOn(diam.Transform, "Gem", "Icon/diamond", new Vector2(56, 56), new Vector2(24, 0));
@@ -240,11 +224,11 @@ public static class ResultArt
     /// <summary>A row with a currency icon and a big amount on a soft plate; answers the amount text.</summary>
     private static Text AmountRow(Transform parent, string name, string icon, float y, float size)
     {
-        var plate = UiKit.Image(name, parent, _creamDeep, ImageShape.RoundedRect, 26);
+        var plate = UiKit.Image(name, parent, Palette.CreamDeep, ImageShape.RoundedRect, 26);
         plate.RaycastTarget = false;
         UiKit.Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(440, 104), new Vector2(0, y));
         IconOn(plate.Transform, "Icon", icon, new Vector2(88, 88), new Vector2(20, 0));
-        var text = UiKit.Label("Amount", plate.Transform, "0", size, _goldText, 5);
+        var text = UiKit.Label("Amount", plate.Transform, "0", size, Palette.Gold, 5);
         UiKit.Rect(text).Stretch(120, 4, 24, 8);
         return text;
     }
@@ -252,8 +236,8 @@ public static class ResultArt
     /// <summary>A reward tile: an icon over its amount.</summary>
     private static Text Tile(Transform parent, string name, string icon, float x, Color textColor)
     {
-        var tile = UiKit.Image(name, parent, _creamDeep, ImageShape.Frame, 18);
-        tile.BorderColor = _navy.WithAlpha(0.35f);
+        var tile = UiKit.Image(name, parent, Palette.CreamDeep, ImageShape.Frame, 18);
+        tile.BorderColor = Palette.Navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
         UiKit.Rect(tile).Anchor(new Vector2(0.5f, 0), new Vector2(170, 150), new Vector2(x, 104));
@@ -270,11 +254,11 @@ public static class ResultArt
     /// <summary>The multiplier pill ("x3") over the bar, and the bar with its arrow; the pill's parent is the panel the screen shows.</summary>
     private static (Text Reward, LuckySlider Slider) MultiplierBar(Transform parent, string name, float y)
     {
-        var panel = UiKit.Image(name + "RewardPanel", parent, _gold, ImageShape.Frame, 26);
-        panel.BorderColor = _navy;
+        var panel = UiKit.Image(name + "RewardPanel", parent, Palette.GoldWarm, ImageShape.Frame, 26);
+        panel.BorderColor = Palette.Navy;
         panel.BorderWidth = 4;
         panel.ShadowOffset = new Vector2(0, 4);
-        panel.ShadowColor = _orangeDark;
+        panel.ShadowColor = Palette.OrangeDark;
         panel.RaycastTarget = false;
         UiKit.Rect(panel).Anchor(new Vector2(0.5f, 0), new Vector2(170, 60), new Vector2(0, y));
         var reward = UiKit.Label("RewardText", panel.Transform, "x2", 42, Color.White, 4);
@@ -283,7 +267,7 @@ public static class ResultArt
         var sliderGo = GameObject.CreateUI(name + "LuckySlider", parent);
         sliderGo.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SliderWidth + 20, 110), new Vector2(0, y + 70));
         var slider = sliderGo.AddComponent<LuckySlider>();
-        var frame = UiKit.Image("Frame", sliderGo.Transform, _navy, ImageShape.RoundedRect, 20);
+        var frame = UiKit.Image("Frame", sliderGo.Transform, Palette.Navy, ImageShape.RoundedRect, 20);
         frame.RaycastTarget = false;
         UiKit.Rect(frame).Anchor(new Vector2(0.5f, 0.5f), new Vector2(SliderWidth + 14, 64), new Vector2(0, 14));
         var bg = GameObject.CreateUI("BgLayer", sliderGo.Transform);
@@ -300,11 +284,11 @@ public static class ResultArt
         var arrowGo = GameObject.CreateUI("Arrow", sliderGo.Transform);
         arrowGo.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 92), new Vector2(0, 6));
         var stem = UiKit.Image("Needle", arrowGo.Transform, Color.White, ImageShape.Frame, 5);
-        stem.BorderColor = _navy;
+        stem.BorderColor = Palette.Navy;
         stem.BorderWidth = 3;
         stem.RaycastTarget = false;
         UiKit.Rect(stem).Anchor(new Vector2(0.5f, 0.5f), new Vector2(12, 76), new Vector2(0, 8));
-        var head = UiKit.Image("Head", arrowGo.Transform, _gold, ImageShape.RoundedRect);
+        var head = UiKit.Image("Head", arrowGo.Transform, Palette.GoldWarm, ImageShape.RoundedRect);
         head.Sprite = "Icon/arrow";
         head.RaycastTarget = false;
         UiKit.Rect(head).Anchor(new Vector2(0.5f, 0), new Vector2(40, 36), new Vector2(0, -18));
@@ -320,8 +304,8 @@ public static class ResultArt
     {
         var t = button.Transform;
         var video = IconOn(t, "VideoIcon", "Icon/videob", new Vector2(64, 64), new Vector2(22, 0));
-        var charge = UiKit.Image("CoinX3Icon", t, _orange, ImageShape.Frame, 30);
-        charge.BorderColor = _navy;
+        var charge = UiKit.Image("CoinX3Icon", t, Palette.Orange, ImageShape.Frame, 30);
+        charge.BorderColor = Palette.Navy;
         charge.BorderWidth = 3;
         charge.RaycastTarget = false;
         UiKit.Rect(charge).Anchor(new Vector2(0, 0.5f), new Vector2(86, 60), new Vector2(16, -4), new Vector2(0, 0.5f));
@@ -347,23 +331,23 @@ public static class ResultArt
     /// <summary>The crate: a wooden body with a lid, a band and a lock; the body is the picture the screen colours by crate type.</summary>
     private static Image Crate(Transform parent, Vector2 pos)
     {
-        var body = UiKit.Image("TreasureIcon", parent, Color.FromHex("#C98A3D"), ImageShape.Frame, 14);
-        body.BorderColor = _navy;
+        var body = UiKit.Image("TreasureIcon", parent, Palette.Crate, ImageShape.Frame, 14);
+        body.BorderColor = Palette.Navy;
         body.BorderWidth = 5;
         body.ShadowOffset = new Vector2(0, 8);
-        body.ShadowColor = _navy.WithAlpha(0.4f);
+        body.ShadowColor = Palette.Navy.WithAlpha(0.4f);
         body.RaycastTarget = false;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(220, 170), pos);
         var lid = UiKit.Image("Lid", body.Transform, new Color(1, 1, 1, 0.25f), ImageShape.RoundedRect, 10);
         lid.RaycastTarget = false;
         UiKit.Rect(lid).Anchor(new Vector2(0.5f, 0), new Vector2(204, 52), new Vector2(0, 8));
-        var band = UiKit.Image("Band", body.Transform, _gold, ImageShape.Frame, 4);
-        band.BorderColor = _navy;
+        var band = UiKit.Image("Band", body.Transform, Palette.GoldWarm, ImageShape.Frame, 4);
+        band.BorderColor = Palette.Navy;
         band.BorderWidth = 3;
         band.RaycastTarget = false;
         UiKit.Rect(band).Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 170));
-        var lockImg = UiKit.Image("Lock", body.Transform, _gold, ImageShape.Frame, 10);
-        lockImg.BorderColor = _navy;
+        var lockImg = UiKit.Image("Lock", body.Transform, Palette.GoldWarm, ImageShape.Frame, 10);
+        lockImg.BorderColor = Palette.Navy;
         lockImg.BorderWidth = 3;
         lockImg.RaycastTarget = false;
         UiKit.Rect(lockImg).Anchor(new Vector2(0.5f, 0), new Vector2(56, 52), new Vector2(0, 48));
@@ -375,7 +359,7 @@ public static class ResultArt
     {
         for (int i = 0; i < 3; i++)
         {
-            var star = UiKit.Image("Star" + i, container, _gold, ImageShape.RoundedRect);
+            var star = UiKit.Image("Star" + i, container, Palette.GoldWarm, ImageShape.RoundedRect);
             star.Sprite = "Icon/star";
             star.RaycastTarget = false;
             float size = i == 1 ? 130 : 100;
@@ -406,8 +390,8 @@ public static class ResultArt
         root.RectTransform!.Anchor(Vector2.Zero, new Vector2(80, 64), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var img = root.AddComponent<Image>();
         img.Shape = ImageShape.Frame;
-        img.Color = Color.FromHex("#C98A3D");
-        img.BorderColor = _navy;
+        img.Color = Palette.Crate;
+        img.BorderColor = Palette.Navy;
         img.BorderWidth = 3;
         img.CornerRadius = 8;
         img.RaycastTarget = false;

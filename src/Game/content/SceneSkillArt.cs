@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -16,7 +17,6 @@ public static class SceneSkillArt
 {
     public const string MeteorImpactPath = Aerolite.ImpactPath;
 
-    private static readonly Color _red = Color.FromHex("#FF3B30");
     private static readonly Color _fire = Color.FromHex("#FFB02E");
     private static readonly Color _ember = Color.FromHex("#E2401C");
     private static readonly Color _flash = Color.FromHex("#FFF6C8");
@@ -133,11 +133,11 @@ public static class SceneSkillArt
 
     private static readonly ModelDefinition _warning = new("bombing_warning",
     [
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(16, 0.02f, 16), _red.WithAlpha(0.18f)),
-        .. Ring(7.8f, 0.45f, _red.WithAlpha(0.9f), 36),
-        .. Ring(4f, 0.25f, _red.WithAlpha(0.6f), 20),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.05f, 0), new(3.2f, 0.03f, 0.3f), _red),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.05f, 0), new(0.3f, 0.03f, 3.2f), _red),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(16, 0.02f, 16), Palette.Alarm.WithAlpha(0.18f)),
+        .. Ring(7.8f, 0.45f, Palette.Alarm.WithAlpha(0.9f), 36),
+        .. Ring(4f, 0.25f, Palette.Alarm.WithAlpha(0.6f), 20),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.05f, 0), new(3.2f, 0.03f, 0.3f), Palette.Alarm),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.05f, 0), new(0.3f, 0.03f, 3.2f), Palette.Alarm),
     ]);
 
     private static readonly ModelDefinition _bomb = new("bombing_bomb",
@@ -146,7 +146,7 @@ public static class SceneSkillArt
         new ModelPart(PrimitiveShape.Cone, new(0, -1.45f, 0), new(0.9f, 0.7f, 0.9f), Color.FromHex("#C23B32")) { Rotation = MathX.FromEulerDegrees(180, 0, 0) },
         new ModelPart(PrimitiveShape.Box, new(0, 1.3f, 0), new(1.4f, 0.5f, 0.08f), _metal),
         new ModelPart(PrimitiveShape.Box, new(0, 1.3f, 0), new(0.08f, 0.5f, 1.4f), _metal),
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.3f, 0), new(0.95f, 0.2f, 0.95f), Color.FromHex("#FFD23F")),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.3f, 0), new(0.95f, 0.2f, 0.95f), Palette.Gold),
     ]);
 
     private static GameObject BuildBombingArea()
@@ -157,7 +157,7 @@ public static class SceneSkillArt
         aim.AddComponent<GroundPulse>();
         area.AimAnim = aim;
         var sparks = Child(go.Transform, "aimParticle");
-        Emit(sparks, 0, new(0.6f, 1f), new(0.5f, 1.5f), 10, 0.6f, 0.1f, _red.WithAlpha(0.9f), _red.WithAlpha(0), 0, 7, 14, loop: true);
+        Emit(sparks, 0, new(0.6f, 1f), new(0.5f, 1.5f), 10, 0.6f, 0.1f, Palette.Alarm.WithAlpha(0.9f), Palette.Alarm.WithAlpha(0), 0, 7, 14, loop: true);
         area.aimParticle = sparks;
         var bomb = Model(go.Transform, "nukeObj", _bomb, new Vector3(0, 22, 0));
         var smoke = Emit(bomb, 0, new(0.4f, 0.7f), new(0, 0.4f), 180, 0.5f, 1.2f, new Color(0.85f, 0.85f, 0.85f, 0.7f), new Color(0.6f, 0.6f, 0.6f, 0), 0, 0, 40, loop: true);
@@ -225,10 +225,10 @@ public static class SceneSkillArt
     private static readonly ModelDefinition _trefoil = new("radiation_sign",
     [
         new ModelPart(PrimitiveShape.Cylinder, new(0, 0.06f, 0), new(1.2f, 0.03f, 1.2f), Color.FromHex("#FFE14A")),
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.08f, 0), new(0.45f, 0.03f, 0.45f), Color.FromHex("#1B2340")),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.08f, 0.75f), new(0.9f, 0.03f, 0.9f), Color.FromHex("#1B2340")) { Rotation = MathX.FromEulerDegrees(0, 45, 0) },
-        new ModelPart(PrimitiveShape.Box, new(0.65f, 0.08f, -0.38f), new(0.9f, 0.03f, 0.9f), Color.FromHex("#1B2340")) { Rotation = MathX.FromEulerDegrees(0, 15, 0) },
-        new ModelPart(PrimitiveShape.Box, new(-0.65f, 0.08f, -0.38f), new(0.9f, 0.03f, 0.9f), Color.FromHex("#1B2340")) { Rotation = MathX.FromEulerDegrees(0, 75, 0) },
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.08f, 0), new(0.45f, 0.03f, 0.45f), Palette.Navy),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.08f, 0.75f), new(0.9f, 0.03f, 0.9f), Palette.Navy) { Rotation = MathX.FromEulerDegrees(0, 45, 0) },
+        new ModelPart(PrimitiveShape.Box, new(0.65f, 0.08f, -0.38f), new(0.9f, 0.03f, 0.9f), Palette.Navy) { Rotation = MathX.FromEulerDegrees(0, 15, 0) },
+        new ModelPart(PrimitiveShape.Box, new(-0.65f, 0.08f, -0.38f), new(0.9f, 0.03f, 0.9f), Palette.Navy) { Rotation = MathX.FromEulerDegrees(0, 75, 0) },
     ]);
 
     private static GameObject BuildRadiation()
@@ -262,19 +262,19 @@ public static class SceneSkillArt
 
     private static readonly ModelDefinition _nukeTarget = new("nuke_target",
     [
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(22, 0.02f, 22), _red.WithAlpha(0.14f)),
-        .. Ring(11f, 0.6f, _red.WithAlpha(0.95f), 44),
-        .. Ring(6.5f, 0.35f, Color.FromHex("#FFD23F").WithAlpha(0.9f), 30),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 0), new(6, 0.03f, 0.5f), _red),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 0), new(0.5f, 0.03f, 6), _red),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(22, 0.02f, 22), Palette.Alarm.WithAlpha(0.14f)),
+        .. Ring(11f, 0.6f, Palette.Alarm.WithAlpha(0.95f), 44),
+        .. Ring(6.5f, 0.35f, Palette.Gold.WithAlpha(0.9f), 30),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 0), new(6, 0.03f, 0.5f), Palette.Alarm),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 0), new(0.5f, 0.03f, 6), Palette.Alarm),
     ]);
 
     private static readonly ModelDefinition _warhead = new("nuke_warhead",
     [
         new ModelPart(PrimitiveShape.Capsule, Vector3.Zero, new(1.6f, 2.4f, 1.6f), Color.FromHex("#D9DDE3")),
         new ModelPart(PrimitiveShape.Cone, new(0, -2.5f, 0), new(1.6f, 1.3f, 1.6f), Color.FromHex("#C23B32")) { Rotation = MathX.FromEulerDegrees(180, 0, 0) },
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.4f, 0), new(1.65f, 0.5f, 1.65f), Color.FromHex("#FFD23F")),
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.4f, 0), new(0.7f, 0.52f, 0.7f), Color.FromHex("#1B2340")),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.4f, 0), new(1.65f, 0.5f, 1.65f), Palette.Gold),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.4f, 0), new(0.7f, 0.52f, 0.7f), Palette.Navy),
         new ModelPart(PrimitiveShape.Box, new(0, 2.2f, 0), new(2.6f, 0.9f, 0.12f), _metal),
         new ModelPart(PrimitiveShape.Box, new(0, 2.2f, 0), new(0.12f, 0.9f, 2.6f), _metal),
     ]);
@@ -287,7 +287,7 @@ public static class SceneSkillArt
         aim.AddComponent<GroundPulse>();
         nuke.AimAnim = aim;
         var sparks = Child(go.Transform, "aimParticle");
-        Emit(sparks, 0, new(0.5f, 0.9f), new(1, 3), 10, 0.9f, 0.1f, _red, _red.WithAlpha(0), 0, 10, 30, loop: true);
+        Emit(sparks, 0, new(0.5f, 0.9f), new(1, 3), 10, 0.9f, 0.1f, Palette.Alarm, Palette.Alarm.WithAlpha(0), 0, 10, 30, loop: true);
         nuke.aimParticle = sparks;
         var warhead = Model(go.Transform, "nukeObj", _warhead, new Vector3(0, 24, 0));
         var trail = Emit(warhead, 0, new(0.3f, 0.5f), new(0, 0.5f), 180, 1.4f, 0.3f, _fire, _ember.WithAlpha(0), 0, 0.4f, 60, loop: true);
@@ -315,13 +315,13 @@ public static class SceneSkillArt
 
     private static readonly ModelDefinition _reticle = new("nuke_reticle",
     [
-        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(14, 0.02f, 14), _red.WithAlpha(0.16f)),
-        .. Ring(7f, 0.45f, _red, 36),
+        new ModelPart(PrimitiveShape.Cylinder, new(0, 0.02f, 0), new(14, 0.02f, 14), Palette.Alarm.WithAlpha(0.16f)),
+        .. Ring(7f, 0.45f, Palette.Alarm, 36),
         .. Ring(4f, 0.25f, Color.White.WithAlpha(0.85f), 8, 0.05f, 0.5f),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 4.8f), new(0.35f, 0.03f, 3.4f), _red),
-        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, -4.8f), new(0.35f, 0.03f, 3.4f), _red),
-        new ModelPart(PrimitiveShape.Box, new(4.8f, 0.06f, 0), new(3.4f, 0.03f, 0.35f), _red),
-        new ModelPart(PrimitiveShape.Box, new(-4.8f, 0.06f, 0), new(3.4f, 0.03f, 0.35f), _red),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, 4.8f), new(0.35f, 0.03f, 3.4f), Palette.Alarm),
+        new ModelPart(PrimitiveShape.Box, new(0, 0.06f, -4.8f), new(0.35f, 0.03f, 3.4f), Palette.Alarm),
+        new ModelPart(PrimitiveShape.Box, new(4.8f, 0.06f, 0), new(3.4f, 0.03f, 0.35f), Palette.Alarm),
+        new ModelPart(PrimitiveShape.Box, new(-4.8f, 0.06f, 0), new(3.4f, 0.03f, 0.35f), Palette.Alarm),
         new ModelPart(PrimitiveShape.Cylinder, new(0, 0.07f, 0), new(0.9f, 0.03f, 0.9f), Color.White),
     ]);
 
@@ -339,7 +339,7 @@ public static class SceneSkillArt
     /// </summary>
     private static GameObject BuildNukePanel()
     {
-        var parts = AimPanelArt.Build<NukePop>("nuclearPop", _red, Color.FromHex("#E8505B"), Color.FromHex("#A3303A"), 300);
+        var parts = AimPanelArt.Build<NukePop>("nuclearPop", Palette.Alarm, Palette.Red, Palette.RedDark, 300);
         UiKit.Localized(parts.Title, "ui_nuke_title");
         parts.Icon.Sprite = "Icon/nuke";
         UiKit.Localized(parts.Hint, "ui_nuke_aim_hint");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Config;
+using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Store;
 
@@ -60,9 +61,6 @@ public static class StoreArt
     private static readonly Color _pageDeep = Color.FromHex("#1B2F6E");
     private static readonly Color _box = Color.FromHex("#22397F");
     private static readonly Color _tile = UiKit.Cream;
-    private static readonly Color _muted = Color.FromHex("#5A6275");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _gem = Color.FromHex("#8FE3FF");
 
     public static void Register()
     {
@@ -141,7 +139,7 @@ public static class StoreArt
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(260, 60), new Vector2(0, 10));
         store.coinText = HomePopupArt.CounterPill(bar.Transform, "Coin", "Icon/coin", new Vector2(-250, 76));
         store.diamText = HomePopupArt.CounterPill(bar.Transform, "Diam", "Icon/diamond", new Vector2(-24, 76));
-        var back = UiKit.BigButton("CloseBtn", bar.Transform, _red, Color.FromHex("#A3303A"), "", 30, radius: 24);
+        var back = UiKit.BigButton("CloseBtn", bar.Transform, Palette.Red, Palette.RedDark, "", 30, radius: 24);
         UiKit.Rect(back).Anchor(new Vector2(0, 0), new Vector2(96, 96), new Vector2(20, 20));
         var arrow = HomePopupArt.Icon(back.Transform, "Arrow", "Icon/back", new Vector2(60, 60));
         UiKit.Rect(arrow).Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(0, -3));
@@ -208,13 +206,13 @@ public static class StoreArt
         row.RaycastTarget = false;
         UiKit.Rect(row).Anchor(new Vector2(0.5f, 0), new Vector2(PageWidth - 36, RowHeight));
         var view = Offer(row.GameObject);
-        var well = UiKit.Image("Well", row.Transform, Color.FromHex("#EADFC4"), ImageShape.RoundedRect, 20);
+        var well = UiKit.Image("Well", row.Transform, Palette.CreamDeep, ImageShape.RoundedRect, 20);
         well.RaycastTarget = false;
         UiKit.Rect(well).Anchor(new Vector2(0, 0.5f), new Vector2(118, 118), new Vector2(16, 0), new Vector2(0, 0.5f));
         view.icon = HomePopupArt.Icon(well.Transform, "Icon", icon, new Vector2(100, 100));
         view.titleText = titleKey.Length > 0 ? UiKit.Localized(Body(row.Transform, "Title", 32, UiKit.Navy), titleKey) : Body(row.Transform, "Title", 32, UiKit.Navy);
         UiKit.Rect(view.titleText).Anchor(new Vector2(0, 0), new Vector2(260, 42), new Vector2(150, 14));
-        view.contentText = contentKey.Length > 0 ? UiKit.Localized(Body(row.Transform, "Content", 22, _muted), contentKey) : Body(row.Transform, "Content", 22, _muted);
+        view.contentText = contentKey.Length > 0 ? UiKit.Localized(Body(row.Transform, "Content", 22, Palette.GreyDark), contentKey) : Body(row.Transform, "Content", 22, Palette.GreyDark);
         view.contentText.Wrap = true;
         UiKit.Rect(view.contentText).Anchor(new Vector2(0, 0), new Vector2(260, 50), new Vector2(150, 56));
         view.amountText = Body(row.Transform, "Amount", 30, UiKit.Gold, TextAlign.Left, 3);
@@ -234,7 +232,7 @@ public static class StoreArt
         first.Anchor(new Vector2(0, 0), new Vector2(100, 40), new Vector2(190, 104));
         var gem = HomePopupArt.Icon(view.Transform, "DiamIcon", "Icon/diamond", new Vector2(36, 36));
         UiKit.Rect(gem).Anchor(new Vector2(0, 0), new Vector2(36, 36), new Vector2(296, 106));
-        view.secondAmountText = Body(view.Transform, "Amount2", 30, Color.FromHex("#8FE3FF"), TextAlign.Left, 3);
+        view.secondAmountText = Body(view.Transform, "Amount2", 30, Palette.Gem, TextAlign.Left, 3);
         UiKit.Rect(view.secondAmountText).Anchor(new Vector2(0, 0), new Vector2(90, 40), new Vector2(336, 104));
         return view;
     }
@@ -260,14 +258,14 @@ public static class StoreArt
         UiKit.Rect(view.icon).Anchor(new Vector2(0.5f, 0), new Vector2(pic, pic), new Vector2(0, 58));
         view.amountText = Body(tile.Transform, "Amount", 36, UiKit.Gold, TextAlign.Center, 4);
         UiKit.Rect(view.amountText).Anchor(new Vector2(0.5f, 1), new Vector2(size.X - 24, 44), new Vector2(0, -126));
-        view.contentText = Body(tile.Transform, "Content", 20, _muted, TextAlign.Center);
+        view.contentText = Body(tile.Transform, "Content", 20, Palette.GreyDark, TextAlign.Center);
         UiKit.Rect(view.contentText).Anchor(new Vector2(0.5f, 1), new Vector2(size.X - 20, 30), new Vector2(0, -98));
         var (button, price, priceIcon) = PriceButton(tile.Transform, "BuyBtn", new Vector2(size.X - 36, 80));
         UiKit.Rect(button).Anchor(new Vector2(0.5f, 1), new Vector2(size.X - 36, 80), new Vector2(0, -16));
         (view.buyBtn, view.priceText, view.priceIcon) = (button, price, priceIcon);
 
         // the first-purchase or bonus badge on the corner
-        var badge = UiKit.Image("Badge", tile.Transform, _red, ImageShape.Frame, 18);
+        var badge = UiKit.Image("Badge", tile.Transform, Palette.Red, ImageShape.Frame, 18);
         badge.BorderColor = UiKit.Navy;
         badge.BorderWidth = 3;
         badge.RaycastTarget = false;
@@ -303,7 +301,7 @@ public static class StoreArt
     /// <summary>Makes a tile's button a timed free offer: the count-down box stands in for the button while it waits, and the marker lights when it is ready.</summary>
     private static void Timed(MallOfferView view, Vector2 size)
     {
-        var wait = UiKit.Image("TimerBox", view.Transform, Color.FromHex("#8A93A6"), ImageShape.Frame, 22);
+        var wait = UiKit.Image("TimerBox", view.Transform, Palette.Grey, ImageShape.Frame, 22);
         wait.BorderColor = UiKit.Navy;
         wait.BorderWidth = 4;
         wait.RaycastTarget = false;
@@ -313,7 +311,7 @@ public static class StoreArt
         view.timerText = Body(wait.Transform, "Time", 30, Color.White, TextAlign.Center, 3);
         UiKit.Rect(view.timerText).Stretch(62, 4, 12, 8);
         wait.GameObject.SetActive(false);
-        var dot = UiKit.Image("Marker", view.Transform, _red, ImageShape.Circle);
+        var dot = UiKit.Image("Marker", view.Transform, Palette.Red, ImageShape.Circle);
         dot.BorderColor = Color.White;
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Anchor(new Vector2(0, 0), new Vector2(34, 34), new Vector2(-8, -8));
@@ -339,7 +337,7 @@ public static class StoreArt
         store.nukePack = PackRow(t, "NukePack", "Icon/nuke", StoreTexts.NukePackTitle, StoreTexts.NukeContent);
         store.noAdsPack = PackRow(t, "NoAdsPack", "Icon/video", StoreTexts.NoAdsTitle, StoreTexts.NoAdsContent);
         // the no-ads picture: the video crossed out
-        var cross = UiKit.Label("Cross", store.noAdsPack.icon!.Transform, "X", 120, _red, 5);
+        var cross = UiKit.Label("Cross", store.noAdsPack.icon!.Transform, "X", 120, Palette.Red, 5);
         UiKit.Rect(cross).Stretch(-10, -14, -10, 0);
     }
 
@@ -352,12 +350,12 @@ public static class StoreArt
         float left = 22, right = 22 + size.X + 14;
         store.freeCardPack = Tile(t, "FreeCardPack", "Icon/cards", StoreTexts.FreeCardTitle, new Vector2(left, 86), size, UiKit.Green);
         Timed(store.freeCardPack, size);
-        store.freeDiamPack = Tile(t, "FreeDiamPack", "Icon/diamond", StoreTexts.FreeDiamTitle, new Vector2(left, 86), size, _gem);
+        store.freeDiamPack = Tile(t, "FreeDiamPack", "Icon/diamond", StoreTexts.FreeDiamTitle, new Vector2(left, 86), size, Palette.Gem);
         Timed(store.freeDiamPack, size);
         store.normalCardPack = Tile(t, "NormalCardPack", "Icon/cards", StoreTexts.NormalCardTitle, new Vector2(right, 86), size, UiKit.Blue);
         store.normalCardPack.SetContent("");
         store.heroCardPack = Tile(t, "HeroCardPack", "Icon/gangkui", StoreTexts.HeroCardTitle, new Vector2(left, 86 + size.Y + 14), size, UiKit.Orange);
-        store.tenCardPack = Tile(t, "TenCardPack", "Icon/chest2", StoreTexts.TenCardTitle, new Vector2(right, 86 + size.Y + 14), size, Color.FromHex("#C600FF"));
+        store.tenCardPack = Tile(t, "TenCardPack", "Icon/chest2", StoreTexts.TenCardTitle, new Vector2(right, 86 + size.Y + 14), size, Palette.RarityEpic);
         UiKit.Localized(store.normalCardPack.contentText!, StoreTexts.OneCardContent);
         UiKit.Localized(store.heroCardPack.contentText!, "ui_store_commanderpack_card");
         UiKit.Localized(store.tenCardPack.contentText!, StoreTexts.TenCardContent);
@@ -432,9 +430,9 @@ public static class StoreArt
         var box = Section(content, "DiamondBox", StoreTexts.DiamondsSection, 86 + size.Y + 22, "Icon/diamond");
         store.diamondBox = box;
         Transform t = box;
-        store.minDiamPack = Tile(t, "MinDiam", "Icon/diamond", StoreTexts.SmallDiamonds, new Vector2(22, 86), size, _gem);
-        store.normalDiamPack = Tile(t, "NormalDiam", "Icon/diamond", StoreTexts.NormalDiamonds, new Vector2(22 + 214, 86), size, _gem);
-        store.maxDiamPack = Tile(t, "MaxDiam", "Icon/diamond", StoreTexts.LargeDiamonds, new Vector2(22 + 428, 86), size, _gem);
+        store.minDiamPack = Tile(t, "MinDiam", "Icon/diamond", StoreTexts.SmallDiamonds, new Vector2(22, 86), size, Palette.Gem);
+        store.normalDiamPack = Tile(t, "NormalDiam", "Icon/diamond", StoreTexts.NormalDiamonds, new Vector2(22 + 214, 86), size, Palette.Gem);
+        store.maxDiamPack = Tile(t, "MaxDiam", "Icon/diamond", StoreTexts.LargeDiamonds, new Vector2(22 + 428, 86), size, Palette.Gem);
         Pile(store.normalDiamPack, 2);
         Pile(store.maxDiamPack, 3);
     }
@@ -513,7 +511,7 @@ public static class StoreArt
 
     private static GameObject ShowItem(RectTransform row, string name, string icon, string mark)
     {
-        var tile = UiKit.Image(name, row, Color.FromHex("#EADFC4"), ImageShape.Frame, 24);
+        var tile = UiKit.Image(name, row, Palette.CreamDeep, ImageShape.Frame, 24);
         tile.BorderColor = UiKit.Navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
@@ -526,7 +524,7 @@ public static class StoreArt
         UiKit.Rect(amount).Anchor(new Vector2(0.5f, 1), new Vector2(140, 46), new Vector2(0, -10));
         if (mark.Length > 0)
         {
-            var badge = UiKit.Label("Mark", pic.Transform, mark, mark == "X" ? 110 : 40, mark == "X" ? _red : Color.White, 4);
+            var badge = UiKit.Label("Mark", pic.Transform, mark, mark == "X" ? 110 : 40, mark == "X" ? Palette.Red : Color.White, 4);
             UiKit.Rect(badge).Stretch(-10, -10, -10, 0);
         }
         return tile.GameObject;
@@ -563,7 +561,7 @@ public static class StoreArt
 
     private static Text Amount(Transform parent, string name, string icon, Vector2 at)
     {
-        var tile = UiKit.Image(name + "Tile", parent, Color.FromHex("#EADFC4"), ImageShape.Frame, 20);
+        var tile = UiKit.Image(name + "Tile", parent, Palette.CreamDeep, ImageShape.Frame, 20);
         tile.BorderColor = UiKit.Navy.WithAlpha(0.35f);
         tile.BorderWidth = 3;
         tile.RaycastTarget = false;
@@ -586,7 +584,7 @@ public static class StoreArt
         pop.closeBtn = HomePopupArt.CloseCross(card.Transform);
         var icon = HomePopupArt.Icon(card.Transform, "Icon", "Icon/video", new Vector2(200, 200));
         UiKit.Rect(icon).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(0, 86));
-        var cross = UiKit.Label("Cross", icon.Transform, "X", 220, _red, 6);
+        var cross = UiKit.Label("Cross", icon.Transform, "X", 220, Palette.Red, 6);
         UiKit.Rect(cross).Stretch(-20, -30, -20, 0);
         var info = UiKit.Localized(Body(card.Transform, "Info", 30, UiKit.Navy, TextAlign.Center), StoreTexts.NoAdsContent);
         info.Wrap = true;

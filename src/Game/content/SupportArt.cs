@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.BattleUI;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Content;
 
@@ -11,9 +12,6 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class SupportArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
 
     /// <summary>Registers both popups of the battle screen.</summary>
     public static void Register()
@@ -33,7 +31,7 @@ public static class SupportArt
 
         // a little above the centre, so the native-ad frame at the bottom stays clear of the card
         var card = UiKit.Card("Image", container, new Vector2(680, 796), new Vector2(0, -70));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 680, _ribbon, _ribbonDeep, ""), "ui_support_title");
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 680, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_support_title");
 
         var tip = UiKit.Localized(UiKit.Label("Tip", card.Transform, "", 30, UiKit.Navy, 0), "ui_support_tip");
         tip.BestFit = true;
@@ -80,7 +78,7 @@ public static class SupportArt
     /// <summary>One reinforcement card: the rarity circle with the troop, its count and name, the price button, and the marks of a taken card.</summary>
     private static void BuildCard(Transform parent, int index, float x)
     {
-        var face = UiKit.Image("Card" + index, parent, _creamDeep, ImageShape.Frame, 26);
+        var face = UiKit.Image("Card" + index, parent, Palette.CreamDeep, ImageShape.Frame, 26);
         face.BorderColor = UiKit.Navy;
         face.BorderWidth = 4;
         face.ShadowOffset = new Vector2(0, 6);

@@ -9,17 +9,17 @@ namespace InkFront.Game.Content;
 /// <summary>The house look of the interface: palette and the few building blocks every screen uses.</summary>
 public static class UiKit
 {
-    public static readonly Color Navy = Color.FromHex("#1B2340");
-    public static readonly Color PanelBlue = Color.FromHex("#3B5BA9");
-    public static readonly Color Cream = Color.FromHex("#FFF6E0");
-    public static readonly Color Green = Color.FromHex("#5BC236");
-    public static readonly Color GreenDark = Color.FromHex("#2E7D1E");
-    public static readonly Color Orange = Color.FromHex("#FF9F1C");
-    public static readonly Color OrangeDark = Color.FromHex("#B8620A");
-    public static readonly Color Blue = Color.FromHex("#3DA5FF");
-    public static readonly Color BlueDark = Color.FromHex("#1D5FA8");
-    public static readonly Color Gold = Color.FromHex("#FFD23F");
-    public static readonly Color Ink = Color.FromHex("#3F6BFF");
+    public static readonly Color Navy = Palette.Navy;
+    public static readonly Color PanelBlue = Palette.PanelBlue;
+    public static readonly Color Cream = Palette.Cream;
+    public static readonly Color Green = Palette.Green;
+    public static readonly Color GreenDark = Palette.GreenDark;
+    public static readonly Color Orange = Palette.Orange;
+    public static readonly Color OrangeDark = Palette.OrangeDark;
+    public static readonly Color Blue = Palette.Blue;
+    public static readonly Color BlueDark = Palette.BlueDark;
+    public static readonly Color Gold = Palette.Gold;
+    public static readonly Color Ink = Palette.Ink;
 
     public static RectTransform Rect(Component c) => (RectTransform)c.Transform;
 
@@ -72,7 +72,7 @@ public static class UiKit
         b.NormalColor = face;
         b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
         b.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        b.DisabledColor = Color.FromHex("#9AA0AA");
+        b.DisabledColor = Palette.Disabled;
         if (caption.Length > 0)
         {
             var label = Label("Caption", img.Transform, caption, size);
@@ -103,7 +103,7 @@ public static class UiKit
         button.NormalColor = face;
         button.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
         button.PressedColor = Color.Lerp(face, Color.Black, 0.15f);
-        button.DisabledColor = Color.FromHex("#9AA0AA");
+        button.DisabledColor = Palette.Disabled;
         var label = Label("Caption", img.Transform, caption, size, Color.White, 3);
         label.BestFit = true;
         label.MinFontSize = 14;

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Home;
 
@@ -11,10 +12,10 @@ public sealed class ButtonSkin : Component
 {
     private static readonly Dictionary<string, (Color Face, Color Base)> Looks = new(StringComparer.Ordinal)
     {
-        ["Texture/upgradebutton"] = (Color.FromHex("#5BC236"), Color.FromHex("#2E7D1E")),
-        ["Texture/unupgradebutton"] = (Color.FromHex("#9AA0AA"), Color.FromHex("#5E636B")),
-        ["Texture/equipbutton"] = (Color.FromHex("#3DA5FF"), Color.FromHex("#1D5FA8")),
-        ["Texture/remove"] = (Color.FromHex("#E8505B"), Color.FromHex("#A3303A")),
+        ["Texture/upgradebutton"] = (Palette.Green, Palette.GreenDark),
+        ["Texture/unupgradebutton"] = (Palette.Disabled, Color.FromHex("#5E636B")),
+        ["Texture/equipbutton"] = (Palette.Blue, Palette.BlueDark),
+        ["Texture/remove"] = (Palette.Red, Palette.RedDark),
     };
 
     private string _sprite = "";

@@ -47,9 +47,8 @@ public sealed class HeroPopup : Component
 
     /// <summary>Title colours by rarity (common, rare, epic, legendary).</summary>
     public static readonly string[] RarityKeys = ["general_rarity_common", "general_rarity_rare", "general_rarity_epic", "general_rarity_legendary"];
-    public static readonly Color[] RarityColors = [Color.FromHex("#6de60c"), Color.FromHex("#20a8ff"), Color.FromHex("#c600ff"), Color.FromHex("#ffa500")];
+    public static readonly Color[] RarityColors = [Palette.RarityCommon, Palette.RarityRare, Palette.RarityEpic, Palette.RarityLegendary];
 
-    private static readonly Color ShortRed = Color.FromHex("#FF4D4D");
 
     public Button? CloseBtn;
     public Button? equipBtn;
@@ -277,7 +276,7 @@ public sealed class HeroPopup : Component
             SetBar(isCanUpLevel ? "Texture/jindutiaoneiman" : "Texture/jindutiaoneibuman", costCount <= 0 ? 1f : Math.Min(1f, (float)count / costCount), count + "/" + costCount);
             SetText(coinCostText, MathUtil.NumberString(coinCost));
         }
-        if (coinCostText is not null) coinCostText.Color = GameData.Coin < coinCost && costCount != CardRules.TopLevel ? ShortRed : Color.White;
+        if (coinCostText is not null) coinCostText.Color = GameData.Coin < coinCost && costCount != CardRules.TopLevel ? Palette.Short : Color.White;
         SetText(LVText, CardView.LevelLabel(level));
         SetText(skill1LVText, CardView.LevelLabel(Skill(0)?.SkillLevel ?? 0));
         SetText(skill2LVText, CardView.LevelLabel(Skill(1)?.SkillLevel ?? 0));

@@ -60,7 +60,7 @@ public class HomeUI : Component, IBattleStage
     public const string VideoSprite = "Texture/videoB";
 
     public static readonly Color LockedTint = new(0.6f, 0.6f, 0.6f, 0.6f);
-    public static readonly Color PriceShortColor = Color.FromHex("#FF5A5A");
+    public static readonly Color PriceShortColor = Palette.PriceShort;
 
     /// <summary>Base cards, troop cards, commanders and the ink card the collection marker looks at, in that order.</summary>
     public static readonly int[] MarkerBaseCards = [2001, 2002, 2003];

@@ -73,8 +73,8 @@ public sealed class SettingPop : Component
     public Button? closeButton;
 
     /// <summary>Face colours of the chosen and the other language buttons.</summary>
-    public Color chosenLanguageColor = Color.FromHex("#3DBE6C");
-    public Color otherLanguageColor = Color.FromHex("#3DA5FF");
+    public Color chosenLanguageColor = Palette.Chosen;
+    public Color otherLanguageColor = Palette.Blue;
 
     private bool _closing;
     private LocalizationControl? _subscribed;

@@ -197,5 +197,5 @@ public sealed class VideoForDiamPop : HomePopup
 public static class HomePopupColors
 {
     /// <summary>A price the player cannot pay.</summary>
-    public static readonly Color Short = Color.FromHex("#FF5A5A");
+    public static readonly Color Short = Palette.PriceShort;
 }

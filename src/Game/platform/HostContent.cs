@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Content;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Platform;
 
@@ -18,13 +19,7 @@ public static class HostContent
     /// <summary>Height of the banner strip in interface units (the screens leave this much room at the bottom).</summary>
     public const float BannerHeight = 96;
 
-    private static readonly Color _navy = Color.FromHex("#1B2340");
-    private static readonly Color _cream = Color.FromHex("#FFF6E0");
-    private static readonly Color _gold = Color.FromHex("#FFC93C");
     private static readonly Color _goldDark = Color.FromHex("#C7901A");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
-    private static readonly Color _green = Color.FromHex("#3DBE6C");
     private static readonly Color _greenDark = Color.FromHex("#23874A");
     private static readonly Color _sky = Color.FromHex("#6FB7FF");
     private static readonly Color _skyDeep = Color.FromHex("#3457C9");
@@ -48,12 +43,12 @@ public static class HostContent
         var root = Dimmer("SponsoredBreak", 0.82f);
         var view = root.AddComponent<SponsoredBreak>();
 
-        var card = Card("Card", root.Transform, new Vector2(600, 860), _cream);
+        var card = Card("Card", root.Transform, new Vector2(600, 860), Palette.Cream);
         var title = UiKit.Label("Title", card.Transform, "Sponsored break", 46, Color.White, 4);
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
 
         // the "video": a framed sky panel that reports a click
-        var rim = UiKit.Image("Rim", card.Transform, _navy, ImageShape.RoundedRect, 26);
+        var rim = UiKit.Image("Rim", card.Transform, Palette.Navy, ImageShape.RoundedRect, 26);
         rim.RaycastTarget = false;
         UiKit.Rect(rim).Anchor(new Vector2(0.5f, 0), new Vector2(528, 308), new Vector2(0, 120));
         var body = UiKit.Image("Content", card.Transform, _sky, ImageShape.Gradient, 22);
@@ -62,14 +57,14 @@ public static class HostContent
         view.AdBody = Pressable(body);
         var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
         UiKit.Rect(brand).Stretch(20, 40, 20, 120);
-        var tag = UiKit.Label("Tag", body.Transform, "a message from our sponsors", 26, _cream, 3);
+        var tag = UiKit.Label("Tag", body.Transform, "a message from our sponsors", 26, Palette.Cream, 3);
         UiKit.Rect(tag).Stretch(20, 170, 20, 60);
 
         // the countdown: a big number inside a filling ring
-        var ringBack = UiKit.Image("RingBack", card.Transform, _navy, ImageShape.Circle);
+        var ringBack = UiKit.Image("RingBack", card.Transform, Palette.Navy, ImageShape.Circle);
         ringBack.RaycastTarget = false;
         UiKit.Rect(ringBack).Anchor(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(0, 450));
-        var ring = UiKit.Image("Ring", ringBack.Transform, _gold, ImageShape.Circle);
+        var ring = UiKit.Image("Ring", ringBack.Transform, Palette.GoldWarm, ImageShape.Circle);
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0;
         ring.RaycastTarget = false;
@@ -82,16 +77,16 @@ public static class HostContent
         view.Ring = ring;
         view.CountText = count;
 
-        var hint = UiKit.Label("Hint", card.Transform, "", 24, _navy, 0);
+        var hint = UiKit.Label("Hint", card.Transform, "", 24, Palette.Navy, 0);
         hint.Wrap = true;
         UiKit.Rect(hint).Anchor(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, 668));
         view.HintText = hint;
 
         // close: a clear round button in the corner and a wide one under the card
-        var corner = PressButton("CloseCorner", card.Transform, _red, _redDark, "X", 40, radius: 36);
+        var corner = PressButton("CloseCorner", card.Transform, Palette.Red, Palette.RedDark, "X", 40, radius: 36);
         UiKit.Rect(corner).Anchor(new Vector2(1, 0), new Vector2(72, 72), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
         corner.OnClick += view.Close;
-        var close = PressButton("Close", card.Transform, _red, _redDark, "Close", 34);
+        var close = PressButton("Close", card.Transform, Palette.Red, Palette.RedDark, "Close", 34);
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(260, 76), new Vector2(0, -30), new Vector2(0.5f, 1));
         view.CloseButton = close;
         close.GameObject.AddComponent<BackButton>();
@@ -103,16 +98,16 @@ public static class HostContent
     {
         var root = Dimmer("SponsoredInterstitial", 0.7f);
         var view = root.AddComponent<SponsoredInterstitial>();
-        var card = Card("Card", root.Transform, new Vector2(560, 540), _cream);
+        var card = Card("Card", root.Transform, new Vector2(560, 540), Palette.Cream);
         var title = UiKit.Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
-        var body = UiKit.Image("Content", card.Transform, _gold, ImageShape.Gradient, 22);
+        var body = UiKit.Image("Content", card.Transform, Palette.GoldWarm, ImageShape.Gradient, 22);
         body.GradientColor = _goldDark;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
         view.AdBody = Pressable(body);
         var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
         UiKit.Rect(brand).Stretch(20, 20, 20, 20);
-        var skip = PressButton("Skip", card.Transform, _green, _greenDark, "Skip", 32);
+        var skip = PressButton("Skip", card.Transform, Palette.Chosen, _greenDark, "Skip", 32);
         UiKit.Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
         view.SkipButton = skip;
         skip.GameObject.AddComponent<BackButton>();
@@ -133,12 +128,12 @@ public static class HostContent
         var strip = root.AddComponent<Image>();
         strip.Shape = ImageShape.Gradient;
         strip.Color = Color.FromHex("#2E3A66");
-        strip.GradientColor = _navy;
+        strip.GradientColor = Palette.Navy;
         view.AdBody = Pressable(strip);
-        var badge = UiKit.Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
+        var badge = UiKit.Image("Badge", root.Transform, Palette.GoldWarm, ImageShape.RoundedRect, 10);
         badge.RaycastTarget = false;
         UiKit.Rect(badge).Anchor(new Vector2(0, 0.5f), new Vector2(70, 40), new Vector2(24, 0), new Vector2(0, 0.5f));
-        var ad = UiKit.Label("Ad", badge.Transform, "AD", 26, _navy, 0);
+        var ad = UiKit.Label("Ad", badge.Transform, "AD", 26, Palette.Navy, 0);
         ad.BestFit = true;
         ad.MinFontSize = 14;
         UiKit.Rect(ad).Stretch(4, 0, 4, 0);
@@ -160,14 +155,14 @@ public static class HostContent
     {
         var root = Dimmer("VelQuitDialog", 0.6f);
         var dialog = root.AddComponent<QuitDialog>();
-        var card = Card("Card", root.Transform, new Vector2(540, 380), _cream);
+        var card = Card("Card", root.Transform, new Vector2(540, 380), Palette.Cream);
         var title = UiKit.Label("Title", card.Transform, "Leave the game?", 44, Color.White, 4);
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 70), new Vector2(0, 40));
-        var text = UiKit.Label("Text", card.Transform, "Your progress is saved.", 28, _navy, 0);
+        var text = UiKit.Label("Text", card.Transform, "Your progress is saved.", 28, Palette.Navy, 0);
         UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 60), new Vector2(0, 130));
-        var stay = PressButton("Stay", card.Transform, _green, _greenDark, "Stay", 34);
+        var stay = PressButton("Stay", card.Transform, Palette.Chosen, _greenDark, "Stay", 34);
         UiKit.Rect(stay).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(-120, -44), new Vector2(0.5f, 1));
-        var leave = PressButton("Leave", card.Transform, _red, _redDark, "Quit", 34);
+        var leave = PressButton("Leave", card.Transform, Palette.Red, Palette.RedDark, "Quit", 34);
         UiKit.Rect(leave).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(120, -44), new Vector2(0.5f, 1));
         dialog.StayButton = stay;
         dialog.LeaveButton = leave;
@@ -180,14 +175,14 @@ public static class HostContent
         root.RectTransform!.Anchor(new Vector2(0.5f, 1), new Vector2(560, 150), new Vector2(0, -BannerHeight - 24), new Vector2(0.5f, 1));
         // the publisher's native ad slot, in the banner strip's look so it reads as an ad, not as part of the game
         var card = UiKit.Image("Card", root.Transform, Color.FromHex("#2E3A66"), ImageShape.Frame, 22);
-        card.BorderColor = _navy;
+        card.BorderColor = Palette.Navy;
         card.BorderWidth = 4;
         card.RaycastTarget = false;
         UiKit.Rect(card).Stretch();
-        var badge = UiKit.Image("Badge", root.Transform, _gold, ImageShape.RoundedRect, 10);
+        var badge = UiKit.Image("Badge", root.Transform, Palette.GoldWarm, ImageShape.RoundedRect, 10);
         badge.RaycastTarget = false;
         UiKit.Rect(badge).Anchor(new Vector2(0, 0), new Vector2(70, 36), new Vector2(18, 16), new Vector2(0, 0));
-        var ad = UiKit.Label("Ad", badge.Transform, "AD", 24, _navy, 0);
+        var ad = UiKit.Label("Ad", badge.Transform, "AD", 24, Palette.Navy, 0);
         UiKit.Rect(ad).Stretch();
         var title = UiKit.Label("Title", root.Transform, "Sponsored", 32, Color.White, 3);
         title.RaycastTarget = false;
@@ -225,8 +220,8 @@ public static class HostContent
         var root = GameObject.CreateUI("VelPushItem");
         root.RectTransform!.Anchor(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(16, 0), new Vector2(0, 0.5f));
         // The tile of the publisher's other games; the desktop has none to show yet, so it says so.
-        var tile = UiKit.Image("Tile", root.Transform, Color.FromHex("#8E5BE8"), ImageShape.Frame, 26);
-        tile.BorderColor = _navy;
+        var tile = UiKit.Image("Tile", root.Transform, Palette.Lilac, ImageShape.Frame, 26);
+        tile.BorderColor = Palette.Navy;
         tile.BorderWidth = 5;
         tile.ShadowOffset = new Vector2(0, 8);
         tile.ShadowColor = Color.FromHex("#5B34A8");
@@ -253,10 +248,10 @@ public static class HostContent
     private static GameObject BuildFeedback()
     {
         var root = Dimmer("VelFeedback", 0.6f);
-        var card = Card("Card", root.Transform, new Vector2(520, 300), _cream);
+        var card = Card("Card", root.Transform, new Vector2(520, 300), Palette.Cream);
         var title = UiKit.Label("Title", card.Transform, "Feedback", 40, Color.White, 4);
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(460, 64), new Vector2(0, 36));
-        var close = PressButton("Close", card.Transform, _green, _greenDark, "OK", 32);
+        var close = PressButton("Close", card.Transform, Palette.Chosen, _greenDark, "OK", 32);
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
         close.OnClick += () => VelManager.Instance?.HideVivoFk();
         close.GameObject.AddComponent<BackButton>();
@@ -279,7 +274,7 @@ public static class HostContent
     private static Image Card(string name, Transform parent, Vector2 size, Color face)
     {
         var card = UiKit.Image(name, parent, face, ImageShape.Frame, 30);
-        card.BorderColor = _navy;
+        card.BorderColor = Palette.Navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
         card.ShadowColor = new Color(0, 0, 0, 0.45f);
@@ -300,11 +295,11 @@ public static class HostContent
         var frame = root.AddComponent<Image>();
         frame.Shape = ImageShape.Frame;
         frame.Color = new Color(1, 0.97f, 0.88f, 0.92f);
-        frame.BorderColor = _navy;
+        frame.BorderColor = Palette.Navy;
         frame.BorderWidth = 4;
         frame.CornerRadius = 18;
         frame.RaycastTarget = false;
-        var t = UiKit.Label("Title", root.Transform, title, 30, _navy, 0);
+        var t = UiKit.Label("Title", root.Transform, title, 30, Palette.Navy, 0);
         UiKit.Rect(t).Stretch(10, 8, 10, 40);
         t.BestFit = true;
         var l = UiKit.Label("Line", root.Transform, line, 20, Color.FromHex("#5A6380"), 0);
@@ -325,7 +320,7 @@ public static class HostContent
     private static Button PressButton(string name, Transform parent, Color face, Color shadow, string caption, float size, float radius = 24)
     {
         var img = UiKit.Image(name, parent, face, ImageShape.Frame, radius);
-        img.BorderColor = _navy;
+        img.BorderColor = Palette.Navy;
         img.BorderWidth = 4;
         img.ShadowOffset = new Vector2(0, 6);
         img.ShadowColor = shadow;

@@ -337,10 +337,10 @@ public sealed class GetCardPanel : Component
     /// <summary>The rarity's title key and colour.</summary>
     public static (string Key, Color Color) RarityLook(int rarity) => rarity switch
     {
-        1 => ("general_rarity_rare", Color.FromHex("#20a8ff")),
-        2 => ("general_rarity_epic", Color.FromHex("#c600ff")),
-        3 => ("general_rarity_legendary", Color.FromHex("#ffa500")),
-        _ => ("general_rarity_common", Color.FromHex("#6de60c")),
+        1 => ("general_rarity_rare", Palette.RarityRare),
+        2 => ("general_rarity_epic", Palette.RarityEpic),
+        3 => ("general_rarity_legendary", Palette.RarityLegendary),
+        _ => ("general_rarity_common", Palette.RarityCommon),
     };
 
     private void SetCountText(int id, bool isNew)

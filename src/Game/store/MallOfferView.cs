@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Core;
 
 namespace InkFront.Game.Store;
 
@@ -47,13 +48,13 @@ public sealed class MallOfferView : Component
     public CanvasGroup? group;
 
     /// <summary>The button's faces: green for videos and free offers, blue for diamonds, orange for coins, grey once claimed.</summary>
-    public static readonly Color VideoFace = Color.FromHex("#5BC236");
-    public static readonly Color DiamondFace = Color.FromHex("#3DA5FF");
-    public static readonly Color CoinFace = Color.FromHex("#FF9F1C");
-    public static readonly Color ClaimedFace = Color.FromHex("#9AA0AA");
+    public static readonly Color VideoFace = Palette.Green;
+    public static readonly Color DiamondFace = Palette.Blue;
+    public static readonly Color CoinFace = Palette.Orange;
+    public static readonly Color ClaimedFace = Palette.Disabled;
 
     /// <summary>A price the player cannot pay.</summary>
-    public static readonly Color ShortColor = Color.FromHex("#FF5A5A");
+    public static readonly Color ShortColor = Palette.PriceShort;
 
     /// <summary>Sets the price tag: its icon, its text (red when <paramref name="isShort"/>) and the button's face.</summary>
     public void SetPrice(PriceTag tag, string text, bool isShort = false)

@@ -54,7 +54,7 @@ public sealed class MallShowPanel : Component
     private bool _closing;
 
     /// <summary>The colour of a card's back before it turns.</summary>
-    public static readonly Color CardBack = Color.FromHex("#2A3A78");
+    public static readonly Color CardBack = Palette.CardBack;
 
     /// <summary>Shows the items a pack gave; <paramref name="fill"/> sets the amounts.</summary>
     public static MallShowPanel? ShowItems(Action<MallShowPanel> fill, bool centred)
