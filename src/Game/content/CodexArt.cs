@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -8,13 +9,7 @@ namespace InkFront.Game.Content;
 /// <summary>The unit encyclopedia ("UI/Codex") and its grid tile ("UI/CodexTile").</summary>
 public static class CodexArt
 {
-    private static readonly Color _ribbon = Color.FromHex("#3D7BE8");
-    private static readonly Color _ribbonDeep = Color.FromHex("#2A52B0");
-    private static readonly Color _creamDeep = Color.FromHex("#EADFC4");
     private static readonly Color _stage = Color.FromHex("#2E3A66");
-    private static readonly Color _muted = Color.FromHex("#5A6278");
-    private static readonly Color _red = Color.FromHex("#E8505B");
-    private static readonly Color _redDark = Color.FromHex("#A3303A");
 
     public const float CardHeight = 1010;
     public const float TileSize = 92;
@@ -55,8 +50,8 @@ public static class CodexArt
         pop.container = container;
 
         var card = UiKit.Card("Card", container, new Vector2(660, CardHeight), new Vector2(0, -44));
-        UiKit.Localized(UiKit.Ribbon(card.Transform, 660, _ribbon, _ribbonDeep, ""), "ui_codex_title");
-        var close = UiKit.BigButton("CloseBtn", card.Transform, _red, _redDark, "X", 38, radius: 34);
+        UiKit.Localized(UiKit.Ribbon(card.Transform, 660, Palette.Ribbon, Palette.RibbonDeep, ""), "ui_codex_title");
+        var close = UiKit.BigButton("CloseBtn", card.Transform, Palette.Red, Palette.RedDark, "X", 38, radius: 34);
         UiKit.Rect(close).Anchor(new Vector2(1, 0), new Vector2(68, 68), new Vector2(-6, 8), new Vector2(0.5f, 0.5f));
         close.GameObject.AddComponent<BackButton>();
         pop.closeButton = close;
@@ -82,7 +77,7 @@ public static class CodexArt
         stage.GradientColor = Color.FromHex("#4A66B8");
         stage.RaycastTarget = false;
         UiKit.Rect(stage).Anchor(new Vector2(0.5f, 0), new Vector2(612, 300), new Vector2(0, 140));
-        var spot = UiKit.Image("Spot", stage.Transform, Color.FromHex("#3A4C8C"), ImageShape.Circle);
+        var spot = UiKit.Image("Spot", stage.Transform, Palette.StageSpot, ImageShape.Circle);
         spot.RaycastTarget = false;
         UiKit.Rect(spot).Anchor(new Vector2(0.5f, 1), new Vector2(320, 64), new Vector2(0, -44), new Vector2(0.5f, 0.5f));
         ModelShowPoint.AddView(stage.Transform, "CodexView");
@@ -112,7 +107,7 @@ public static class CodexArt
             icon.Sprite = _figures[i].Icon;
             icon.RaycastTarget = false;
             UiKit.Rect(icon).Anchor(new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(8, 0), new Vector2(0, 0.5f));
-            var label = Fit(UiKit.Localized(UiKit.Label("Label", box.Transform, "", 18, _muted, 0), _figures[i].Key), TextAlign.Left, 11);
+            var label = Fit(UiKit.Localized(UiKit.Label("Label", box.Transform, "", 18, Palette.Muted, 0), _figures[i].Key), TextAlign.Left, 11);
             UiKit.Rect(label).Stretch(48, 4, 6, 36);
             values[i] = Fit(UiKit.Label("Value", box.Transform, "", 26, UiKit.Navy, 0), TextAlign.Left);
             UiKit.Rect(values[i]!).Stretch(48, 28, 6, 4);
@@ -120,7 +115,7 @@ public static class CodexArt
         pop.figures = values;
 
         // the kinds, in a scrolling grid
-        var view = UiKit.Image("List", card.Transform, _creamDeep, ImageShape.Frame, 22);
+        var view = UiKit.Image("List", card.Transform, Palette.CreamDeep, ImageShape.Frame, 22);
         view.BorderColor = UiKit.Navy;
         view.BorderWidth = 3;
         UiKit.Rect(view).Anchor(new Vector2(0.5f, 0), new Vector2(612, 310), new Vector2(0, 658));
@@ -142,7 +137,7 @@ public static class CodexArt
         scroll.ScrollSensitivity = 90;
         pop.grid = content.Transform;
 
-        pop.countText = Fit(UiKit.Label("Count", card.Transform, "", 22, _muted, 0), TextAlign.Center);
+        pop.countText = Fit(UiKit.Label("Count", card.Transform, "", 22, Palette.Muted, 0), TextAlign.Center);
         UiKit.Rect(pop.countText).Anchor(new Vector2(0.5f, 0), new Vector2(600, 28), new Vector2(0, 972));
         return root;
     }
@@ -150,10 +145,10 @@ public static class CodexArt
     /// <summary>A small labelled box under the name: its label (answered second) above its value (answered first).</summary>
     private static (Text Value, Text Label) InfoBox(Transform card, string name, float x, string key)
     {
-        var box = UiKit.Image(name, card, _creamDeep, ImageShape.RoundedRect, 16);
+        var box = UiKit.Image(name, card, Palette.CreamDeep, ImageShape.RoundedRect, 16);
         box.RaycastTarget = false;
         UiKit.Rect(box).Anchor(new Vector2(0.5f, 0), new Vector2(198, 70), new Vector2(x, 500));
-        var label = Fit(UiKit.Localized(UiKit.Label("Label", box.Transform, "", 18, _muted, 0), key), TextAlign.Center, 11);
+        var label = Fit(UiKit.Localized(UiKit.Label("Label", box.Transform, "", 18, Palette.Muted, 0), key), TextAlign.Center, 11);
         UiKit.Rect(label).Stretch(8, 4, 8, 40);
         var value = Fit(UiKit.Label("Value", box.Transform, "", 24, UiKit.Navy, 0), TextAlign.Center, 12);
         UiKit.Rect(value).Stretch(8, 30, 8, 6);

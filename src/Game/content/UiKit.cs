@@ -6,7 +6,7 @@ using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
 
-/// <summary>The house look of the interface: palette and the few building blocks every screen uses.</summary>
+/// <summary>The house look of the interface: the palette's main colours (from <see cref="Palette"/>) and the few building blocks every screen uses.</summary>
 public static class UiKit
 {
     public static readonly Color Navy = Palette.Navy;

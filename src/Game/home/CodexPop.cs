@@ -49,8 +49,8 @@ public sealed class CodexPop : Component
 
     public const string TilePath = "UI/CodexTile";
 
-    public static readonly Color TabOn = Color.FromHex("#FFC93C");
-    public static readonly Color TabOff = Color.FromHex("#3DA5FF");
+    public static readonly Color TabOn = Palette.GoldWarm;
+    public static readonly Color TabOff = Palette.Blue;
 
     private readonly List<CodexTile> _tiles = [];
     private List<CodexEntry> _entries = [];

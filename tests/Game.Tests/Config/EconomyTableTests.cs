@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Config;
-using InkFront.Game.Core;
 
 namespace InkFront.Game.Tests.Config;
 
@@ -28,25 +27,16 @@ public sealed class EconomyTableTests : ConfigTest
             """{"Name":"DiamondPak","Value":5}""",
             """{"Name":"LargeCoinPack","Value":-3}""",
         ]));
-        Singleton<EconomyModel>.ResetForTests();
-        try
-        {
-            using var log = new LogCapture();
+        using var log = new LogCapture();
 
-            Assert.Equal(12, EconomyModel.Instance.Get(EconomyNum.DiamondPack)); // the first of a repeated name stays
-            Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.LargeCoinPack)); // clamped to the range
-            Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.SmallCoinPack));
-            Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.SmallCoinPack)); // told once
+        Assert.Equal(12, EconomyModel.Instance.Get(EconomyNum.DiamondPack)); // the first of a repeated name stays
+        Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.LargeCoinPack)); // clamped to the range
+        Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.SmallCoinPack));
+        Assert.Equal(0, EconomyModel.Instance.Get(EconomyNum.SmallCoinPack)); // told once
 
-            Assert.Contains(log.Errors, e => e.Contains("DiamondPak", StringComparison.Ordinal));
-            Assert.Contains(log.Errors, e => e.Contains("the same key appears earlier", StringComparison.Ordinal));
-            Assert.Contains(log.Errors, e => e.Contains("field \"Value\": -3 is below the least 0", StringComparison.Ordinal));
-            Assert.Single(log.Errors, e => e.Contains("has no \"SmallCoinPack\"", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Resources.OverrideText(EconomyModel.ResourcePath, null);
-            Singleton<EconomyModel>.ResetForTests();
-        }
+        Assert.Contains(log.Errors, e => e.Contains("DiamondPak", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains("the same key appears earlier", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains("field \"Value\": -3 is below the least 0", StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.Contains("has no \"SmallCoinPack\"", StringComparison.Ordinal));
     }
 }
