@@ -1,5 +1,4 @@
 using InkFront.Game.Core;
-using InkFront.Game.Store;
 
 namespace InkFront.Game.Config;
 
@@ -120,19 +119,27 @@ public sealed class CardModel : Singleton<CardModel>
     /// <summary>The ids of <see cref="Card"/> in order, base cards first.</summary>
     public List<int> GetCardId() => [.. _cards.Select(c => c.CardId)];
 
+    /// <summary>
+    /// The index drawn last time from a rarity's list (0 … 3); the store keeps these marks and the layer
+    /// above hands them in. Until then no draw is remembered.
+    /// </summary>
+    public static Func<int, int> LastDrawnIndex { get; set; } = _ => -1;
+
+    /// <summary>Keeps the index just drawn from a rarity's list (rarity, index).</summary>
+    public static Action<int, int> KeepDrawnIndex { get; set; } = (_, _) => { };
+
     /// <summary>A random common troop card, differing where possible from the one drawn last time.</summary>
-    public CardVO? GetRandomR0Card()
-        => CardTableRules.DrawAvoidingRepeat(_byRarity[0], StoreData.LastR0Index, i => StoreData.LastR0Index = i, nameof(Rarity0Card));
+    public CardVO? GetRandomR0Card() => Draw(0, nameof(Rarity0Card));
 
     /// <summary>A random rare troop card, differing where possible from the one drawn last time.</summary>
-    public CardVO? GetRandomR1Card()
-        => CardTableRules.DrawAvoidingRepeat(_byRarity[1], StoreData.LastR1Index, i => StoreData.LastR1Index = i, nameof(Rarity1Card));
+    public CardVO? GetRandomR1Card() => Draw(1, nameof(Rarity1Card));
 
     /// <summary>A random epic troop card, differing where possible from the one drawn last time.</summary>
-    public CardVO? GetRandomR2Card()
-        => CardTableRules.DrawAvoidingRepeat(_byRarity[2], StoreData.LastR2Index, i => StoreData.LastR2Index = i, nameof(Rarity2Card));
+    public CardVO? GetRandomR2Card() => Draw(2, nameof(Rarity2Card));
 
     /// <summary>A random legendary troop card, differing where possible from the one drawn last time.</summary>
-    public CardVO? GetRandomR3Card()
-        => CardTableRules.DrawAvoidingRepeat(_byRarity[3], StoreData.LastR3Index, i => StoreData.LastR3Index = i, nameof(Rarity3Card));
+    public CardVO? GetRandomR3Card() => Draw(3, nameof(Rarity3Card));
+
+    private CardVO? Draw(int rarity, string listName)
+        => CardTableRules.DrawAvoidingRepeat(_byRarity[rarity], LastDrawnIndex(rarity), i => KeepDrawnIndex(rarity, i), listName);
 }

@@ -54,8 +54,10 @@ internal static class CardTableRules
         return null;
     }
 
-    /// <summary>Writes the corrected level back to the profile (with the profile's task counting).</summary>
-    private static void StoreCardLevel(int cardId, int level) => Profile.GameData.SetCardLevel(cardId, level, true);
+    /// <summary>Raised with a card and the top level its stored level was corrected to; the profile above writes it back (with its task counting).</summary>
+    public static event Action<int, int>? LevelCorrected;
+
+    private static void StoreCardLevel(int cardId, int level) => LevelCorrected?.Invoke(cardId, level);
 
     /// <summary>
     /// <paramref name="records"/> ordered by <paramref name="order"/>, ascending: each record, in file order,

@@ -11,6 +11,7 @@ using InkFront.Game.Home;
 using InkFront.Game.Live;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
+using InkFront.Game.Store;
 
 namespace InkFront.Game.Content;
 
@@ -58,6 +59,22 @@ internal static class GameWiring
         MainCanvas.EnsureInkBarLayout = () =>
         {
             if (!Resources.HasPrefab(InkBarArt.Path)) InkBarArt.Register();
+        };
+
+        CardTableRules.LevelCorrected += (card, level) => GameData.SetCardLevel(card, level, true);
+        CardModel.LastDrawnIndex = rarity => rarity switch
+        {
+            0 => StoreData.LastR0Index,
+            1 => StoreData.LastR1Index,
+            2 => StoreData.LastR2Index,
+            _ => StoreData.LastR3Index,
+        };
+        CardModel.KeepDrawnIndex = (rarity, index) =>
+        {
+            if (rarity == 0) StoreData.LastR0Index = index;
+            else if (rarity == 1) StoreData.LastR1Index = index;
+            else if (rarity == 2) StoreData.LastR2Index = index;
+            else StoreData.LastR3Index = index;
         };
 
         ConfigSwitches.PlatformFolder = () => ABTest.PlatformString;

@@ -23,9 +23,6 @@ public sealed class LayerTests
         "core/GameDataManager.cs -> Store",
         // the commander skill record's field is the battle's Enums.SkillClassName
         "config/CommanderSkillModel.cs -> Battle",
-        // the card tables' draw and upgrade rules write the profile and the store's draw marks
-        "config/CardTableRules.cs -> Profile",
-        "config/CardModel.cs -> Store",
         // the desktop host's views are built from the content's kit and show the home screen's notice
         "platform/HostContent.cs -> Content",
         "platform/HostContent.cs -> Home",
