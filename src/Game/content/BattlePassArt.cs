@@ -240,7 +240,7 @@ public static class BattlePassArt
         lit.RaycastTarget = false;
         UiKit.Rect(lit).Stretch(5, 5, 5, 5);
         item.lightObj = lit.GameObject;
-        var ring = UiKit.Image("Ring", node.Transform, new Color(0, 0, 0, 0), ImageShape.Circle);
+        var ring = UiKit.Image("Ring", node.Transform, Color.Clear, ImageShape.Circle);
         ring.RaycastTarget = false;
         UiKit.Rect(ring).Stretch();
         var level = UiKit.Label("LvTxt", node.Transform, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Color.White, 3);
@@ -276,7 +276,7 @@ public static class BattlePassArt
         frame.BorderColor = _navy;
         frame.BorderWidth = 4;
         frame.ShadowOffset = new Vector2(0, 6);
-        frame.ShadowColor = new Color(0, 0, 0, 0.35f);
+        frame.ShadowColor = Palette.Shadow;
         UiKit.Rect(frame).Anchor(new Vector2(0.5f, 0.5f), BoxSize, new Vector2(x, 0));
         var box = frame.GameObject.AddComponent<Button>();
         box.NormalColor = face;

@@ -190,7 +190,7 @@ public static partial class CardArt
     {
         var root = GameObject.CreateUI("HeroPopupBG");
         root.RectTransform!.Stretch();
-        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        var mask = UiKit.Image("Mask", root.Transform, Palette.Dim, ImageShape.RoundedRect);
         UiKit.Rect(mask).Stretch();
         return root;
     }
@@ -201,7 +201,7 @@ public static partial class CardArt
         root.RectTransform!.Stretch();
         root.AddComponent<Platform.VelPushItemLimit>();
         var pop = root.AddComponent<HeroPopup>();
-        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
+        var mask = UiKit.Image("Mask", root.Transform, Color.Clear, ImageShape.RoundedRect);
         UiKit.Rect(mask).Stretch();
         pop.mask = mask;
         var container = GameObject.CreateUI("Container", root.Transform);

@@ -48,7 +48,7 @@ public static partial class CardArt
         root.RectTransform!.Stretch();
         var panel = root.AddComponent<PopPanel>();
         root.AddComponent<Platform.VelPushItemLimit>();
-        var mask = UiKit.Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        var mask = UiKit.Image("Mask", root.Transform, Palette.Dim, ImageShape.RoundedRect);
         UiKit.Rect(mask).Stretch();
         panel.mask = mask;
         var body = GameObject.CreateUI("Container", root.Transform);

@@ -66,7 +66,7 @@ public static class CardRevealArt
         plate.BorderColor = UiKit.Navy;
         plate.BorderWidth = 4;
         plate.ShadowOffset = new Vector2(0, 5);
-        plate.ShadowColor = new Color(0, 0, 0, 0.35f);
+        plate.ShadowColor = Palette.Shadow;
         plate.RaycastTarget = false;
         UiKit.Rect(plate).Anchor(new Vector2(0.5f, 0), new Vector2(280, 62), new Vector2(0, 150));
         panel.titleImage = plate;

@@ -88,7 +88,7 @@ public static class CommanderArt
         band.BorderColor = Palette.Gold;
         band.BorderWidth = 4;
         band.ShadowOffset = new Vector2(0, 6);
-        band.ShadowColor = new Color(0, 0, 0, 0.35f);
+        band.ShadowColor = Palette.Shadow;
         band.RaycastTarget = false;
         UiKit.Rect(band).Stretch(60, 16, 0, 16);
         var badge = UiKit.Image("Badge", root.Transform, Palette.Gold, ImageShape.Circle);

@@ -77,7 +77,7 @@ public static class FightArt
         pill.BorderColor = UiKit.Gold;
         pill.BorderWidth = 3;
         pill.ShadowOffset = new Vector2(0, 5);
-        pill.ShadowColor = new Color(0, 0, 0, 0.35f);
+        pill.ShadowColor = Palette.Shadow;
         UiKit.Rect(pill).Anchor(new Vector2(0.5f, 0), new Vector2(250, 84), new Vector2(0, 34), new Vector2(0.5f, 0));
         fight.waveBox = pill.Transform;
         var icon = Deco(UiKit.Image("WaveIcon", pill.Transform, Color.White, ImageShape.Circle));
@@ -122,7 +122,7 @@ public static class FightArt
         band.ShadowOffset = new Vector2(0, 8);
         band.ShadowColor = deep;
         UiKit.Rect(band).Stretch(-10, 22, -10, 22);
-        var shine = Deco(UiKit.Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 0));
+        var shine = Deco(UiKit.Image("Shine", band.Transform, Palette.ShineSoft, ImageShape.RoundedRect, 0));
         UiKit.Rect(shine).AnchorMin = Vector2.Zero;
         UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.45f);
         UiKit.Rect(shine).SizeDelta = new Vector2(0, -8);
@@ -376,7 +376,7 @@ public static class FightArt
         b.HighlightedColor = Color.Lerp(face, Color.White, 0.15f);
         b.PressedColor = deep;
         img.GameObject.AddComponent<Home.ButtonEffect>();
-        var shine = Deco(UiKit.Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.Circle));
+        var shine = Deco(UiKit.Image("Shine", img.Transform, Palette.Shine, ImageShape.Circle));
         shine.GameObject.RectTransform!.AnchorMin = new Vector2(0.18f, 0.06f);
         shine.GameObject.RectTransform!.AnchorMax = new Vector2(0.82f, 0.42f);
         shine.GameObject.RectTransform!.SizeDelta = Vector2.Zero;
@@ -397,7 +397,7 @@ public static class FightArt
         bubble.BorderColor = UiKit.Navy;
         bubble.BorderWidth = 4;
         bubble.ShadowOffset = new Vector2(0, 6);
-        bubble.ShadowColor = new Color(0, 0, 0, 0.35f);
+        bubble.ShadowColor = Palette.Shadow;
         UiKit.Rect(bubble).Anchor(anchor, new Vector2(width, 92), offset, pivot);
         var text = UiKit.Localized(UiKit.Label("Text", bubble.Transform, "", 26, UiKit.Navy, outline: 0), key);
         text.Wrap = true;

@@ -378,7 +378,7 @@ public static class HomeArt
 
     private static void Gloss(Transform parent, float radius)
     {
-        var shine = UiKit.Image("Shine", parent, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, radius);
+        var shine = UiKit.Image("Shine", parent, Palette.ShineSoft, ImageShape.RoundedRect, radius);
         shine.RaycastTarget = false;
         UiKit.Rect(shine).AnchorMin = Vector2.Zero;
         UiKit.Rect(shine).AnchorMax = new Vector2(1, 0.42f);

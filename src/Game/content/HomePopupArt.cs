@@ -199,9 +199,9 @@ public static class HomePopupArt
         var body = GameObject.CreateUI("ContainerBtn", root.Transform);
         body.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(DropWidth, 250), new Vector2(0, -FreeCoinScript.StartHeight), new Vector2(0.5f, 1));
         var hit = body.AddComponent<Image>();
-        hit.Color = new Color(0, 0, 0, 0);
+        hit.Color = Color.Clear;
         var button = body.AddComponent<Button>();
-        button.NormalColor = button.HighlightedColor = button.PressedColor = button.DisabledColor = new Color(0, 0, 0, 0);
+        button.NormalColor = button.HighlightedColor = button.PressedColor = button.DisabledColor = Color.Clear;
         body.AddComponent<ButtonEffect>();
         drop.containerBtn = body;
         drop.ClickedBtn = button;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Core;
 using InkFront.Game.Home;
 
 namespace InkFront.Game.Content;
@@ -23,7 +24,7 @@ public static class HoverTipArt
         panel.BorderColor = UiKit.Gold;
         panel.BorderWidth = 3;
         panel.ShadowOffset = new Vector2(0, 6);
-        panel.ShadowColor = new Color(0, 0, 0, 0.35f);
+        panel.ShadowColor = Palette.Shadow;
         panel.RaycastTarget = false;
         var rt = UiKit.Rect(panel);
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;

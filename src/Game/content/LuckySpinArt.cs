@@ -40,7 +40,7 @@ public static class LuckySpinArt
         card.BorderColor = UiKit.Navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
-        card.ShadowColor = new Color(0, 0, 0, 0.45f);
+        card.ShadowColor = Palette.CardShadow;
         UiKit.Rect(card).Stretch(0, 40, 0, 0);
         UiKit.Localized(UiKit.Ribbon(card.Transform, 650, UiKit.Orange, UiKit.OrangeDark, ""), StoreTexts.SpinTitle);
         panel.closeBtn = HomePopupArt.CloseCross(card.Transform);

@@ -326,12 +326,12 @@ public static class MapArt
         var outer = UiKit.Image(name, parent, rim, ImageShape.Circle);
         outer.RaycastTarget = false;
         outer.ShadowOffset = new Vector2(0, 6);
-        outer.ShadowColor = new Color(0, 0, 0, 0.35f);
+        outer.ShadowColor = Palette.Shadow;
         UiKit.Rect(outer).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var inner = UiKit.Image("Face", outer.Transform, face, ImageShape.Circle);
         inner.RaycastTarget = false;
         UiKit.Rect(inner).Stretch(6, 6, 6, 6);
-        var shine = UiKit.Image("Shine", outer.Transform, new Color(1, 1, 1, 0.22f), ImageShape.Circle);
+        var shine = UiKit.Image("Shine", outer.Transform, Palette.Shine, ImageShape.Circle);
         shine.RaycastTarget = false;
         UiKit.Rect(shine).Anchor(new Vector2(0.5f, 0.3f), new Vector2(size * 0.6f, size * 0.3f));
         return outer;

@@ -127,7 +127,7 @@ public static class StoreArt
         bar.BorderColor = UiKit.Navy;
         bar.BorderWidth = 0;
         bar.ShadowOffset = new Vector2(0, 6);
-        bar.ShadowColor = new Color(0, 0, 0, 0.35f);
+        bar.ShadowColor = Palette.Shadow;
         var rt = UiKit.Rect(bar);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(1, 0);

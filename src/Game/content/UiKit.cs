@@ -55,7 +55,7 @@ public static class UiKit
         img.BorderWidth = 4;
         img.ShadowOffset = new Vector2(0, 7);
         img.ShadowColor = shadow;
-        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, radius: 18);
+        var shine = Image("Shine", img.Transform, Palette.Shine, ImageShape.RoundedRect, radius: 18);
         shine.RaycastTarget = false;
         Rect(shine).AnchorMin = new Vector2(0, 0);
         Rect(shine).AnchorMax = new Vector2(1, 0.45f);
@@ -93,7 +93,7 @@ public static class UiKit
         img.BorderWidth = 4;
         img.ShadowOffset = new Vector2(0, 7);
         img.ShadowColor = shadow;
-        var shine = Image("Shine", img.Transform, new Color(1, 1, 1, 0.22f), ImageShape.RoundedRect, Math.Max(4, radius - 8));
+        var shine = Image("Shine", img.Transform, Palette.Shine, ImageShape.RoundedRect, Math.Max(4, radius - 8));
         shine.RaycastTarget = false;
         Rect(shine).AnchorMin = Vector2.Zero;
         Rect(shine).AnchorMax = new Vector2(1, 0.45f);
@@ -121,7 +121,7 @@ public static class UiKit
     {
         var root = GameObject.CreateUI(name);
         root.RectTransform!.Stretch();
-        var mask = Image("Mask", root.Transform, new Color(0, 0, 0, 0.7f), ImageShape.RoundedRect);
+        var mask = Image("Mask", root.Transform, Palette.Dim, ImageShape.RoundedRect);
         Rect(mask).Stretch();
         Image? block = blockOverBody ? null : Blocker(root.Transform);
         var container = GameObject.CreateUI("Container", root.Transform);
@@ -133,7 +133,7 @@ public static class UiKit
 
     private static Image Blocker(Transform root)
     {
-        var block = Image("Block", root, new Color(0, 0, 0, 0), ImageShape.RoundedRect);
+        var block = Image("Block", root, Color.Clear, ImageShape.RoundedRect);
         Rect(block).Anchor(new Vector2(0.5f, 0.5f), new Vector2(UIPopAnim.BlockSize, UIPopAnim.BlockSize));
         block.GameObject.SetActive(false);
         return block;
@@ -146,7 +146,7 @@ public static class UiKit
         card.BorderColor = Navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
-        card.ShadowColor = new Color(0, 0, 0, 0.45f);
+        card.ShadowColor = Palette.CardShadow;
         Rect(card).Anchor(new Vector2(0.5f, 0.5f), size, offset);
         var inner = Image("Inner", card.Transform, new Color(1, 1, 1, 0.35f), ImageShape.RoundedRect, 24);
         inner.RaycastTarget = false;
@@ -179,7 +179,7 @@ public static class UiKit
         band.ShadowColor = deep;
         band.RaycastTarget = false;
         Rect(band).Anchor(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, -4), new Vector2(0.5f, 0.5f));
-        var shine = Image("Shine", band.Transform, new Color(1, 1, 1, 0.2f), ImageShape.RoundedRect, 12);
+        var shine = Image("Shine", band.Transform, Palette.ShineSoft, ImageShape.RoundedRect, 12);
         shine.RaycastTarget = false;
         Rect(shine).AnchorMin = Vector2.Zero;
         Rect(shine).AnchorMax = new Vector2(1, 0.45f);

@@ -82,6 +82,20 @@ public static class Palette
     public static readonly Color Short = Color.FromHex("#FF4D4D");
     public static readonly Color PriceShort = Color.FromHex("#FF5A5A");
 
+    // shared looks: shades and shines laid over the faces
+    /// <summary>The soft shadow under badges, nodes and bars.</summary>
+    public static readonly Color Shadow = new(0, 0, 0, 0.35f);
+
+    /// <summary>The drop shadow of a card.</summary>
+    public static readonly Color CardShadow = new(0, 0, 0, 0.45f);
+
+    /// <summary>The dimmer behind a popup.</summary>
+    public static readonly Color Dim = new(0, 0, 0, 0.7f);
+
+    /// <summary>The shine on the top half of a button, and the softer one of a ribbon.</summary>
+    public static readonly Color Shine = new(1, 1, 1, 0.22f);
+    public static readonly Color ShineSoft = new(1, 1, 1, 0.2f);
+
     // rarities: common, rare, epic, legendary
     public static readonly Color RarityCommon = Color.FromHex("#6de60c");
     public static readonly Color RarityRare = Color.FromHex("#20a8ff");

@@ -277,7 +277,7 @@ public static class HostContent
         card.BorderColor = Palette.Navy;
         card.BorderWidth = 5;
         card.ShadowOffset = new Vector2(0, 10);
-        card.ShadowColor = new Color(0, 0, 0, 0.45f);
+        card.ShadowColor = Palette.CardShadow;
         UiKit.Rect(card).Anchor(new Vector2(0.5f, 0.5f), size);
         var band = UiKit.Image("Band", card.Transform, _skyDeep, ImageShape.RoundedRect, 24);
         band.RaycastTarget = false;
