@@ -49,6 +49,10 @@ public class GuideController : Component
     private double _tappedAt;
     private bool _paused;
     private bool _closing;
+    // the bubble of the focused control and where it stands from it, laid out again when the control moves
+    private string? _bubbleContent;
+    private Vector2 _bubbleOffset;
+    private Rect _bubbleZone;
 
     /// <summary>The live guide layer; created under the main canvas when there is none (null without a main canvas).</summary>
     public static GuideController? Instance => Current ?? Create();
@@ -165,7 +169,7 @@ public class GuideController : Component
         if (layer is null) return null;
         var copy = layer.Focus(ui!, clickPos);
         layer.Bind(ui!, callback);
-        layer.ShowBubble(ui!, content, uiPos);
+        layer.ShowBubble(content, uiPos);
         return copy;
     }
 
@@ -208,6 +212,7 @@ public class GuideController : Component
         srcUI = null;
         currUI = null;
         _lostSince = -1;
+        _bubbleContent = null;
     }
 
     private void Pause()
@@ -232,10 +237,21 @@ public class GuideController : Component
         return currUI;
     }
 
-    private void ShowBubble(RectTransform ui, string content, Vector2 uiPos)
+    private void ShowBubble(string content, Vector2 uiPos)
     {
         if (guideMask is null) return;
+        _bubbleContent = content;
+        _bubbleOffset = uiPos;
+        LayBubble();
+    }
+
+    /// <summary>Places the bubble against the zone as it stands now (a screen still laying out or sliding in moves it).</summary>
+    private void LayBubble()
+    {
+        if (guideMask is null || _bubbleContent is not { } content) return;
+        var uiPos = _bubbleOffset;
         var zone = guideMask.Zone;
+        _bubbleZone = zone;
         Vector2 at;
         if (uiPos == Vector2.Zero)
         {
@@ -387,6 +403,7 @@ public class GuideController : Component
         if (_closing || guideMask is null || guideMask.State != GuideMaskState.Focus || !OnScreen(srcUI)) return;
         guideMask.Follow(ZoneOf(srcUI!), HandPoint(srcUI!));
         if (currUI is not null) guideMask.Place(currUI, guideMask.Zone);
+        if (_bubbleContent is not null && guideMask.DialogContent is not null && guideMask.Zone != _bubbleZone) LayBubble();
     }
 
     private void WatchFocus(double now)

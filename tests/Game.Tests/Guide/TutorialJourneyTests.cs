@@ -17,6 +17,26 @@ public sealed class TutorialJourneyTests : GuideFixture
     private readonly AutoplayPilot _pilot = new();
     private readonly List<string> _strayTaps = [];
     private readonly List<string> _pilotLog = [];
+    private readonly List<string> _coveredControls = [];
+    private Rect _lastZone;
+    private int _zoneStillFrames;
+
+    /// <summary>Once the pointed-at control has stood still for half a second, the bubble must not lie over it.</summary>
+    private void CheckBubble(string what)
+    {
+        if (GuideController.Current is not { State: GuideMaskState.Focus, guideMask: { } mask } || mask.DialogContent is null || mask.dialogTran is null)
+        {
+            _zoneStillFrames = 0;
+            return;
+        }
+        var zone = mask.Zone;
+        _zoneStillFrames = zone == _lastZone ? _zoneStillFrames + 1 : 0;
+        _lastZone = zone;
+        if (_zoneStillFrames != 30 && !Input.GetMouseButtonDown(0)) return;
+        var bubble = mask.dialogTran.CanvasRect;
+        bool overlaps = bubble.X < zone.XMax && bubble.XMax > zone.X && bubble.Y < zone.YMax && bubble.YMax > zone.Y;
+        if (overlaps) _coveredControls.Add($"{what}: \"{mask.DialogContent}\" at {bubble} over {zone}");
+    }
 
     /// <summary>Lets the pilot play until <paramref name="done"/>, checking every press made while a guide layer is focused.</summary>
     private void PlayUntil(Func<bool> done, float maxSeconds, string what)
@@ -31,6 +51,7 @@ public sealed class TutorialJourneyTests : GuideFixture
                 var at = Canvas.ScreenToCanvas(Input.MousePosition);
                 if (!guide.guideMask!.Passes(at)) _strayTaps.Add($"{what}: {at} outside {guide.guideMask.Zone}");
             }
+            CheckBubble(what);
             Host.Step();
             _pilot.AfterFrame();
         }
@@ -99,6 +120,7 @@ public sealed class TutorialJourneyTests : GuideFixture
         PlayUntil(() => !GuideController.HaveGuideMask, 10, "the guide layer goes");
         Assert.True(GuideData.AllFinished());
         Assert.Empty(_strayTaps);
+        Assert.True(_coveredControls.Count == 0, string.Join("\n", _coveredControls));
         Assert.Empty(log.Errors);
     }
 
