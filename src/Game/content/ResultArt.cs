@@ -83,7 +83,7 @@ public static class ResultArt
         ui.treasureName = UiKit.Label("CrateName", crateBox.Transform, "", 40, Palette.Navy, 0);
         UiKit.Rect(ui.treasureName).Anchor(new Vector2(0.5f, 0), new Vector2(560, 56), new Vector2(0, 420));
         var cont = UiKit.BigButton("ContinueBtn", crateBox.Transform, Palette.Green, Palette.GreenDark, "", 42);
-        UiKit.Rect(cont).Anchor(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 540));
+        UiKit.Rect(cont).Anchor(new Vector2(0.5f, 0), new Vector2(320, 110), new Vector2(0, 540));
         UiKit.Localized(UiKit.Caption(cont)!, "ui_result_btn_continue");
         ui.continueBtn = cont;
         crateBox.SetActive(false);
