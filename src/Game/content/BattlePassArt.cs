@@ -312,7 +312,7 @@ public static class BattlePassArt
         var pill = UiKit.Image("Pill", cover.Transform, UiKit.Green, ImageShape.Frame, 16);
         pill.BorderColor = _navy;
         pill.BorderWidth = 3;
-        pill.RaycastTarget = false;
+        // half of the pill hangs below the box: it takes the tap itself, for the claim button it lies on
         UiKit.Rect(pill).Anchor(new Vector2(0.5f, 1), new Vector2(136, 38), new Vector2(0, 4), new Vector2(0.5f, 0.5f));
         if (video)
         {
