@@ -114,6 +114,7 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
         ["ui_preview_waves"] = 1,
         ["ui_preview_more"] = 1,
         ["ui_preview_boss_hp"] = 1,
+        ["ui_ad_skip"] = 1,
     };
 
     private readonly HashSet<string> _badFormats = new(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using InkFront.Engine;
+using InkFront.Game.Config;
 
 namespace InkFront.Game.Platform;
 
@@ -99,8 +100,8 @@ public sealed class SponsoredBreak : Component
     {
         if (CountText is not null) CountText.Content = Finished ? "OK" : ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
         if (Ring is not null) Ring.FillAmount = Duration <= 0 ? 1 : 1 - (Remaining / Duration);
-        if (HintText is not null) HintText.Content = Finished ? "Reward earned!" : "Your reward arrives when the countdown ends.\nClosing now gives nothing.";
-        if (CloseCaption is not null) CloseCaption.Content = Finished ? "Collect" : "Close";
+        if (HintText is not null) HintText.Content = LocalizationControl.GetString(Finished ? "ui_break_earned" : "ui_break_wait");
+        if (CloseCaption is not null) CloseCaption.Content = LocalizationControl.GetString(Finished ? "ui_break_collect" : "ui_break_close");
     }
 }
 
@@ -162,7 +163,7 @@ public sealed class SponsoredInterstitial : Component
 
     private void Show()
     {
-        if (SkipCaption is not null) SkipCaption.Content = "Skip  " + ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
+        if (SkipCaption is not null) SkipCaption.Content = LocalizationControl.Format("ui_ad_skip", ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture));
     }
 }
 

@@ -44,7 +44,9 @@ public static class HostContent
         var view = root.AddComponent<SponsoredBreak>();
 
         var card = Card("Card", root.Transform, new Vector2(600, 860), Palette.Cream);
-        var title = UiKit.Label("Title", card.Transform, "Sponsored break", 46, Color.White, 4);
+        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 46, Color.White, 4), "ui_break_title");
+        title.BestFit = true;
+        title.MinFontSize = 24;
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(520, 70), new Vector2(0, 36));
 
         // the "video": a framed sky panel that reports a click
@@ -57,7 +59,7 @@ public static class HostContent
         view.AdBody = Pressable(body);
         var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
         UiKit.Rect(brand).Stretch(20, 40, 20, 120);
-        var tag = UiKit.Label("Tag", body.Transform, "a message from our sponsors", 26, Palette.Cream, 3);
+        var tag = UiKit.Localized(UiKit.Label("Tag", body.Transform, "", 26, Palette.Cream, 3), "ui_break_tag");
         UiKit.Rect(tag).Stretch(20, 170, 20, 60);
 
         // the countdown: a big number inside a filling ring
@@ -79,6 +81,8 @@ public static class HostContent
 
         var hint = UiKit.Label("Hint", card.Transform, "", 24, Palette.Navy, 0);
         hint.Wrap = true;
+        hint.BestFit = true;
+        hint.MinFontSize = 16;
         UiKit.Rect(hint).Anchor(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, 668));
         view.HintText = hint;
 
@@ -99,7 +103,7 @@ public static class HostContent
         var root = Dimmer("SponsoredInterstitial", 0.7f);
         var view = root.AddComponent<SponsoredInterstitial>();
         var card = Card("Card", root.Transform, new Vector2(560, 540), Palette.Cream);
-        var title = UiKit.Label("Title", card.Transform, "Sponsored", 42, Color.White, 4);
+        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 42, Color.White, 4), "ui_ad_sponsored");
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
         var body = UiKit.Image("Content", card.Transform, Palette.GoldWarm, ImageShape.Gradient, 22);
         body.GradientColor = _goldDark;
@@ -156,14 +160,20 @@ public static class HostContent
         var root = Dimmer("VelQuitDialog", 0.6f);
         var dialog = root.AddComponent<QuitDialog>();
         var card = Card("Card", root.Transform, new Vector2(540, 380), Palette.Cream);
-        var title = UiKit.Label("Title", card.Transform, "Leave the game?", 44, Color.White, 4);
+        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 44, Color.White, 4), "ui_quit_title");
+        title.BestFit = true;
+        title.MinFontSize = 24;
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 70), new Vector2(0, 40));
-        var text = UiKit.Label("Text", card.Transform, "Your progress is saved.", 28, Palette.Navy, 0);
+        var text = UiKit.Localized(UiKit.Label("Text", card.Transform, "", 28, Palette.Navy, 0), "ui_quit_text");
+        text.BestFit = true;
+        text.MinFontSize = 18;
         UiKit.Rect(text).Anchor(new Vector2(0.5f, 0), new Vector2(480, 60), new Vector2(0, 130));
         var stay = PressButton("Stay", card.Transform, Palette.Chosen, _greenDark, "Stay", 34);
         UiKit.Rect(stay).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(-120, -44), new Vector2(0.5f, 1));
         var leave = PressButton("Leave", card.Transform, Palette.Red, Palette.RedDark, "Quit", 34);
         UiKit.Rect(leave).Anchor(new Vector2(0.5f, 1), new Vector2(210, 80), new Vector2(120, -44), new Vector2(0.5f, 1));
+        UiKit.Localized(UiKit.Caption(stay)!, "ui_quit_stay");
+        UiKit.Localized(UiKit.Caption(leave)!, "ui_quit_leave");
         dialog.StayButton = stay;
         dialog.LeaveButton = leave;
         return root;

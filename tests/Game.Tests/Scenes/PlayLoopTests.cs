@@ -6,6 +6,7 @@ using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
+using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 using InkFront.Game.Tester;
 
@@ -201,6 +202,24 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         Assert.Equal("+100", line.GetComponentInChildren<Text>()!.Content);
         Host.RunSeconds(UIFloatText.ShowSeconds + 0.5f);
         Assert.Empty(lines.curShow);
+    }
+
+    [Theory]
+    [InlineData(VelManager.QuitDialogPath)]
+    [InlineData(HostContent.SponsoredBreakPath)]
+    [InlineData(HostContent.SponsoredInterstitialPath)]
+    public void The_host_screens_speak_the_chosen_language(string path)
+    {
+        LocalizationControl.Instance.SetLanguage(SystemLanguage.Russian);
+        var screen = Resources.Instantiate(path, MainCanvas.Instance!.Transform)!;
+        screen.GetComponent<SponsoredBreak>()?.Begin(5);
+        screen.GetComponent<SponsoredInterstitial>()?.Begin(3);
+        Host.RunSeconds(0.5f);
+
+        // the ad itself ("Content") is the sponsor's, not the game's
+        var english = Texts(screen.Transform).Where(p => !p.Key.Transform.Path.Contains("/Content", StringComparison.Ordinal) && LatinWord().IsMatch(p.Value)).Select(p => p.Value).ToList();
+        Assert.True(Texts(screen.Transform).Count >= 2, path);
+        Assert.True(english.Count == 0, path + ": " + string.Join(" | ", english));
     }
 
     /// <summary>The content of every visible text under <paramref name="root"/>, by object.</summary>
