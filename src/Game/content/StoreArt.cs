@@ -578,6 +578,7 @@ public static class StoreArt
     {
         var (root, mask, block, container) = UiKit.PopupFrame("NoADSPop");
         var pop = root.AddComponent<NoADSPop>();
+        root.AddComponent<VelPushItemLimit>();
         (pop.mask, pop.block, pop.container) = (mask, block, container);
         var card = UiKit.Card("Card", container, new Vector2(600, 660), new Vector2(0, -30));
         UiKit.Localized(HomePopupArt.Ribbon(card.Transform, 600), StoreTexts.NoAdsTitle);

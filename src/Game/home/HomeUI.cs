@@ -225,7 +225,8 @@ public class HomeUI : Component, IBattleStage
         CommanderBox.Instance?.InitBox();
         var vel = VelManager.Instance.Alive() ? VelManager.Instance : null;
         vel?.ShowBanner();
-        if (!CheckShowFreeDiam()) vel?.ShowPushItem(true);
+        // a popup opened before the screen came up (a start-up offer) keeps the push item hidden
+        if (!CheckShowFreeDiam() && vel is not null && vel.pushLimitArr.Count == 0) vel.ShowPushItem(true);
         if (_showPush is null)
         {
             _showPush = ShowPush;

@@ -191,6 +191,41 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         Assert.True(tile.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("UI/BeginPackPop")] // opened by the start-up check before the home screen shows
+    [InlineData("UI/NoADSPop")]     // opened by the defeat screen as the home screen comes back
+    public void A_popup_opened_before_the_home_screen_shows_keeps_the_promotion_tile_hidden(string path)
+    {
+        GameData.CurrentLevel = GameData.TotalLevel = 9;
+        PastTheFirstBattle();
+        Home.GameObject.SetActive(false);
+        var popup = Resources.Instantiate(path, MainCanvas.Instance!.Transform)!;
+        Host.RunSeconds(0.5f);
+        Home.GameObject.SetActive(true);
+        Host.RunSeconds(0.5f);
+        var tile = VelManager.Instance!.pushItem!;
+        Assert.False(tile.ActiveSelf);
+
+        GameObject.Destroy(popup);
+        Host.RunSeconds(0.5f);
+        Assert.True(tile.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_home_popup_keeps_the_promotion_tile_hidden_while_it_is_open()
+    {
+        var missing = new List<string>();
+        foreach (var prefab in Resources.Prefabs.Where(p => p.Path.StartsWith("UI/", StringComparison.Ordinal)).ToList())
+        {
+            var go = Resources.Instantiate(prefab.Path, MainCanvas.Instance!.Transform);
+            if (go is null) continue;
+            if (go.Components.Any(c => c is HomePopup) && go.GetComponent<VelPushItemLimit>() is null) missing.Add(prefab.Path);
+            GameObject.Destroy(go);
+            Host.Step();
+        }
+        Assert.True(missing.Count == 0, string.Join(", ", missing));
+    }
+
     [Fact]
     public void A_floating_line_asked_for_through_the_publisher_manager_shows_on_the_main_canvas()
     {
