@@ -12,6 +12,7 @@ using InkFront.Game.Live;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 using InkFront.Game.Store;
+using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Content;
 
@@ -76,6 +77,9 @@ internal static class GameWiring
             else if (rarity == 2) StoreData.LastR2Index = index;
             else StoreData.LastR3Index = index;
         };
+
+        EnemyBox.FirstGroupPending = () => GuideData.GuideBorn == 0;
+        EnemyBox.FirstGroupPlaced = () => GuideData.GuideBorn += 1;
 
         ConfigSwitches.PlatformFolder = () => ABTest.PlatformString;
         ConfigSwitches.SpecialLevel = () => ABTest.fixedConfig.specialLevel;

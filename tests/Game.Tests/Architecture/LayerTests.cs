@@ -26,8 +26,8 @@ public sealed class LayerTests
         // the desktop host's views are built from the content's kit and show the home screen's notice
         "platform/HostContent.cs -> Content",
         "platform/HostContent.cs -> Home",
-        // the battle reaches the battle screen (cards lit, arrows cleared, the result's coins recorded,
-        // the pointer box), the home screen, the tutorial's steps and the store's nuke count
+        // the battle reaches the battle screen (cards lit, the aiming panel, arrows cleared, the result's
+        // coins recorded, the pointer box), the home screen, the tutorial's steps and the store's nuke count
         "battle/BattleRecorder.cs -> BattleUI",
         "battle/FightManager.cs -> BattleUI",
         "battle/MainCanvas.Screen.cs -> BattleUI",
@@ -38,7 +38,6 @@ public sealed class LayerTests
         "battle/effects/Nuke.cs -> Store",
         "battle/units/EnemyEntity.cs -> BattleUI",
         "battle/units/SkillManager.cs -> BattleUI",
-        "battle/units/EnemyBox.cs -> Tutorial",
         // the tester panel's layout opens the tester's panel
         "content/DebugArt.cs -> Tester",
     };

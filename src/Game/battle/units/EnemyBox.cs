@@ -3,7 +3,6 @@ using InkFront.Engine;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Profile;
-using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Battle.Units;
 
@@ -69,6 +68,14 @@ public class EnemyBox : MonoSingleton<EnemyBox>
 
     /// <summary>The group that the nuke tutorial goes with is about to enter.</summary>
     public static event Action? NukeGuide;
+
+    /// <summary>
+    /// Whether the very first group of the game is still to come, and the mark that it came: the tutorial
+    /// keeps that mark, and the layer above hands in its reading and writing.
+    /// </summary>
+    public static Func<bool> FirstGroupPending { get; set; } = () => false;
+
+    public static Action FirstGroupPlaced { get; set; } = () => { };
 
     /// <summary>Whether a call to the next event wave is pending.</summary>
     public bool EventWavePending => _nextEventWave is { Cancelled: false, Done: false };
@@ -246,9 +253,9 @@ public class EnemyBox : MonoSingleton<EnemyBox>
     /// <summary>The very first group of the game at a fixed point; else a random entry point of the scenery, or a point on the entry circle.</summary>
     public static Vector3 EntryPoint()
     {
-        if (GuideData.GuideBorn == 0)
+        if (FirstGroupPending())
         {
-            GuideData.GuideBorn += 1;
+            FirstGroupPlaced();
             return FirstEntry;
         }
         var points = FightManager.Instance.bornPoint;
