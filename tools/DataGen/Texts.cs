@@ -14,7 +14,7 @@ public sealed record LocalizedText(string Key, string En, string ZhHans, string 
 public static partial class Texts
 {
     /// <summary>Every key, in the file's order: the shared texts first, then each screen's own file.</summary>
-    public static readonly LocalizedText[] All = [.. General, .. BattleScreen, .. HomeScreen, .. HomePopups, .. SceneSkills, .. BadData, .. Store, .. BattlePass, .. Cards, .. PlayerFixes, .. CommanderSkills, .. Tutorial, .. DesktopComforts, .. BattleInsight, .. UnitInsight, .. BonusBossNames, .. HostScreens];
+    public static readonly LocalizedText[] All = [.. General, .. BattleScreen, .. HomeScreen, .. HomePopups, .. SceneSkills, .. BadData, .. Store, .. BattlePass, .. Cards, .. PlayerFixes, .. CommanderSkills, .. Tutorial, .. DesktopComforts, .. BattleInsight, .. Replay, .. UnitInsight, .. BonusBossNames, .. HostScreens];
 
     private static LocalizedText[] General =>
     [

@@ -24,6 +24,7 @@ public static class GameContent
         PopupArt.Register();
         ResultArt.Register();
         InsightArt.Register();
+        ReplayArt.Register();
         MapArt.Register();
         HomePopupArt.Register();
         SupportArt.Register();

@@ -33,6 +33,7 @@ public sealed class ReplayPlayer : IFrameTap
     private int _launchFrames;
     private int? _drainLimit;
     private BattleRecord? _before;
+    private ReplayBadge? _badge;
 
     public ReplayPlayer(ReplayFile file)
     {
@@ -141,6 +142,7 @@ public sealed class ReplayPlayer : IFrameTap
         SetScreen(_file.Frames[0]);
         _file.Clock.Restore(world, Clock);
         if (DesktopHost.Current is { } host) host.ScriptedInterstitials = true;
+        _badge = Resources.Instantiate(Content.ReplayArt.BadgePath)?.GetComponent<ReplayBadge>();
         _next = 0;
         if (_file.Start == ReplayStart.BetweenFrames) SetUpBattle();
         else if (_file.Start == ReplayStart.Pointer) EventSystem.RunInNextDispatch = SetUpBattle;
@@ -178,7 +180,7 @@ public sealed class ReplayPlayer : IFrameTap
     {
         if (_next >= _file.Frames.Count)
         {
-            Done = true;
+            Finish();
             Input.Apply(InputState.Idle(Input.MousePosition));
             return 0;
         }
@@ -194,7 +196,7 @@ public sealed class ReplayPlayer : IFrameTap
         }
         Clock.Advance(frame.Dt);
         _next++;
-        if (_next >= _file.Frames.Count) Done = true;
+        if (_next >= _file.Frames.Count) Finish();
         return frame.Dt;
     }
 
@@ -214,10 +216,16 @@ public sealed class ReplayPlayer : IFrameTap
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"[Replay] the battle differs from the recorded one from frame {frame} on ({_file.Frames.Take(frame).Sum(f => (double)f.Dt):0.0} s in)"));
     }
 
+    private void Finish()
+    {
+        Done = true;
+        if (_badge.Alive()) _badge!.Over();
+    }
+
     private void Stop(string why)
     {
         Failure ??= why;
-        Done = true;
+        Finish();
         Log.Error("[Replay] " + why);
     }
 
