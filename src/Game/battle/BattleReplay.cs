@@ -287,7 +287,10 @@ public static class BattleReplay
         public float BeginFrame(float realDelta)
         {
             if (World is { } world) FrameStart = ClockState.Capture(world);
-            Current = new ReplayFrame(realDelta, Input.Capture(), 0, Screen.Width, Screen.Height, Canvas.ScaleFactor);
+            // a frame whose input is the last one's shares it: a long battle holds few distinct states
+            var input = Input.Capture();
+            if (Current?.Input is { } last && last.Equals(input)) input = last;
+            Current = new ReplayFrame(realDelta, input, 0, Screen.Width, Screen.Height, Canvas.ScaleFactor);
             if (_frames is not { } frames)
             {
                 _full = false;
