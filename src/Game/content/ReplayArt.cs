@@ -16,8 +16,6 @@ public static class ReplayArt
     /// <summary>Over the main canvas and its popups, under the hover tip and the host's overlays.</summary>
     public const int SortOrder = 85;
 
-    private static readonly Color Dot = Color.FromHex("#E8413C");
-
     public static void Register() => Resources.RegisterPrefab(BadgePath, Build);
 
     private static GameObject Build()
@@ -32,7 +30,7 @@ public static class ReplayArt
         pill.RaycastTarget = false;
         UiKit.Rect(pill).Anchor(new Vector2(0.5f, 0), new Vector2(340, 52), new Vector2(0, 136), new Vector2(0.5f, 0));
 
-        var dot = UiKit.Image("Dot", pill.Transform, Dot, ImageShape.Circle);
+        var dot = UiKit.Image("Dot", pill.Transform, Core.Palette.Red, ImageShape.Circle);
         dot.RaycastTarget = false;
         UiKit.Rect(dot).Anchor(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(24, 0), new Vector2(0, 0.5f));
 
