@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Tester;
+using InkFront.Game.BattleUI;
 
 namespace InkFront.Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;

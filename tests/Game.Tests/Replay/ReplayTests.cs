@@ -134,6 +134,26 @@ public sealed class ReplayTests : Platform.PlatformTest
     }
 
     [Fact]
+    public void The_folder_keeps_the_newest_twenty_replays()
+    {
+        string folder = Path.Combine(_folder, BattleReplay.FolderName);
+        Directory.CreateDirectory(folder);
+        // twenty older replays (the names sort by time) and a file of another kind, which stays
+        var old = Enumerable.Range(0, BattleReplay.Kept).Select(i => Path.Combine(folder, $"20250101-1200{i:00}-000-level1{BattleReplay.Extension}")).ToList();
+        foreach (string f in old) File.WriteAllText(f, "old");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "mine");
+
+        Assert.True(new AutoplayRunner { ReplayFolder = folder }.PlayLevel(1).Won);
+        Assert.True(SpinWait.SpinUntil(() => BattleReplay.LastWrite!.IsCompleted, 10_000));
+
+        var kept = Directory.GetFiles(folder, "*" + BattleReplay.Extension).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(BattleReplay.Kept, kept.Count);
+        Assert.False(File.Exists(old[0]));
+        Assert.Equal(BattleReplay.LastPath, kept[^1]);
+        Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
+    }
+
+    [Fact]
     public void A_sponsored_break_and_an_interstitial_mid_battle_replay_in_the_same_frames()
     {
         using var log = new LogCapture();

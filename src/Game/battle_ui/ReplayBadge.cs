@@ -1,7 +1,7 @@
 using InkFront.Engine;
 using InkFront.Game.Config;
 
-namespace InkFront.Game.Tester;
+namespace InkFront.Game.BattleUI;
 
 /// <summary>The mark over a battle played again; it says when the recording has run out.</summary>
 public sealed class ReplayBadge : Component
