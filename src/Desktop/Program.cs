@@ -151,6 +151,8 @@ public static class Program
         var results = runner.Run(levels);
         foreach (string line in CampaignRunner.Summary(results)) stdout.WriteLine(line);
         foreach (string line in CampaignRunner.ExtrasSummary(runner.Extras)) stdout.WriteLine(line);
+        if (runner.VideosByPlacement is { Count: > 0 } places)
+            stdout.WriteLine("videos by placement: " + string.Join(", ", places.Select(p => $"{p.Placement} {p.Count}")));
         if (runner.Stopped is { } why) stdout.WriteLine("stopped: " + why);
         if (options.CampaignCsv is { } csv) File.WriteAllText(csv, CampaignRunner.Csv(results));
         stdout.Flush();

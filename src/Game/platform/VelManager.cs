@@ -150,6 +150,11 @@ public sealed class VelManager : Component
     /// <summary>Videos asked for since start-up (the campaign bot counts the time a player spends on them).</summary>
     public static long RewardVideoRequests { get; private set; }
 
+    private static readonly Dictionary<string, long> RequestsByPlace = new(StringComparer.Ordinal);
+
+    /// <summary>Videos asked for since start-up by placement (the campaign bot reports where its videos went).</summary>
+    public static IReadOnlyDictionary<string, long> RewardVideoRequestsByPlacement => RequestsByPlace;
+
     /// <summary>Every video is reported ready; whether it plays and pays is the host's business.</summary>
     public static bool IsADReady(string adName) => true;
 
@@ -162,6 +167,7 @@ public sealed class VelManager : Component
     public static void ShowRewardVideo(string adName, Action<bool>? onComplete)
     {
         RewardVideoRequests++;
+        RequestsByPlace[adName] = RequestsByPlace.GetValueOrDefault(adName) + 1;
         AnalyticsUtil.Event_RewardsAds("request", adName);
         if (VelChannel.IsReviewBuild)
         {

@@ -96,6 +96,16 @@ public sealed class CampaignRunner
     /// <summary>Videos the player has asked for so far.</summary>
     public long Videos => VelManager.RewardVideoRequests - _videosAtStart;
 
+    private Dictionary<string, long> _placesAtStart = new(StringComparer.Ordinal);
+
+    /// <summary>Videos the player has asked for so far, by placement, most first.</summary>
+    public IReadOnlyList<(string Placement, long Count)> VideosByPlacement
+        => VelManager.RewardVideoRequestsByPlacement
+            .Select(p => (p.Key, p.Value - _placesAtStart.GetValueOrDefault(p.Key)))
+            .Where(p => p.Item2 > 0)
+            .OrderByDescending(p => p.Item2).ThenBy(p => p.Key, StringComparer.Ordinal)
+            .ToList();
+
     /// <summary>Game minutes played so far: time on the host with the days' gaps left out, and each video's length.</summary>
     public double MinutesPlayed => _host is null ? 0 : (_host.ManualClock.RealSeconds - _skipped + (Videos * (double)VideoSeconds)) / 60.0;
 
@@ -112,6 +122,7 @@ public sealed class CampaignRunner
         _skipped = 0;
         _day = 1;
         _videosAtStart = VelManager.RewardVideoRequests;
+        _placesAtStart = new Dictionary<string, long>(VelManager.RewardVideoRequestsByPlacement, StringComparer.Ordinal);
         try
         {
             if (!AutoplayRunner.StartGame(host, 720, 1280, tutorialDone: false))
