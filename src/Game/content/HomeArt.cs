@@ -29,6 +29,9 @@ public static class HomeArt
     public static readonly float[] LeftLowRows = [88, 222];
     public static readonly float[] RightRows = [286, 428, 570, 730];
 
+    /// <summary>From the top of the last right button to the top of the crate row under it (the button and its caption).</summary>
+    public const float CrateRowGap = 136;
+
     /// <summary>Room kept free above the bottom edge for the banner.</summary>
     public const float BottomRoom = HostContent.BannerHeight + 16;
 
@@ -205,11 +208,12 @@ public static class HomeArt
         codexRed.SetActive(false);
         codex.GameObject.AddComponent<CodexButton>();
 
+        // the crates wait in a row under the unit guide's button, the prime one on the inner side
         var crates = GameObject.CreateUI("TreasureBox", right);
-        crates.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 250), new Vector2(0, RightRows[3]), new Vector2(0.5f, 0));
+        crates.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 106), new Vector2(0, RightRows[3] + CrateRowGap), new Vector2(0.5f, 0));
         home.treasureBox = crates.Transform;
         (home.normalTreasure, home.normalTreasureText, home.normalTreasureCount) = CrateSlot(crates.Transform, "NormalTreasure", "Icon/chest1", 0);
-        (home.maxTreasure, home.maxTreasureText, home.maxTreasureCount) = CrateSlot(crates.Transform, "MaxTreasure", "Icon/chest2", 128);
+        (home.maxTreasure, home.maxTreasureText, home.maxTreasureCount) = CrateSlot(crates.Transform, "MaxTreasure", "Icon/chest2", -(SideSize + 16));
     }
 
     /// <summary>A hover tip on a button that opens from <paramref name="level"/>: while it is shut it says from which level.</summary>
@@ -255,12 +259,12 @@ public static class HomeArt
     }
 
     /// <summary>A crate slot: the crate, the time left under it, the count badge at its corner.</summary>
-    private static (Button Button, Text Text, Text Count) CrateSlot(Transform parent, string name, string icon, float y)
+    private static (Button Button, Text Text, Text Count) CrateSlot(Transform parent, string name, string icon, float x)
     {
         var slot = UiKit.Image(name, parent, UiKit.Navy.WithAlpha(0.55f), ImageShape.Frame, radius: 24);
         slot.BorderColor = UiKit.Gold;
         slot.BorderWidth = 4;
-        UiKit.Rect(slot).Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 106), new Vector2(0, y), new Vector2(0.5f, 0));
+        UiKit.Rect(slot).Anchor(new Vector2(0.5f, 0), new Vector2(SideSize, 106), new Vector2(x, 0), new Vector2(0.5f, 0));
         var crate = Icon(slot.Transform, icon, 80);
         UiKit.Rect(crate).AnchoredPosition = new Vector2(0, -10);
         var button = slot.GameObject.AddComponent<Button>();

@@ -371,4 +371,31 @@ public sealed class HomeScreenTests : HomeScreenFixture
         Home.GameObject.SetActive(false);
         Assert.Equal(1, drop.FreeCoinTimes);
     }
+
+    [Fact]
+    public void With_every_button_up_and_both_crates_held_no_two_home_buttons_overlap()
+    {
+        AtLevel(26);
+        GameData.SetTreasureCount(1, 1);
+        GameData.SetTreasureCount(2, 1);
+        Home.UpdateUI();
+        Host.RunSeconds(1.5f);
+        var buttons = Home.GameObject.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy && b.GameObject.RectTransform is { } rt && rt.CanvasRect.Width > 0)
+            .Select(b => (b.GameObject.Name, Rect: b.GameObject.RectTransform!.CanvasRect))
+            .ToList();
+        Assert.Contains(buttons, b => b.Name == "CodexButton");
+        Assert.Contains(buttons, b => b.Name == "MaxTreasure");
+
+        var overlapping = new List<string>();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                if (a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax) overlapping.Add($"{buttons[i].Name} {a} / {buttons[j].Name} {b}");
+            }
+        }
+        Assert.True(overlapping.Count == 0, string.Join("\n", overlapping));
+    }
 }
