@@ -26,7 +26,7 @@ public class UnitBenchmarks
 
     private HeadlessHost _host = null!;
 
-    [Params(100, 400, 800, 2000, 4000)]
+    [Params(100, 500, 1000, 2000, 4000)]
     public virtual int Units { get; set; }
 
     [GlobalSetup]

@@ -135,7 +135,7 @@ public class Transform
         Vector3 scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        if (Parent is not null) SameRef.Remove(Parent._children, this);
         if (Parent is null) GameObject.World?.RemoveRoot(GameObject);
         Parent = parent;
         if (parent is null) GameObject.World?.AddRoot(GameObject);
@@ -157,13 +157,13 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.World?.RootIndex(GameObject) ?? 0;
+    public int GetSiblingIndex() => Parent is not null ? SameRef.IndexOf(Parent._children, this) : GameObject.World?.RootIndex(GameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
         var list = Parent._children;
-        list.Remove(this);
+        SameRef.Remove(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -207,7 +207,7 @@ public class Transform
     /// <summary>The full path from the root, "/Canvas/FlyCoinCanvas".</summary>
     public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => SameRef.Remove(_children, child);
 
     public override string ToString() => $"Transform({Name})";
 }

@@ -48,12 +48,12 @@ public sealed class World
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (SameRef.IndexOf(_roots, go) < 0) _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => SameRef.Remove(_roots, go);
 
-    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+    internal int RootIndex(GameObject go) => SameRef.IndexOf(_roots, go);
 
     // ---- lifecycle bookkeeping ----
 

@@ -81,7 +81,8 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
     private const float Slack = 4f;
 
     private readonly IReadOnlyList<EntityBase> _list = list;
-    private EntityBase[] _units = [];
+    // candidates in a struct, so that filling the array needs no array-type check per store
+    private Candidate[] _units = [];
     private int[] _head = [];
     private int[] _next = [];
     private int _count = -1;
@@ -118,7 +119,7 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
         _last = n > 0 ? _list[n - 1] : null;
         if (_units.Length < n)
         {
-            _units = new EntityBase[Math.Max(n, _units.Length * 2)];
+            _units = new Candidate[Math.Max(n, _units.Length * 2)];
             _next = new int[_units.Length];
         }
 
@@ -128,7 +129,7 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
         for (int i = 0; i < n; i++)
         {
             var u = _list[i];
-            _units[i] = u;
+            _units[i].Unit = u;
             var p = u.Transform.Position;
             spots[i] = new Vector2(p.X, p.Z);
             if (p.X < minX) minX = p.X;
@@ -212,7 +213,7 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
     {
         for (int j = _head[cell]; j >= 0; j = _next[j])
         {
-            var u = _units[j];
+            var u = _units[j].Unit;
             if (j >= _list.Count || !ReferenceEquals(_list[j], u)) return false;
             float score = TargetSearch.Score(u, from);
             if (!(score < findScope)) continue;
@@ -224,5 +225,10 @@ internal sealed class TargetIndex(IReadOnlyList<EntityBase> list)
             }
         }
         return true;
+    }
+
+    private struct Candidate
+    {
+        public EntityBase Unit;
     }
 }
