@@ -45,4 +45,16 @@ public sealed class HomePopupLayoutTests : HomePopupFixture
         Assert.Equal((500, 1200, 30), (coin.normalCoinCount, coin.maxCoinCount, coin.normalCoinCost));
         Assert.Equal(10, Open(CurAddDiam.Show).normalDiamCount);
     }
+
+    [Fact]
+    public void The_ink_boost_glow_and_its_description_do_not_overlap()
+    {
+        var go = Resources.Instantiate(InkPop.ResourcePath, Canvas)!;
+        Host.RunSeconds(1.5f); // past the pop-in
+        var glow = go.GetComponentsInChildren<Image>().First(i => i.GameObject.Name == "Glow").Transform;
+        var info = go.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Info");
+        var g = ((RectTransform)glow).CanvasRect;
+        var t = info.GameObject.RectTransform!.CanvasRect;
+        Assert.True(g.Height > 100 && g.YMax <= t.Y, $"glow {g} runs into the description {t}");
+    }
 }
