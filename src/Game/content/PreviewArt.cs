@@ -124,6 +124,7 @@ public static class PreviewArt
         var (bossDisc, bossFace) = Portrait(boss.Transform, "Backdrop", 108, Palette.Lilac);
         UiKit.Rect(bossDisc).Anchor(new Vector2(0, 0.5f), new Vector2(108, 108), new Vector2(12, 0), new Vector2(0, 0.5f));
         pop.bossIcon = bossFace;
+        pop.bossBackdrop = bossDisc.GameObject;
         pop.bossName = Fit(UiKit.Label("Name", boss.Transform, "", 30, UiKit.Navy, 0), TextAlign.Left);
         UiKit.Rect(pop.bossName).Stretch(140, 40, 16, 40);
         pop.bossInfo = Fit(UiKit.Label("Info", boss.Transform, "", 22, Palette.Muted, 0), TextAlign.Left);

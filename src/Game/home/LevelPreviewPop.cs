@@ -37,6 +37,8 @@ public sealed class LevelPreviewPop : Component
     public Text? moreText;
     public Text? drawnText;
     public Image? bossIcon;
+    /// <summary>The disc behind the boss's picture: hidden with the picture when the battle has no boss.</summary>
+    public GameObject? bossBackdrop;
     public Text? bossName;
     public Text? bossInfo;
     public Button? fightButton;
@@ -105,6 +107,7 @@ public sealed class LevelPreviewPop : Component
         }
         bool hasBoss = preview.Bosses.Count > 0;
         bossIcon?.GameObject.SetActive(hasBoss);
+        bossBackdrop?.SetActive(hasBoss);
         if (bossName is not null)
         {
             bossName.Content = hasBoss

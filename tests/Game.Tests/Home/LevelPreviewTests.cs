@@ -212,6 +212,21 @@ public sealed class LevelPreviewScreenTests : HomeScreenFixture
         Assert.False(BattleShown);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_boss_row_shows_its_disc_only_when_the_level_has_a_boss(bool withBoss)
+    {
+        // levels 9-15 lie on the map page that opens at level 12
+        int level = Enumerable.Range(9, 7).First(l => LevelPreview.ForLevel(l).Bosses.Count > 0 == withBoss);
+        var map = OpenMap(12);
+        Tap(map.normalMapNodes.Single(n => n.Level == level));
+        Host.Step();
+        var pop = Preview;
+        Assert.Equal(withBoss, pop.bossIcon!.GameObject.ActiveSelf);
+        Assert.Equal(withBoss, pop.bossBackdrop!.ActiveSelf);
+    }
+
     [Fact]
     public void A_bonus_node_shows_its_boss()
     {
