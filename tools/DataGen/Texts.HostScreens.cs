@@ -105,6 +105,16 @@ public static partial class Texts
             Fr: "Récupérer",
             Ru: "Забрать"),
 
+        new("ui_ad_here",
+            En: "Your ad here",
+            ZhHans: "您的广告位",
+            ZhHant: "您的廣告位",
+            Ja: "広告スペース",
+            Ko: "광고 자리",
+            De: "Ihre Werbung hier",
+            Fr: "Votre publicité ici",
+            Ru: "Ваша реклама здесь"),
+
         new("ui_ad_sponsored",
             En: "Sponsored",
             ZhHans: "赞助内容",

@@ -57,7 +57,7 @@ public static class HostContent
         body.GradientColor = _skyDeep;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
         view.AdBody = Pressable(body);
-        var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        var brand = AdHere(body.Transform);
         UiKit.Rect(brand).Stretch(20, 40, 20, 120);
         var tag = UiKit.Localized(UiKit.Label("Tag", body.Transform, "", 26, Palette.Cream, 3), "ui_break_tag");
         UiKit.Rect(tag).Stretch(20, 170, 20, 60);
@@ -98,6 +98,15 @@ public static class HostContent
         return root;
     }
 
+    /// <summary>The stand-in advertiser's name on a video break or an interstitial, in the player's language.</summary>
+    private static Text AdHere(Transform parent)
+    {
+        var brand = UiKit.Localized(UiKit.Label("Brand", parent, "", 44, Color.White, 4), "ui_ad_here");
+        brand.BestFit = true;
+        brand.MinFontSize = 28;
+        return brand;
+    }
+
     private static GameObject BuildInterstitial()
     {
         var root = Dimmer("SponsoredInterstitial", 0.7f);
@@ -109,7 +118,7 @@ public static class HostContent
         body.GradientColor = _goldDark;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
         view.AdBody = Pressable(body);
-        var brand = UiKit.Label("Brand", body.Transform, "Your ad here", 44, Color.White, 4);
+        var brand = AdHere(body.Transform);
         UiKit.Rect(brand).Stretch(20, 20, 20, 20);
         var skip = PressButton("Skip", card.Transform, Palette.Chosen, _greenDark, "Skip", 32);
         UiKit.Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
@@ -259,10 +268,11 @@ public static class HostContent
     {
         var root = Dimmer("VelFeedback", 0.6f);
         var card = Card("Card", root.Transform, new Vector2(520, 300), Palette.Cream);
-        var title = UiKit.Label("Title", card.Transform, "Feedback", 40, Color.White, 4);
+        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 40, Color.White, 4), "ui_setting_feedback");
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(460, 64), new Vector2(0, 36));
         var close = PressButton("Close", card.Transform, Palette.Chosen, _greenDark, "OK", 32);
         UiKit.Rect(close).Anchor(new Vector2(0.5f, 1), new Vector2(200, 76), new Vector2(0, -40), new Vector2(0.5f, 1));
+        if (UiKit.Caption(close) is { } ok) UiKit.Localized(ok, "general_ok");
         close.OnClick += () => VelManager.Instance?.HideVivoFk();
         close.GameObject.AddComponent<BackButton>();
         return root;

@@ -243,6 +243,7 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
     [InlineData(VelManager.QuitDialogPath)]
     [InlineData(HostContent.SponsoredBreakPath)]
     [InlineData(HostContent.SponsoredInterstitialPath)]
+    [InlineData(VelManager.FeedbackPath)]
     public void The_host_screens_speak_the_chosen_language(string path)
     {
         LocalizationControl.Instance.SetLanguage(SystemLanguage.Russian);
@@ -251,8 +252,8 @@ public sealed partial class PlayLoopTests : Platform.PlatformTest
         screen.GetComponent<SponsoredInterstitial>()?.Begin(3);
         Host.RunSeconds(0.5f);
 
-        // the ad itself ("Content") is the sponsor's, not the game's
-        var english = Texts(screen.Transform).Where(p => !p.Key.Transform.Path.Contains("/Content", StringComparison.Ordinal) && LatinWord().IsMatch(p.Value)).Select(p => p.Value).ToList();
+        // the desktop shows no real advertiser: its stand-in in the ad's place is the game's own text too
+        var english = Texts(screen.Transform).Where(p => LatinWord().IsMatch(p.Value)).Select(p => p.Value).ToList();
         Assert.True(Texts(screen.Transform).Count >= 2, path);
         Assert.True(english.Count == 0, path + ": " + string.Join(" | ", english));
     }
