@@ -343,7 +343,13 @@ public sealed class CampaignRunner
         for (int i = 0; i < BattlePassData.Level; i++)
         {
             pass.Claim(i, video: false, from: null);
-            if (videos) pass.Claim(i, video: true, from: null);
+            // the video row costs a video, as the pass panel asks for one before it grants
+            if (!videos || BattlePassManager.CanClaim(i, video: true) != BattlePassManager.ClaimResult.Granted) continue;
+            int index = i;
+            PluginManager.Instance.ShowRewardsAd(VelVideoStr.coin_tqnb, ok =>
+            {
+                if (ok) pass.Claim(index, video: true, from: null);
+            });
         }
         pass.OpenTaskBox(null);
     }
