@@ -230,14 +230,17 @@ public static class MapArt
         UiKit.Rect(hit).Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size));
     }
 
-    /// <summary>The padlock badge on the lower right of a node that is not open yet.</summary>
+    /// <summary>
+    /// The padlock badge on the upper right of a node that is not open yet (the lower edge carries the
+    /// boss nodes' number and the bonus nodes' caption).
+    /// </summary>
     private static GameObject LockBadge(Transform node, float size)
     {
         var badge = UiKit.Image("Lock", node, UiKit.Navy, ImageShape.Circle);
         badge.RaycastTarget = false;
         badge.BorderColor = Color.White;
         badge.BorderWidth = 3;
-        UiKit.Rect(badge).Anchor(new Vector2(0.5f, 0.5f), new Vector2(38, 38), new Vector2(size * 0.34f, size * 0.3f));
+        UiKit.Rect(badge).Anchor(new Vector2(0.5f, 0.5f), new Vector2(38, 38), new Vector2(size * 0.34f, -size * 0.3f));
         var icon = UiKit.Image("Icon", badge.Transform, Color.White);
         icon.Sprite = "Icon/lock";
         icon.RaycastTarget = false;

@@ -124,6 +124,24 @@ public sealed class LevelMapTests : HomeScreenFixture
         Assert.True(boss.bossNode!.ActiveSelf && !boss.norNode!.ActiveSelf && !boss.bossAnim!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_padlock_leaves_the_boss_number_and_the_bonus_caption_readable()
+    {
+        var map = OpenMap(1);
+        static Rect At(GameObject go) => go.RectTransform!.CanvasRect;
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var labels = map.normalMapNodes.Where(n => n.bossNode!.ActiveInHierarchy)
+            .Select(n => (n.lockIcon!, n.bossNodeText!.GameObject.Transform.Parent!.GameObject, $"level {n.Level}"))
+            .Concat(map.bonusMapNodes.Where(n => n.unfinishedNode!.ActiveInHierarchy)
+                .Select(n => (n.lockIcon!, n.unfinishedNode!.GetComponentsInChildren<Text>().Single().GameObject, "bonus")))
+            .ToList();
+        Assert.Contains(labels, l => l.Item1.ActiveInHierarchy);
+        foreach (var (padlock, label, which) in labels.Where(l => l.Item1.ActiveInHierarchy))
+        {
+            Assert.False(Overlap(At(padlock), At(label)), which + ": the padlock covers its label");
+        }
+    }
+
     [Theory]
     // level; bonus state of bonus level 3 (level 21); the node the flag stands on: a level node, or "bonus 0"
     [InlineData(1, 0, "node 0")]
