@@ -84,7 +84,7 @@ public static class LuckySpinArt
     private static void BuildWheel(LuckySpinPanel panel, Transform card)
     {
         var wheelRoot = GameObject.CreateUI("Wheel", card);
-        wheelRoot.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(WheelSize + 60, WheelSize + 60), new Vector2(0, 150));
+        wheelRoot.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(WheelSize + 60, WheelSize + 60), new Vector2(0, 200));
         var wheel = wheelRoot.AddComponent<LuckySpin>();
         wheel.curve = [Ease.OutCubic, Ease.OutBack];
         wheel.prize = [.. Enumerable.Range(0, InkFront.Game.Profile.GameData.LuckSpins)];
@@ -141,7 +141,8 @@ public static class LuckySpinArt
         UiKit.Rect(star).Anchor(new Vector2(0.5f, 0.5f), new Vector2(76, 76));
 
         var pointer = HomePopupArt.Icon(wheelRoot.Transform, "Pointer", "Icon/arrow", new Vector2(96, 96));
-        UiKit.Rect(pointer).Anchor(new Vector2(0.5f, 0), new Vector2(96, 96), new Vector2(0, -30), new Vector2(0.5f, 0));
+        // its tip rests on the rim, above the top prize
+        UiKit.Rect(pointer).Anchor(new Vector2(0.5f, 0), new Vector2(96, 96), new Vector2(0, -62), new Vector2(0.5f, 0));
         wheel.pointer = pointer.Transform;
     }
 
