@@ -256,24 +256,7 @@ public static partial class CardArt
         rt.Pivot = new Vector2(0.5f, 0);
         rt.SizeDelta = new Vector2(-16, -(top + 26 + HomeArt.BottomRoom + 6));
         rt.AnchoredPosition = new Vector2(0, top + 26);
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        content = GameObject.CreateUI("Content", view.Transform);
-        var crt = content.RectTransform!;
-        crt.AnchorMin = new Vector2(0, 0);
-        crt.AnchorMax = new Vector2(1, 0);
-        crt.Pivot = new Vector2(0.5f, 0);
-        crt.SizeDelta = new Vector2(0, 600);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = cell;
-        grid.Columns = columns;
-        grid.Spacing = new Vector2(columns == 4 ? 14 : 26, 24);
-        grid.Padding = new Padding(0, 18, 0, 30);
-        grid.ChildAlignment = TextAlign.Top;
-        grid.FitContent = true;
-        scroll.Content = crt;
-        scroll.ScrollSensitivity = 90;
-        return scroll;
+        return UiKit.ScrollGrid(view, 600, cell, columns, new Vector2(columns == 4 ? 14 : 26, 24), new Padding(0, 18, 0, 30), TextAlign.Top, out content);
     }
 
     // ---- the card views ----

@@ -119,22 +119,7 @@ public static class CodexArt
         view.BorderColor = UiKit.Navy;
         view.BorderWidth = 3;
         UiKit.Rect(view).Anchor(new Vector2(0.5f, 0), new Vector2(612, 310), new Vector2(0, 658));
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = GameObject.CreateUI("Content", view.Transform);
-        var crt = content.RectTransform!;
-        crt.AnchorMin = new Vector2(0, 0);
-        crt.AnchorMax = new Vector2(1, 0);
-        crt.Pivot = new Vector2(0.5f, 0);
-        crt.SizeDelta = new Vector2(0, 310);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(TileSize, TileSize);
-        grid.Columns = 6;
-        grid.Spacing = new Vector2(6, 6);
-        grid.Padding = new Padding(12, 10, 12, 10);
-        grid.FitContent = true;
-        scroll.Content = crt;
-        scroll.ScrollSensitivity = 90;
+        UiKit.ScrollGrid(view, 310, new Vector2(TileSize, TileSize), 6, new Vector2(6, 6), new Padding(12, 10, 12, 10), TextAlign.TopLeft, out var content);
         pop.grid = content.Transform;
 
         pop.countText = Fit(UiKit.Label("Count", card.Transform, "", 22, Palette.Muted, 0), TextAlign.Center);

@@ -156,23 +156,7 @@ public static class InsightArt
         view.BorderColor = UiKit.Navy;
         view.BorderWidth = 3;
         UiKit.Rect(view).Stretch(24, 70, 24, 24);
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = GameObject.CreateUI("Content", view.Transform);
-        var crt = content.RectTransform!;
-        crt.AnchorMin = new Vector2(0, 0);
-        crt.AnchorMax = new Vector2(1, 0);
-        crt.Pivot = new Vector2(0.5f, 0);
-        crt.SizeDelta = new Vector2(0, 600);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(560, 96);
-        grid.Columns = 1;
-        grid.Spacing = new Vector2(0, 10);
-        grid.Padding = new Padding(0, 12, 0, 12);
-        grid.ChildAlignment = TextAlign.Top;
-        grid.FitContent = true;
-        scroll.Content = crt;
-        scroll.ScrollSensitivity = 90;
+        UiKit.ScrollGrid(view, 600, new Vector2(560, 96), 1, new Vector2(0, 10), new Padding(0, 12, 0, 12), TextAlign.Top, out var content);
         pop.content = content.Transform;
 
         pop.emptyText = UiKit.Localized(UiKit.Label("Empty", card.Transform, "", 30, Palette.Muted, 0), "ui_history_empty");

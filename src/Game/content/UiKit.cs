@@ -199,6 +199,32 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// Makes <paramref name="view"/> a clipped vertical scroll view whose content is a grid that grows with
+    /// its cells (the content starts <paramref name="startHeight"/> high, anchored to the view's bottom edge).
+    /// </summary>
+    public static ScrollRect ScrollGrid(Image view, float startHeight, Vector2 cell, int columns, Vector2 spacing, Padding padding, TextAlign alignment, out GameObject content)
+    {
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        content = GameObject.CreateUI("Content", view.Transform);
+        var crt = content.RectTransform!;
+        crt.AnchorMin = new Vector2(0, 0);
+        crt.AnchorMax = new Vector2(1, 0);
+        crt.Pivot = new Vector2(0.5f, 0);
+        crt.SizeDelta = new Vector2(0, startHeight);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Columns = columns;
+        grid.Spacing = spacing;
+        grid.Padding = padding;
+        grid.ChildAlignment = alignment;
+        grid.FitContent = true;
+        scroll.Content = crt;
+        scroll.ScrollSensitivity = 90;
+        return scroll;
+    }
+
     /// <summary>A button's caption.</summary>
     public static Text? Caption(Button b) => b.GetComponentInChildren<Text>();
 
