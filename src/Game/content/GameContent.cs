@@ -8,6 +8,9 @@ namespace InkFront.Game.Content;
 /// </summary>
 public static class GameContent
 {
+    /// <summary>Registers the tester's layouts (its panel), handed in by the tester, which sits above the content.</summary>
+    public static Action RegisterTesterLayouts { get; set; } = () => { };
+
     /// <summary>Registers every prefab, layout and sound; registering again replaces them.</summary>
     public static void RegisterAll()
     {
@@ -36,7 +39,7 @@ public static class GameContent
         StoreArt.Register();
         LuckySpinArt.Register();
         GuideArt.Register();
-        DebugArt.Register();
+        RegisterTesterLayouts();
         SoundArt.RegisterAll();
         // the desktop host's interstitials wait for the game's notices to go
         Platform.DesktopHost.NoticeShown = () => GameObject.FindFirst<Home.GlobalGameTip>() is not null;

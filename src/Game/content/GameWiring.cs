@@ -23,7 +23,7 @@ namespace InkFront.Game.Content;
 /// first used, so every host, tool and test has the same connections as the game; the handlers are static
 /// and find the live objects when they run.
 /// </summary>
-internal static class GameWiring
+internal static partial class GameWiring
 {
 #pragma warning disable CA2255 // the game's one composition root: it must be in place before any profile write, whoever makes it
     [ModuleInitializer]
@@ -84,5 +84,7 @@ internal static class GameWiring
         ConfigSwitches.PlatformFolder = () => ABTest.PlatformString;
         ConfigSwitches.SpecialLevel = () => ABTest.fixedConfig.specialLevel;
         ConfigSwitches.BonusLevelDifficulty = () => ABTest.config.bonusLevelDiffculty;
+
+        ConnectStart();
     }
 }

@@ -1,13 +1,12 @@
 using InkFront.Engine;
-using InkFront.Game.Config;
-using InkFront.Game.Profile;
-using InkFront.Game.Store;
 
 namespace InkFront.Game.Core;
 
 /// <summary>
 /// Keeps the profile consistent while the main scene runs: seeds a first-run profile and resets
-/// the daily counters when the day changes (at start and whenever the window gets focus back).
+/// the daily counters when the day changes (at start and whenever the window gets focus back). The
+/// profile and the store counters belong to the layers above, which hand the work in
+/// (<see cref="SeedFirstRun"/>, <see cref="NewDay"/>, set by the game's wiring).
 /// </summary>
 public sealed class GameDataManager : MonoSingleton<GameDataManager>
 {
@@ -19,15 +18,19 @@ public sealed class GameDataManager : MonoSingleton<GameDataManager>
     /// <summary>The date the daily check compares against (the host's local date by default).</summary>
     public static Func<DateTime> Today { get; set; } = () => Time.UtcNow.ToLocalTime().Date;
 
+    /// <summary>On a first run: the <see cref="StartingCards"/> at level 1, seen, and <see cref="FirstTroop"/> in deck slot 0.</summary>
+    public static Action SeedFirstRun { get; set; } = () => { };
+
+    /// <summary>
+    /// The daily check for a day of the month: when it differs from the stored day, store it and reset the
+    /// day's counters (the normal diamond packs only when the second argument says so); true when it did.
+    /// </summary>
+    public static Func<int, bool, bool> NewDay { get; set; } = (_, _) => false;
+
     protected override void OnCreate()
     {
         // This manager never registers as the scene singleton: it only does its work on creation.
-        if (GameData.IsFirstGmae())
-        {
-            foreach (int id in StartingCards) GameData.SetCardLevel(id, 1, false);
-            GameData.SetBattleCard(0, FirstTroop);
-            foreach (int id in StartingCards) GameData.SetShowCardcount(id);
-        }
+        SeedFirstRun();
         DailyCheck(resetTodayDiamonds: true);
     }
 
@@ -37,15 +40,5 @@ public sealed class GameDataManager : MonoSingleton<GameDataManager>
     }
 
     /// <summary>On a new day of the month: store the day, refill the free packs, clear the daily offer marker.</summary>
-    public static bool DailyCheck(bool resetTodayDiamonds)
-    {
-        int day = Today().Day;
-        if (day == GameData.LastGameDay) return false;
-        GameData.LastGameDay = day;
-        StoreData.FreeCardCount = GloBalModel.Instance.GetInt(GlobalNum.AdGachaPerDay);
-        StoreData.FreeDiamCount = GloBalModel.Instance.GetInt(GlobalNum.AdGemsTimePerDay);
-        if (resetTodayDiamonds) StoreData.NormalDiamTodayBuyCount = 0;
-        GameData.ShowBegin = 0;
-        return true;
-    }
+    public static bool DailyCheck(bool resetTodayDiamonds) => NewDay(Today().Day, resetTodayDiamonds);
 }

@@ -1,15 +1,14 @@
 using InkFront.Engine;
-using InkFront.Game.BattleUI;
-using InkFront.Game.Platform;
-using InkFront.Game.Profile;
-using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Core;
 
 /// <summary>
 /// The launch screen of the start scene: applies the settings, gets the main scene loaded (through
 /// the progress loading screen when one sits on the launch screen), then fades out over the main
-/// scene and removes itself.
+/// scene and removes itself. What the start does to the profile, the platform and the screens belongs
+/// to those parts, which sit above this one: they hand their steps in (<see cref="StartRules"/>,
+/// <see cref="EnterGame"/>, <see cref="MainSceneReady"/>, <see cref="Gone"/>, set by the game's wiring),
+/// and the launch runs them at its fixed points.
 /// </summary>
 public sealed class Launch : Component
 {
@@ -23,35 +22,31 @@ public sealed class Launch : Component
     /// <summary>Set once the launch screen has faded out and removed itself.</summary>
     public static bool Finished { get; private set; }
 
+    /// <summary>The start-time rules, before any scene loads: a result the last session left unpaid is paid, then the abandoned-profile rule.</summary>
+    public static Action StartRules { get; set; } = () => { };
+
+    /// <summary>Entering the game, after the launch screen's own settings: the platform's tuning, the world clock, the feature switches.</summary>
+    public static Action EnterGame { get; set; } = () => { };
+
+    /// <summary>The main scene is in place: the idle rewards start counting from the first launch.</summary>
+    public static Action MainSceneReady { get; set; } = () => { };
+
+    /// <summary>The launch screen has faded out and gone: the banner shows when the host has one.</summary>
+    public static Action Gone { get; set; } = () => { };
+
     /// <summary>
-    /// Runs once at application start, before any scene loads: a player far into the game has every
-    /// tutorial marked done; a player who left during the first battle's tutorial starts over.
+    /// Runs once at application start, before any scene loads (<see cref="StartRules"/>): a result left
+    /// unpaid is paid; a player far into the game has every tutorial marked done; a player who left during
+    /// the first battle's tutorial starts over.
     /// </summary>
     public static void OnGameStart()
     {
         Finished = false;
-        // a result screen the last session closed before its reward was taken
-        UnpaidResult.PayAtStart();
-        PrevCheckData();
+        StartRules();
     }
 
     /// <summary>A new game starts in this process without the start-time rules (a replay brings its own profile).</summary>
     internal static void ResetForNewGame() => Finished = false;
-
-    private static void PrevCheckData()
-    {
-        if (GameData.TotalLevel > 10)
-        {
-            GuideData.GuideOver();
-        }
-        else if (GuideData.GuideCount != GuideData.Finished)
-        {
-            // a brand-new profile (never past its first-run seeding) has nothing to wipe and nothing to say
-            if (Prefs.HasKey(GameData.FirstRunKey)) Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
-            Prefs.DeleteAll();
-            Prefs.Flush();
-        }
-    }
 
     protected override void OnStart()
     {
@@ -59,10 +54,7 @@ public sealed class Launch : Component
         Time.TargetFrameRate = 60;
         GameObject.DontDestroyOnLoad(GameObject);
 
-        var plugin = PluginManager.Instance;
-        plugin.PerformanceOptimize();
-        plugin.UpdateWorldTime();
-        ABTest.RemoteABConfig();
+        EnterGame();
 
         var loading = GetComponentInChildren<VelLoadingScene>();
         if (loading is not null) loading.Loaded += OnMainSceneLoaded;
@@ -75,8 +67,7 @@ public sealed class Launch : Component
 
     private void OnMainSceneLoaded()
     {
-        if (GameData.LastIdleCoinTime == 0) GameData.LastIdleCoinTime = PluginManager.UnixTimeFrom1970;
-        if (GameData.LastIdleDiamTime == 0) GameData.LastIdleDiamTime = PluginManager.UnixTimeFrom1970;
+        MainSceneReady();
         Invoke(FadeOut, FadeDelay);
     }
 
@@ -94,7 +85,6 @@ public sealed class Launch : Component
     {
         Finished = true;
         GameObject.Destroy(GameObject);
-        var plugin = PluginManager.Instance;
-        if (plugin.HaveBanner()) plugin.ShowBanner();
+        Gone();
     }
 }

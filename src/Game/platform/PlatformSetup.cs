@@ -23,6 +23,22 @@ public static class PlatformSetup
         return host;
     }
 
+    /// <summary>Entering the game from the launch screen: the device's tuning, the world clock, the feature switches.</summary>
+    public static void EnterGame()
+    {
+        var plugin = PluginManager.Instance;
+        plugin.PerformanceOptimize();
+        plugin.UpdateWorldTime();
+        ABTest.RemoteABConfig();
+    }
+
+    /// <summary>The launch screen has gone: the banner shows when the host has one.</summary>
+    public static void AfterLaunch()
+    {
+        var plugin = PluginManager.Instance;
+        if (plugin.HaveBanner()) plugin.ShowBanner();
+    }
+
     public static void CreateSceneObjects()
     {
         if (!Resources.HasPrefab(VelManager.QuitDialogPath)) HostContent.Register();

@@ -247,6 +247,15 @@ public static class GameData
         return true;
     }
 
+    /// <summary>On the first start only: the starting cards at level 1 and seen, the first troop in deck slot 0.</summary>
+    public static void SeedFirstRun()
+    {
+        if (!IsFirstGmae()) return;
+        foreach (int id in GameDataManager.StartingCards) SetCardLevel(id, 1, false);
+        SetBattleCard(0, GameDataManager.FirstTroop);
+        foreach (int id in GameDataManager.StartingCards) SetShowCardcount(id);
+    }
+
     /// <summary>Pays for one card of the buy-card button (100 coins, 25 more per card bought) when the coins suffice.</summary>
     public static bool CanBuyCard()
     {

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Profile;
 
 namespace InkFront.Game.Tutorial;
 
@@ -89,6 +90,26 @@ public static class GuideData
         GuideBorn = Finished;
         GuideMall = Finished;
         GuideStore = Finished;
+    }
+
+    /// <summary>
+    /// The start-time rule for an abandoned profile: a player far into the game (more than 10 levels) has
+    /// every tutorial marked done; a player who left during the first battle's tutorial starts over from an
+    /// empty profile.
+    /// </summary>
+    public static void PrevCheckData()
+    {
+        if (GameData.TotalLevel > 10)
+        {
+            GuideOver();
+        }
+        else if (GuideCount != Finished)
+        {
+            // a brand-new profile (never past its first-run seeding) has nothing to wipe and nothing to say
+            if (Prefs.HasKey(GameData.FirstRunKey)) Log.Info("[Launch] the first tutorial was left unfinished: starting from a fresh profile");
+            Prefs.DeleteAll();
+            Prefs.Flush();
+        }
     }
 
     /// <summary>Whether every chapter reads as finished.</summary>

@@ -13,19 +13,8 @@ public sealed class LayerTests
     /// </summary>
     private static readonly SortedSet<string> _knownUpward = new(StringComparer.Ordinal)
     {
-        // start-up: the launch scene and the profile keeper set up every part of the game
-        "core/Launch.cs -> BattleUI",
-        "core/Launch.cs -> Platform",
-        "core/Launch.cs -> Profile",
-        "core/Launch.cs -> Tutorial",
-        "core/GameDataManager.cs -> Config",
-        "core/GameDataManager.cs -> Profile",
-        "core/GameDataManager.cs -> Store",
         // the commander skill record's field is the battle's Enums.SkillClassName
         "config/CommanderSkillModel.cs -> Battle",
-        // the desktop host's views are built from the content's kit and show the home screen's notice
-        "platform/HostContent.cs -> Content",
-        "platform/HostContent.cs -> Home",
         // the battle reaches the battle screen (cards lit, the aiming panel, arrows cleared, the result's
         // coins recorded, the pointer box), the home screen, the tutorial's steps and the store's nuke count
         "battle/BattleRecorder.cs -> BattleUI",
@@ -38,8 +27,6 @@ public sealed class LayerTests
         "battle/effects/Nuke.cs -> Store",
         "battle/units/EnemyEntity.cs -> BattleUI",
         "battle/units/SkillManager.cs -> BattleUI",
-        // the tester panel's layout opens the tester's panel
-        "content/DebugArt.cs -> Tester",
     };
 
     private static string Root
