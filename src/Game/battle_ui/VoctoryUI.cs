@@ -2,7 +2,6 @@ using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Home;

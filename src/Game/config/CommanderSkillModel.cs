@@ -1,4 +1,3 @@
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Config;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 
 namespace InkFront.Game.Content;

@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Battle;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 
 namespace InkFront.Game.Home;

@@ -69,9 +69,9 @@ public static class BattlePassRewards
     /// <summary>A given card: through the reveal, or straight into the profile with a notice when the reveal cannot show.</summary>
     private static void GrantCard(int id)
     {
-        if (GetCardPanel.IsAvailable(Battle.Units.Enums.GetCardType.Buy, id))
+        if (GetCardPanel.IsAvailable(Config.Enums.GetCardType.Buy, id))
         {
-            GetCardPanel.Open(Battle.Units.Enums.GetCardType.Buy, totleCard: id, closed: RevealClosed);
+            GetCardPanel.Open(Config.Enums.GetCardType.Buy, totleCard: id, closed: RevealClosed);
             return;
         }
         CardGrant.Grant(id);

@@ -5,7 +5,7 @@ using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
-using GetCardType = InkFront.Game.Battle.Units.Enums.GetCardType;
+using GetCardType = InkFront.Game.Config.Enums.GetCardType;
 
 namespace InkFront.Game.Store;
 

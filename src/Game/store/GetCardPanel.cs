@@ -10,7 +10,7 @@ using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
-using GetCardType = InkFront.Game.Battle.Units.Enums.GetCardType;
+using GetCardType = InkFront.Game.Config.Enums.GetCardType;
 
 namespace InkFront.Game.Store;
 

@@ -2,11 +2,12 @@ using System.Globalization;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
-using GetCardType = InkFront.Game.Battle.Units.Enums.GetCardType;
+using GetCardType = InkFront.Game.Config.Enums.GetCardType;
 
 namespace InkFront.Game.Store;
 

@@ -13,8 +13,6 @@ public sealed class LayerTests
     /// </summary>
     private static readonly SortedSet<string> _knownUpward = new(StringComparer.Ordinal)
     {
-        // the commander skill record's field is the battle's Enums.SkillClassName
-        "config/CommanderSkillModel.cs -> Battle",
         // the battle reaches the battle screen (cards lit, the aiming panel, arrows cleared, the result's
         // coins recorded, the pointer box), the home screen, the tutorial's steps and the store's nuke count
         "battle/BattleRecorder.cs -> BattleUI",

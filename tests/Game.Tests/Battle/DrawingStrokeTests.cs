@@ -4,7 +4,6 @@ using InkFront.Game.Battle;
 using InkFront.Game.Content;
 using InkFront.Game.Home;
 using InkFront.Game.Config;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
 

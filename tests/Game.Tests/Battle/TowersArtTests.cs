@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Content;
 using InkFront.Game.Profile;
 

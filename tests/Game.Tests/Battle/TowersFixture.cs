@@ -3,6 +3,7 @@ using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Tests.Battle;

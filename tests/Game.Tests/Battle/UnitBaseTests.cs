@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Tests.Battle;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Home;
 using InkFront.Game.Profile;

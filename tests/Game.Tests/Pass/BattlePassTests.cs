@@ -4,7 +4,6 @@ using InkFront.Game.Home;
 using InkFront.Game.Live;
 using InkFront.Game.Profile;
 using InkFront.Game.Store;
-using InkFront.Game.Battle.Units;
 using static InkFront.Game.Live.BattlePassManager;
 
 namespace InkFront.Game.Tests.Pass;

@@ -7,7 +7,7 @@ using InkFront.Game.Store;
 using InkFront.Game.Tests.HomePopups;
 using InkFront.Game.Tests.Platform;
 using InkFront.Game.Tutorial;
-using GetCardType = InkFront.Game.Battle.Units.Enums.GetCardType;
+using GetCardType = InkFront.Game.Config.Enums.GetCardType;
 
 namespace InkFront.Game.Tests.Store;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
 
 namespace InkFront.Game.Battle.Effects;
 

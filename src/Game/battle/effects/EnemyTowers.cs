@@ -2,6 +2,7 @@ using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
 
 namespace InkFront.Game.Battle.Effects;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.Battle.Units;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Battle.Field;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Audio;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Battle.Units;

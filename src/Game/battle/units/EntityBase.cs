@@ -3,6 +3,7 @@ using InkFront.Engine;
 using InkFront.Game.Audio;
 using InkFront.Game.Battle.Anim;
 using InkFront.Game.Battle.Field;
+using InkFront.Game.Config;
 using InkFront.Game.Core;
 
 namespace InkFront.Game.Battle.Units;

@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
+using InkFront.Game.Config;
 
 namespace InkFront.Game.Battle.Units;
 

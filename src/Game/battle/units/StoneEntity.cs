@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Anim;
+using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
 namespace InkFront.Game.Battle.Units;

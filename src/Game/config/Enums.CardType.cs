@@ -1,4 +1,4 @@
-namespace InkFront.Game.Battle.Units;
+namespace InkFront.Game.Config;
 
 /// <summary>The enumerations shared across the game; each concern adds its own part.</summary>
 public static partial class Enums

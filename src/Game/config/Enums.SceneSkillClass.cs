@@ -1,4 +1,4 @@
-namespace InkFront.Game.Battle.Units;
+namespace InkFront.Game.Config;
 
 public static partial class Enums
 {
