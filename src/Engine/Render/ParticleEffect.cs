@@ -97,6 +97,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a fresh emission cycle (live particles stay).</summary>
     public void Play()
     {
+        Resting = false;
         _emitting = true;
         _cycleTime = 0;
         _emitDebt = 0;
@@ -197,6 +198,7 @@ public sealed class ParticleEffect : Component
             }
             _particles.Add(p);
         }
+        if (_particles.Count > 0) Resting = false;
     }
 
     private float Pick(Vector2 range) => range.X + ((range.Y - range.X) * (float)_random.NextDouble());
@@ -237,5 +239,10 @@ public sealed class ParticleEffect : Component
         Stop(clear: true);
     }
 
-    protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
+    protected internal override void OnUpdate()
+    {
+        Simulate(Time.DeltaTime);
+        // idle until played again: the frame passes over it (thousands sit on the units of a big battle)
+        if (!IsPlaying) Resting = true;
+    }
 }

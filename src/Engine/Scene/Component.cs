@@ -12,6 +12,7 @@ namespace InkFront.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _resting;
 
     /// <summary>The object this component sits on; set before any lifecycle step runs.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -31,6 +32,31 @@ public abstract class Component
     internal int[] LiveSlots { get; } = [-1, -1, -1, -1];
 
     internal bool Removed { get; set; }
+
+    /// <summary>
+    /// While set, the frame passes over this component's fixed, frame and late steps; it stays live
+    /// (enabled, it hears focus and pause). For a component that has nothing to do until something
+    /// wakes it, such as an effect with no particles: set it when idle, clear it on the call that wakes
+    /// it. Cleared when the component is disabled. A component woken during the frame's update before
+    /// its turn still gets that update.
+    /// </summary>
+    protected internal bool Resting
+    {
+        get => _resting;
+        set
+        {
+            if (_resting == value) return;
+            _resting = value;
+            if (Live) GameObject.World.SetResting(this, value);
+        }
+    }
+
+    internal void ClearResting()
+    {
+        if (!_resting) return;
+        _resting = false;
+        GameObject.World.SetResting(this, false);
+    }
 
     /// <summary>The component's own switch; a disabled component gets no steps but keeps its state.</summary>
     public bool Enabled

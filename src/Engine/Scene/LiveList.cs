@@ -10,6 +10,13 @@ namespace InkFront.Engine;
 /// leaves a gap (null), closed once a quarter of the list is gaps: taking it out at once would shift
 /// the whole list, and a pool sending back hundreds of units a frame would make a frame's cost grow
 /// with the square of the battle's size.
+/// <para>
+/// A component may rest (<see cref="Component.Resting"/>): it keeps its place, and the walk over the
+/// list skips it by a flag kept here, without touching the component itself (thousands of idle effects
+/// would otherwise cost a memory fetch each, every frame). While a walk runs no gap is closed, so the
+/// places, and the flags beside them, stay where the walk expects them: one woken ahead of the walk
+/// still gets its step in that frame.
+/// </para>
 /// </summary>
 internal sealed class LiveList(int kind)
 {
@@ -19,7 +26,9 @@ internal sealed class LiveList(int kind)
     private static readonly ConcurrentDictionary<Type, int> _stepsOfType = new();
 
     private readonly List<Component?> _items = [];
+    private bool[] _resting = new bool[64];
     private int _gaps;
+    private int _walks;
 
     /// <summary>The lists a component of this class belongs in, as bits (1 &lt;&lt; kind).</summary>
     public static int KindsOf(Component c) => _stepsOfType.GetOrAdd(c.GetType(), static t =>
@@ -37,8 +46,11 @@ internal sealed class LiveList(int kind)
     public void Add(Component c)
     {
         if (c.LiveSlots[kind] >= 0) return;
-        c.LiveSlots[kind] = _items.Count;
+        int slot = _items.Count;
+        c.LiveSlots[kind] = slot;
         _items.Add(c);
+        if (_resting.Length <= slot) Array.Resize(ref _resting, _resting.Length * 2);
+        _resting[slot] = c.Resting;
     }
 
     public void Remove(Component c)
@@ -46,14 +58,30 @@ internal sealed class LiveList(int kind)
         int slot = c.LiveSlots[kind];
         if (slot < 0) return;
         _items[slot] = null;
+        _resting[slot] = false;
         c.LiveSlots[kind] = -1;
-        if (++_gaps * 4 > _items.Count) CloseGaps();
+        if (++_gaps * 4 > _items.Count && _walks == 0) CloseGaps();
     }
+
+    /// <summary>Marks the listed component <paramref name="c"/> as resting or not (nothing when it is not in the list).</summary>
+    public void SetResting(Component c, bool resting)
+    {
+        int slot = c.LiveSlots[kind];
+        if (slot >= 0) _resting[slot] = resting;
+    }
+
+    /// <summary>Whether the component in <paramref name="slot"/> rests; valid for the places of a walk's copy while it runs.</summary>
+    public bool RestingAt(int slot) => _resting[slot];
+
+    /// <summary>Starts a walk over the copy <see cref="CopyTo"/> made: until <see cref="EndWalk"/> no place moves.</summary>
+    public void BeginWalk() => _walks++;
+
+    public void EndWalk() => _walks--;
 
     /// <summary>Copies the list into <paramref name="buffer"/> (grown when short), gaps (nulls) and all; returns how many.</summary>
     public int CopyTo(ref Component?[] buffer)
     {
-        if (_gaps * 4 > _items.Count) CloseGaps();
+        if (_gaps * 4 > _items.Count && _walks == 0) CloseGaps();
         int n = _items.Count;
         if (buffer.Length < n) buffer = new Component?[Math.Max(n, buffer.Length * 2)];
         _items.CopyTo(buffer);
@@ -67,6 +95,7 @@ internal sealed class LiveList(int kind)
             if (c is not null) c.LiveSlots[kind] = -1;
         }
         _items.Clear();
+        Array.Clear(_resting);
         _gaps = 0;
     }
 
@@ -78,8 +107,10 @@ internal sealed class LiveList(int kind)
         {
             if (_items[i] is not { } c) continue;
             c.LiveSlots[kind] = kept;
+            _resting[kept] = _resting[i];
             _items[kept++] = c;
         }
+        Array.Clear(_resting, kept, _items.Count - kept);
         _items.RemoveRange(kept, _items.Count - kept);
         _gaps = 0;
     }

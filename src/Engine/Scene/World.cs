@@ -114,9 +114,16 @@ public sealed class World
         foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
     }
 
+    /// <summary>Sets the flag the step lists skip a resting component by (see <see cref="Component.Resting"/>).</summary>
+    internal void SetResting(Component c, bool resting)
+    {
+        for (int k = LiveList.Fixed; k < LiveList.Kinds; k++) _live[k].SetResting(c, resting);
+    }
+
     private void SetLive(Component c, bool live)
     {
         c.Live = live;
+        if (!live) c.ClearResting();
         if (live)
         {
             int kinds = LiveList.KindsOf(c);
@@ -254,19 +261,30 @@ public sealed class World
 
     private void RunPhase(int kind, Action<Component> step, string what)
     {
-        int n = _live[kind].CopyTo(ref _buffer);
-        for (int i = 0; i < n; i++)
+        var list = _live[kind];
+        int n = list.CopyTo(ref _buffer);
+        list.BeginWalk();
+        try
         {
-            var c = _buffer[i];
-            if (c is null || !c.Live || !c.Started || c.Removed) continue;
-            try
+            for (int i = 0; i < n; i++)
             {
-                step(c);
+                // a resting one is passed over by its flag in the list, without reading the component
+                if (list.RestingAt(i)) continue;
+                var c = _buffer[i];
+                if (c is null || !c.Live || !c.Started || c.Removed || c.Resting) continue;
+                try
+                {
+                    step(c);
+                }
+                catch (Exception e) when (e is not FatalException)
+                {
+                    Log.Error($"{what} of {c} failed: {e}");
+                }
             }
-            catch (Exception e) when (e is not FatalException)
-            {
-                Log.Error($"{what} of {c} failed: {e}");
-            }
+        }
+        finally
+        {
+            list.EndWalk();
         }
         Array.Clear(_buffer, 0, n); // the copy holds no component past its step
     }

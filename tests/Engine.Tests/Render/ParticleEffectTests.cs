@@ -184,4 +184,54 @@ public sealed class ParticleEffectTests : HostTest
         Host.Run(5);
         Assert.Equal(5, fx.ParticleCount);
     }
+
+    /// <summary>Plays or bursts the effect from its update, which comes before or after the effect's own.</summary>
+    private sealed class Trigger : Component
+    {
+        public Action? Fire { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            Fire?.Invoke();
+            Fire = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // the caller steps before the effect: it emits in that frame
+    [InlineData(false, false)] // after it: from the next frame on
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void An_idle_effect_rests_and_wakes_when_played_or_given_particles(bool callerFirst, bool byEmit)
+    {
+        Trigger? trigger = callerFirst ? new GameObject("caller").AddComponent<Trigger>() : null;
+        var fx = Effect(f =>
+        {
+            f.Rate = 0;
+            f.Looping = false;
+            f.Duration = 0.05f;
+            f.Lifetime = new Vector2(0.15f, 0.15f);
+            f.Bursts.Add(new ParticleBurst(0, 4));
+        });
+        trigger ??= new GameObject("caller").AddComponent<Trigger>();
+        Host.Run(4); // the burst lives 0.15 s of the 0.4
+        Assert.False(fx.IsPlaying);
+        Assert.True(fx.Resting);
+
+        trigger.Fire = byEmit ? () => fx.Emit(2) : fx.Play;
+        Host.Step(0.1f);
+        Assert.False(fx.Resting);
+        if (byEmit)
+        {
+            // the particles are aged by the effect's step of that frame only if the step came after the call
+            Assert.Equal(2, fx.ParticleCount);
+            Assert.All(fx.Particles, p => Assert.Equal(callerFirst ? 0.1f : 0f, p.Age, 4));
+        }
+        else
+        {
+            Assert.Equal(callerFirst ? 4 : 0, fx.ParticleCount); // the burst of the new cycle
+            Host.Step(0.1f);
+            Assert.Equal(4, fx.ParticleCount);
+        }
+    }
 }

@@ -92,4 +92,97 @@ public sealed class LiveOrderTests : HostTest
         foreach (var m in models) GameObject.DestroyImmediate(m.GameObject);
         Assert.DoesNotContain(RenderRegistry<ModelRenderer>.Items, models.Contains);
     }
+
+    /// <summary>Rests until woken; journals its steps like <see cref="Recorder"/>.</summary>
+    private sealed class Sleeper : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public string Label { get; set; } = "s";
+
+        public Action? OnUpdateAction { get; set; }
+
+        public void Rest(bool resting) => Resting = resting;
+
+        protected internal override void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
+
+        protected internal override void OnUpdate()
+        {
+            Journal.Add($"{Label}.update");
+            OnUpdateAction?.Invoke();
+        }
+
+        protected internal override void OnLateUpdate() => Journal.Add($"{Label}.late");
+
+        protected internal override void OnApplicationFocus(bool focused) => Journal.Add($"{Label}.focus");
+    }
+
+    private static List<Sleeper> Sleepers(List<string> journal, int count)
+        => [.. Enumerable.Range(0, count).Select(i => (Sleeper)new GameObject("s" + i).AddComponent(new Sleeper { Journal = journal, Label = "s" + i }))];
+
+    [Fact]
+    public void A_resting_component_gets_no_steps_but_stays_live_and_disabling_wakes_it()
+    {
+        var journal = new List<string>();
+        var s = Sleepers(journal, 2);
+        Host.Step(0.001f);
+        s[0].Rest(true);
+        journal.Clear();
+        Host.Step(0.05f); // long enough for a fixed step
+        Assert.DoesNotContain(journal, j => j.StartsWith("s0.", StringComparison.Ordinal));
+        Assert.Contains("s1.fixed", journal);
+        Assert.Contains("s1.late", journal);
+
+        journal.Clear();
+        Host.World.BroadcastFocus(true);
+        Assert.Equal(["s0.focus", "s1.focus"], journal);
+
+        s[0].Enabled = false;
+        s[0].Enabled = true; // comes back awake, now after s1
+        journal.Clear();
+        Host.Step(0.001f);
+        Assert.Equal(["s1.update", "s0.update"], journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(1, 4, true)]  // woken ahead of the walk: updated in the same frame
+    [InlineData(4, 1, false)] // its turn has passed: from the next frame on
+    public void A_component_woken_during_the_update_steps_in_that_frame_only_if_its_turn_is_still_ahead(int waker, int sleeper, bool thisFrame)
+    {
+        var journal = new List<string>();
+        var s = Sleepers(journal, 6);
+        Host.Step(0.001f);
+        s[sleeper].Rest(true);
+        s[waker].OnUpdateAction = () => s[sleeper].Rest(false);
+        journal.Clear();
+        Host.Step(0.001f);
+        Assert.Equal(thisFrame, journal.Contains($"s{sleeper}.update"));
+        s[waker].OnUpdateAction = null;
+        journal.Clear();
+        Host.Step(0.001f);
+        Assert.Equal(s.Select(x => x.Label + ".update"), journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Rest_flags_stay_with_their_components_when_half_the_list_leaves_during_the_update()
+    {
+        var journal = new List<string>();
+        var s = Sleepers(journal, 20);
+        Host.Step(0.001f);
+        s[19].Rest(true);
+        int[] leaving = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11];
+        s[0].OnUpdateAction = () =>
+        {
+            foreach (int i in leaving) s[i].GameObject.SetActive(false);
+        };
+        journal.Clear();
+        Host.Step(0.001f);
+        // had the gaps closed mid-walk, s19's flag would have moved onto the place s9 held in the walk
+        string[] expected = [.. new[] { 0, 9, 12, 13, 14, 15, 16, 17, 18 }.Select(i => $"s{i}.update")];
+        Assert.Equal(expected, journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)));
+        s[0].OnUpdateAction = null;
+        journal.Clear();
+        Host.Step(0.001f);
+        Assert.Equal(expected, journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)));
+    }
 }
