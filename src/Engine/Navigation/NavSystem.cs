@@ -26,8 +26,11 @@ internal sealed class NavSystem
     private static NavSystem? _lastSystem;
 
     private int _frame = -1;
-    private int[] _head = new int[64];
-    private int[] _next = new int[64];
+    // the hash: agents of cell c stand at _byCell[_cellStart[c] .. _cellStart[c + 1]), the later-listed first
+    private int[] _cellStart = new int[65];
+    private int[] _cursor = new int[64];
+    private int[] _cellOf = new int[64];
+    private AgentSnapshot[] _byCell = new AgentSnapshot[64];
     private float _hashMinX, _hashMinZ, _hashCell = 1;
     private int _hashW, _hashD;
 
@@ -81,7 +84,11 @@ internal sealed class NavSystem
 
         int n = Agents.Count;
         if (Snapshot.Length < n) Snapshot = new AgentSnapshot[Math.Max(n, Snapshot.Length * 2)];
-        if (_next.Length < n) _next = new int[Math.Max(n, _next.Length * 2)];
+        if (_cellOf.Length < n)
+        {
+            _cellOf = new int[Math.Max(n, _cellOf.Length * 2)];
+            _byCell = new AgentSnapshot[_cellOf.Length];
+        }
         SnapshotCount = n;
         if (n == 0) return;
 
@@ -92,6 +99,7 @@ internal sealed class NavSystem
             a.SnapshotIndex = i;
             var p = a.Transform.Position;
             ref var s = ref Snapshot[i];
+            s.Index = i;
             s.X = p.X;
             s.Z = p.Z;
             s.Radius = MathF.Max(0, a.radius);
@@ -121,14 +129,27 @@ internal sealed class NavSystem
         _hashW = Math.Max(1, (int)(spanX / cell) + 1);
         _hashD = Math.Max(1, (int)(spanZ / cell) + 1);
         int cells = _hashW * _hashD;
-        if (_head.Length < cells) _head = new int[Math.Max(cells, _head.Length * 2)];
-        Array.Fill(_head, -1, 0, cells);
+        if (_cursor.Length < cells)
+        {
+            _cursor = new int[Math.Max(cells, _cursor.Length * 2)];
+            _cellStart = new int[_cursor.Length + 1];
+        }
+
+        // Each cell's agents side by side, so a look-around reads three runs of the array instead of
+        // following links from agent to agent. Within a cell the later-listed agent comes first.
+        Array.Clear(_cellStart, 0, cells + 1);
         for (int i = 0; i < n; i++)
         {
             int c = HashCell(Snapshot[i].X, Snapshot[i].Z);
-            _next[i] = _head[c];
-            _head[c] = i;
+            _cellOf[i] = c;
+            _cellStart[c + 1]++;
         }
+        for (int c = 0; c < cells; c++)
+        {
+            _cellStart[c + 1] += _cellStart[c];
+            _cursor[c] = _cellStart[c];
+        }
+        for (int i = n - 1; i >= 0; i--) _byCell[_cursor[_cellOf[i]]++] = Snapshot[i];
     }
 
     private int HashCell(float x, float z)
@@ -138,7 +159,10 @@ internal sealed class NavSystem
         return (cz * _hashW) + cx;
     }
 
-    /// <summary>Calls <paramref name="visit"/> for every snapshot agent in the 3 x 3 hash block around (x, z).</summary>
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every snapshot agent in the 3 x 3 hash block around (x, z): row by row,
+    /// cell by cell, and in a cell the later-listed agent first (the sums of the look-around follow this order).
+    /// </summary>
     public void ForNeighbours<TVisitor>(float x, float z, ref TVisitor visit)
         where TVisitor : struct, INeighbourVisitor
     {
@@ -146,12 +170,16 @@ internal sealed class NavSystem
         int cx = (int)MathF.Floor((x - _hashMinX) / _hashCell), cz = (int)MathF.Floor((z - _hashMinZ) / _hashCell);
         int x0 = Math.Max(0, cx - 1), x1 = Math.Min(_hashW - 1, cx + 1);
         int z0 = Math.Max(0, cz - 1), z1 = Math.Min(_hashD - 1, cz + 1);
+        if (x0 > x1) return;
         for (int gz = z0; gz <= z1; gz++)
         {
+            // the cells x0..x1 of a row follow each other in the array
             int row = gz * _hashW;
-            for (int gx = x0; gx <= x1; gx++)
+            int end = _cellStart[row + x1 + 1];
+            for (int k = _cellStart[row + x0]; k < end; k++)
             {
-                for (int j = _head[row + gx]; j >= 0; j = _next[j]) visit.Visit(j, ref Snapshot[j]);
+                ref var other = ref _byCell[k];
+                visit.Visit(other.Index, ref other);
             }
         }
     }
@@ -160,6 +188,8 @@ internal sealed class NavSystem
 /// <summary>One agent as the crowd saw it at the start of the frame.</summary>
 internal struct AgentSnapshot
 {
+    /// <summary>The agent's place in the frame's snapshot.</summary>
+    public int Index;
     public float X;
     public float Z;
     public float Radius;

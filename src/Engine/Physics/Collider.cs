@@ -123,7 +123,10 @@ internal sealed class PhysicsScene
     private static World? _lastWorld;
     private static PhysicsScene? _lastScene;
 
-    public List<Collider> Colliders { get; } = [];
+    private readonly OrderedSet<Collider> _colliders = new();
+
+    /// <summary>The enabled colliders in the order they were enabled (a tie in distance keeps that order).</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
     public static PhysicsScene Of(World world)
     {
@@ -134,10 +137,7 @@ internal sealed class PhysicsScene
         return scene;
     }
 
-    public void Add(Collider c)
-    {
-        if (!Colliders.Contains(c)) Colliders.Add(c);
-    }
+    public void Add(Collider c) => _colliders.Add(c);
 
-    public void Remove(Collider c) => Colliders.Remove(c);
+    public void Remove(Collider c) => _colliders.Remove(c);
 }

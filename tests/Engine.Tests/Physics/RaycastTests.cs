@@ -188,6 +188,29 @@ public sealed class RaycastTests : HostTest
         AssertNear(new Vector3(3, 0, -7), hit.Point);
     }
 
+    [Fact]
+    public void Colliders_at_one_distance_come_in_the_order_they_were_enabled_however_many_come_and_go()
+    {
+        // The same flat box, stacked: every hit is at the same distance, so only the order tells them apart.
+        var boxes = Enumerable.Range(0, 40).Select(i => Box("b" + i, Vector3.Zero, new Vector3(2, 2, 2))).ToList();
+        var expected = boxes.Select(b => b.Name).ToList();
+        var random = new Random(3);
+        for (int round = 0; round < 4; round++)
+        {
+            var off = boxes.OrderBy(_ => random.Next()).Take(15).ToList();
+            foreach (var b in off) b.GetComponent<BoxCollider>()!.Enabled = false;
+            var back = off.Take(8).ToList();
+            foreach (var b in back) b.GetComponent<BoxCollider>()!.Enabled = true;
+            var offNames = off.Select(b => b.Name).ToHashSet();
+            expected = [.. expected.Where(n => !offNames.Contains(n)), .. back.Select(b => b.Name)];
+            Assert.Equal(expected, InkFront.Engine.Physics.RaycastAll(Down, 1000).Select(h => h.GameObject.Name));
+            Assert.True(InkFront.Engine.Physics.Raycast(Down, out var hit, 1000));
+            Assert.Equal(expected[0], hit.GameObject.Name);
+            foreach (var b in off.Skip(8)) b.GetComponent<BoxCollider>()!.Enabled = true;
+            expected.AddRange(off.Skip(8).Select(b => b.Name));
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
