@@ -10,6 +10,9 @@ public sealed class ClipPlayer : Component, IPoseSource
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly ClipMixer _mixer = new();
+    // the clip asked for last: units ask for the same one by the same name every frame
+    private string? _lastName;
+    private AnimationClip? _lastClip;
 
     /// <summary>Whether time runs. Cleared by <see cref="Stop"/>; set again by the next cross-fade.</summary>
     public bool IsPlaying { get; set; }
@@ -35,7 +38,12 @@ public sealed class ClipPlayer : Component, IPoseSource
     public event Action<AnimationEvent>? EventFired;
 
     /// <summary>Adds a clip under its name (replacing one of the same name).</summary>
-    public void Add(AnimationClip clip) => _clips[clip.Name] = clip;
+    public void Add(AnimationClip clip)
+    {
+        _clips[clip.Name] = clip;
+        _lastName = null;
+        _lastClip = null;
+    }
 
     public void AddRange(IEnumerable<AnimationClip> clips)
     {
@@ -51,11 +59,7 @@ public sealed class ClipPlayer : Component, IPoseSource
     /// </summary>
     public bool CrossFade(string name, float fade)
     {
-        if (!_clips.TryGetValue(name, out var clip))
-        {
-            Log.Warning($"ClipPlayer on \"{GameObject.Name}\": no clip \"{name}\"");
-            return false;
-        }
+        if (!Find(name, out var clip)) return false;
         if (ReferenceEquals(clip, _mixer.Current) && _mixer.Finished && !clip.Loop)
         {
             // a once-clip asked for again after it ended plays again
@@ -69,14 +73,28 @@ public sealed class ClipPlayer : Component, IPoseSource
     /// <summary>Plays a clip at once, from its start even when it is the current clip.</summary>
     public bool Play(string name)
     {
-        if (!_clips.TryGetValue(name, out var clip))
+        if (!Find(name, out var clip)) return false;
+        _mixer.CrossFade(clip, 0);
+        _mixer.Restart();
+        IsPlaying = true;
+        return true;
+    }
+
+    /// <summary>The clip of that name; false, with a warning, when there is none.</summary>
+    private bool Find(string name, out AnimationClip clip)
+    {
+        if (_lastName is not null && ReferenceEquals(name, _lastName))
+        {
+            clip = _lastClip!;
+            return true;
+        }
+        if (!_clips.TryGetValue(name, out clip!))
         {
             Log.Warning($"ClipPlayer on \"{GameObject.Name}\": no clip \"{name}\"");
             return false;
         }
-        _mixer.CrossFade(clip, 0);
-        _mixer.Restart();
-        IsPlaying = true;
+        _lastName = name;
+        _lastClip = clip;
         return true;
     }
 

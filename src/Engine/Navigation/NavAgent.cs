@@ -54,6 +54,7 @@ public sealed class NavAgent : Component
     private float _stuckMoved;
     private float _stuckWanted;
     private bool _wallBlocked;
+    private NavSystem? _system;
 
     /// <summary>Maximum speed in units per second.</summary>
     public float speed = 3.5f;
@@ -182,7 +183,11 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    protected internal override void OnEnable() => NavSystem.Of(GameObject.World).AddAgent(this);
+    protected internal override void OnEnable()
+    {
+        _system = NavSystem.Of(GameObject.World); // an object stays in the world it was made in
+        _system.AddAgent(this);
+    }
 
     protected internal override void OnDisable()
     {
@@ -197,7 +202,7 @@ public sealed class NavAgent : Component
 
     private void Step(float dt)
     {
-        var system = NavSystem.Of(GameObject.World);
+        var system = _system ?? NavSystem.Of(GameObject.World);
         system.BeginFrame();
         if (target.Alive()) SetDestination(target!.Position);
         if (isStopped || !(dt > 0))

@@ -14,10 +14,22 @@ public abstract class Component
     private bool _enabled = true;
     private bool _resting;
 
-    /// <summary>The object this component sits on; set before any lifecycle step runs.</summary>
-    public GameObject GameObject { get; internal set; } = null!;
+    private GameObject _gameObject = null!;
+    private Transform? _transform;
 
-    public Transform Transform => GameObject.Transform;
+    /// <summary>The object this component sits on; set before any lifecycle step runs.</summary>
+    public GameObject GameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _transform = value?.Transform;
+        }
+    }
+
+    /// <summary>The object's transform (kept here: units read it many times a frame).</summary>
+    public Transform Transform => _transform ?? GameObject.Transform;
 
     public string Name => GameObject.Name;
 

@@ -83,6 +83,19 @@ public sealed class AnimationPlayerTests : HostTest
     }
 
     [Fact]
+    public void A_clip_added_again_under_a_name_already_asked_for_replaces_the_old_one()
+    {
+        var player = new GameObject("u").AddComponent<ClipPlayer>();
+        player.AddRange([Clip("idle", 0), Clip("run", 10)]);
+        player.CrossFade("run", 0);
+        var faster = Clip("run", 20);
+        player.Add(faster);
+        player.CrossFade("run", 0);
+        Assert.Same(faster, player.Mixer.Current);
+        Assert.Equal(20f, player.Sample("v"), 3);
+    }
+
+    [Fact]
     public void A_once_clip_asked_for_after_it_ended_plays_again_and_events_fire_once_per_pass()
     {
         var player = new GameObject("u").AddComponent<ClipPlayer>();
