@@ -22,38 +22,18 @@ public sealed unsafe class ImpostorAtlas : IDisposable
     /// <summary>Models one texture page holds.</summary>
     public const int ModelsPerPage = CellsPerRow * CellsPerRow / Facings;
 
-    private const string AlphaTestFs = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 texel = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            if (texel.a < 0.45) discard;
-            finalColor = vec4(texel.rgb / max(texel.a, 0.001), 1.0);
-        }
-        """;
-
     private readonly Dictionary<ModelDefinition, Entry> _entries = [];
     private readonly List<Page> _pages = [];
-    private readonly Shader _alphaTest;
+    private readonly List<uint> _pageTextures = [];
     private Vector3 _bakedForward;
     private Vector3 _bakedUp;
     private bool _warnedFull;
 
-    public ImpostorAtlas()
-    {
-        _alphaTest = Raylib.LoadShaderFromMemory(null, AlphaTestFs);
-    }
+    /// <summary>The texture of each page, by page index.</summary>
+    public IReadOnlyList<uint> PageTextures => _pageTextures;
 
-    public Shader AlphaTestShader => _alphaTest;
-
-    public int PageCount => _pages.Count;
-
-    public Texture2D Texture(Entry e) => _pages[e.Page].Target.Texture;
+    /// <summary>A page's size in texels.</summary>
+    public static Vector2 PageExtent => new(PageSize, PageSize);
 
     /// <summary>Where a model's pictures are, or null when every page is full (the model is then drawn as meshes).</summary>
     public Entry? Get(ModelDefinition model, Action<ModelDefinition, Matrix4x4, Camera3D> drawModel)
@@ -67,7 +47,9 @@ public sealed unsafe class ImpostorAtlas : IDisposable
                 _warnedFull = true;
                 return null;
             }
-            _pages.Add(new Page(NewTarget()));
+            var target = NewTarget();
+            _pages.Add(new Page(target));
+            _pageTextures.Add(target.Texture.Id);
         }
         var page = _pages[^1];
         e = new Entry(model, _pages.Count - 1, page.Models * Facings);
@@ -222,7 +204,7 @@ public sealed unsafe class ImpostorAtlas : IDisposable
     {
         foreach (var page in _pages) Raylib.UnloadRenderTexture(page.Target);
         _pages.Clear();
-        Raylib.UnloadShader(_alphaTest);
+        _pageTextures.Clear();
     }
 
     private sealed class Page(RenderTexture2D target)

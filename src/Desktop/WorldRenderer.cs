@@ -100,6 +100,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<ModelDefinition, List<ModelRenderer>> _batches = [];
     private readonly List<ModelRenderer> _tinted = [];
     private readonly ImpostorAtlas _impostors;
+    private readonly ImpostorBatch _impostorQuads;
     private readonly Action<ModelDefinition, Matrix4x4, Camera3D> _bakeModel;
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -149,6 +150,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
 
         _impostors = new ImpostorAtlas();
+        _impostorQuads = new ImpostorBatch();
         _bakeModel = (model, root, _) => DrawModelMeshes(model, root, part => part.Color);
     }
 
@@ -356,39 +358,29 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawImpostors(Camera3D rcam, Vector3 up)
     {
-        bool any = false;
-        // page by page, so each texture page is one batch
-        for (int page = 0; page < _impostors.PageCount; page++)
+        _impostorQuads.Begin(rcam, up);
+        foreach (var (model, list) in _batches)
         {
-            foreach (var (model, list) in _batches)
+            if (!model.Impostor || list.Count == 0) continue;
+            var entry = _impostors.Get(model, _bakeModel);
+            if (entry is null) continue;
+            foreach (var r in list)
             {
-                if (!model.Impostor || list.Count == 0) continue;
-                var entry = _impostors.Get(model, _bakeModel);
-                if (entry is null || entry.Page != page) continue;
-                if (!any)
+                if (!r.IsPlain)
                 {
-                    Raylib.BeginShaderMode(_impostors.AlphaTestShader);
-                    any = true;
+                    _tinted.Add(r);
+                    continue;
                 }
-                var texture = _impostors.Texture(entry);
-                foreach (var r in list)
-                {
-                    if (!r.IsPlain)
-                    {
-                        _tinted.Add(r);
-                        continue;
-                    }
-                    var t = r.Transform;
-                    float scale = r.Scale * t.LossyScale.Y;
-                    var rotation = t.Rotation;
-                    var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
-                    int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
-                    var (size, origin) = ImpostorAtlas.Quad(entry, facing, scale);
-                    Raylib.DrawBillboardPro(rcam, texture, ImpostorAtlas.Source(entry, facing), center, up, size, origin, 0, RColor.White);
-                }
+                var t = r.Transform;
+                float scale = r.Scale * t.LossyScale.Y;
+                var rotation = t.Rotation;
+                var center = t.Position + Vector3.Transform(entry.Center * scale, rotation);
+                int facing = ImpostorAtlas.FacingOf(Vector3.Transform(Vector3.UnitZ, rotation));
+                var (size, origin) = ImpostorAtlas.Quad(entry, facing, scale);
+                _impostorQuads.Add(entry.Page, ImpostorAtlas.PageExtent, ImpostorAtlas.Source(entry, facing), center, size, origin);
             }
         }
-        if (any) Raylib.EndShaderMode();
+        _impostorQuads.Draw(_impostors.PageTextures);
     }
 
     private void DrawModels(Camera3D rcam, Vector3 up, bool shadowsMapped)
@@ -576,6 +568,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         Raylib.UnloadTexture(_particleTexture);
         _impostors.Dispose();
+        _impostorQuads.Dispose();
         foreach (var map in _groundMaps.Values) map.Dispose();
         _groundMaps.Clear();
         Raylib.UnloadShader(_primitiveShader);
