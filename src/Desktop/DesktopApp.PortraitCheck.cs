@@ -6,6 +6,7 @@ using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
+using InkFront.Game.Home;
 using InkFront.Game.Profile;
 using InkFront.Game.Tutorial;
 using Raylib_cs;

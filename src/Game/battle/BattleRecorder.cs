@@ -1,5 +1,4 @@
 using InkFront.Engine;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
@@ -138,7 +137,7 @@ public static class BattleRecorder
     private static int CoinsOf(FightManager fm, BattleOutcome outcome) => outcome switch
     {
         BattleOutcome.Win => Math.Max(0, UnpaidResult.Coins),
-        BattleOutcome.Loss when fm.isFightEvent => ResultRewards.BattleCoins(),
+        BattleOutcome.Loss when fm.isFightEvent => BattleRewards.BattleCoins(),
         BattleOutcome.Loss => Math.Max(0, LevelsModel.Instance.GetLevelsById(_level)?.Coin ?? 0),
         _ => 0,
     };

@@ -1,7 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.Battle.Units;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
@@ -175,7 +174,7 @@ public sealed class FightManager : Singleton<FightManager>
         Disappear(em.repairEntityList, isVoc);
 
         if (em.enemyBoss.Alive()) em.enemyBoss!.DisThis();
-        FightUI.Instance?.ClearArrowBox();
+        BattleScreens.Fight?.ClearArrowBox();
         em.ClearAll();
 
         TowerBox.Instance?.InitBox();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using InkFront.Engine;
-using InkFront.Game.BattleUI;
-using InkFront.Game.Home;
 using InkFront.Game.Platform;
 
 namespace InkFront.Game.Battle;
@@ -51,7 +49,7 @@ public partial class MainCanvas
     public void ShakeMainCam() => MainCamera?.Transform.ShakePosition(0.5f, 3f, 10, 90, true);
 
     /// <summary>The level strip steps on, 0.1 s after the victory screen closed.</summary>
-    public void ShowNextLevel() => Invoke(() => levelBoxAnim?.ShowNext(), 0.1f);
+    public void ShowNextLevel() => Invoke(() => LevelStrip?.ShowNext(), 0.1f);
 
     public void OnClickSetting() => OpenPop("UI/SettingPop");
 
@@ -90,7 +88,7 @@ public partial class MainCanvas
     /// <summary>Fits the home screen to tall screens, then lets both screens fit themselves.</summary>
     public void UpdateUI()
     {
-        var home = homeUI.Alive() ? homeUI : HomeUI.Instance;
+        var home = HomeScreen is { IsAlive: true } ? HomeScreen : BattleScreens.Home;
         if (home?.GameObject.RectTransform is { } rt && Screen.Width > 0)
         {
             if ((float)Screen.Height / Screen.Width > TallScreenRatio)
@@ -103,7 +101,7 @@ public partial class MainCanvas
             }
         }
         home?.UpdateUI();
-        (fightUI.Alive() ? fightUI : FightUI.Instance)?.UpdateUI();
+        (FightScreen is { IsAlive: true } ? FightScreen : BattleScreens.Fight)?.UpdateUI();
     }
 
     /// <summary>The ink bar's layout.</summary>

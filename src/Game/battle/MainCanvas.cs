@@ -2,13 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle.Units;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
-using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
-using InkFront.Game.Tutorial;
 
 namespace InkFront.Game.Battle;
 
@@ -98,9 +95,14 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
 
     // ---- scene references ----
 
-    public HomeUI? homeUI;
-    public FightUI? fightUI;
-    public LevelBoxAnim? levelBoxAnim;
+    /// <summary>
+    /// The home screen, the battle screen and the home screen's level strip, registered by their layouts.
+    /// The screens' own layers read them with their types as <c>homeUI</c>, <c>fightUI</c> and <c>levelBoxAnim</c>.
+    /// </summary>
+    public IHomeScreen? HomeScreen;
+
+    public IFightScreen? FightScreen;
+    public ILevelStrip? LevelStrip;
 
     /// <summary>The container of the troop buttons.</summary>
     public Transform? btnBox;
@@ -155,7 +157,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     protected override void OnStart()
     {
         UpdateUI();
-        (homeUI ?? HomeUI.Instance)?.CheckShowFreeDiam();
+        (HomeScreen ?? BattleScreens.Home)?.CheckShowFreeDiam();
         Audio.AudioManager.Instance.PlayBgMusic("Sound/BGM");
         CreatePaintSurface();
         IsDraw = false;
@@ -260,7 +262,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         Gap = Math.Max(card.UnitInterval, TableRules.MinUnitInterval);
         foreach (var btn in TroopButtons())
         {
-            if (btn.entityType == type) btn.Slected();
+            if (btn.TroopType == type) btn.Slected();
             else btn.UnSelected();
         }
     }
@@ -275,13 +277,13 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         reInkValue = row?.InkRegenration ?? 0;
     }
 
-    private List<UpgradeBtn> TroopButtons()
+    private List<ITroopButton> TroopButtons()
     {
-        var list = new List<UpgradeBtn>();
+        var list = new List<ITroopButton>();
         if (!btnBox.Alive()) return list;
         foreach (var child in btnBox!.Children)
         {
-            var btn = child.GameObject.GetComponent<UpgradeBtn>();
+            var btn = child.GameObject.GetComponent<ITroopButton>();
             if (btn is not null) list.Add(btn);
         }
         return list;
@@ -336,11 +338,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
             {
                 dotList.Clear();
                 ClearRT();
-                if (GuideData.GuideCount == 1 && IsDraw)
-                {
-                    GuideData.GuideCount += 1;
-                    GuideController.Instance?.ShowGuide();
-                }
+                StrokeReleased?.Invoke(this);
             }
             return;
         }
@@ -403,6 +401,15 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
         }
     }
 
+    /// <summary>The finger that drew lifted while drawing was possible (the first battle's tutorial moves on).</summary>
+    public static event Action<MainCanvas>? StrokeReleased;
+
+    /// <summary>Shows a short notice by its text key; the screens' layer, which shows the notices, hands it in.</summary>
+    public static Action<string>? ShowNotice { get; set; }
+
+    /// <summary>Shows the tutorial's step while it runs and answers whether it does; the tutorial hands it in.</summary>
+    public static Func<bool>? ShowTutorial { get; set; }
+
     /// <summary>Seconds of the ink bar's flash when the ink runs out under the finger.</summary>
     public const float InkFlashSeconds = 0.45f;
 
@@ -414,7 +421,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     {
         if (_inkOutSaid) return;
         _inkOutSaid = true;
-        GlobalGameTip.ShowKey("ui_battle_ink_out");
+        ShowNotice?.Invoke("ui_battle_ink_out");
         if (inkImg.Alive())
         {
             var bar = inkImg!.Transform.Parent ?? inkImg.Transform;
@@ -481,11 +488,7 @@ public partial class MainCanvas : MonoSingleton<MainCanvas>
     /// <summary>The tutorial while it runs; later, once, the beginner pack for players past level 25.</summary>
     public void CheckGuide()
     {
-        if (GuideData.GuideCount != GuideData.Finished)
-        {
-            GuideController.Instance?.ShowGuide();
-            return;
-        }
+        if (ShowTutorial?.Invoke() == true) return;
         if (GameData.CurrentLevel > 25 && !PluginManager.Instance.HasPurchased(VelVideoStr.skin_tqnb)
             && VelManager.IsADReady(VelVideoStr.skin_tqnb) && GameData.ShowBegin == 0)
         {

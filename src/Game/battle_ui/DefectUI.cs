@@ -93,7 +93,7 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         _isEvent = fm.isFightEvent;
         if (_isEvent)
         {
-            coinValue = ResultRewards.BattleCoins();
+            coinValue = BattleRewards.BattleCoins();
             SetText(levelText, LocalizationControl.Format(WaveKey, fm.waveCount));
             PluginManager.Instance.CustomEvent("event_bug_loss");
         }
@@ -140,8 +140,8 @@ public sealed class DefectUI : ResultScreen<DefectUI>
         float m = luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1;
         SetText(rewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
         // the amount shown is the amount paid: the multiplier counts in whole steps
-        SetText(voidCoinText, MathUtil.NumberString(ResultRewards.Times(m) * coinValue));
-        ResultRewards.ShowVerb(voidVerbText, ResultRewards.Times(m), ref _verbTimes);
+        SetText(voidCoinText, MathUtil.NumberString(BattleRewards.Times(m) * coinValue));
+        ResultRewards.ShowVerb(voidVerbText, BattleRewards.Times(m), ref _verbTimes);
     }
 
     private void ShowChoice()
@@ -185,7 +185,7 @@ public sealed class DefectUI : ResultScreen<DefectUI>
     {
         if (_granted || Removing) return;
         luckySlider?.ArrowStop();
-        int times = ResultRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
+        int times = BattleRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
         bool isEvent = _isEvent;
         ResultRewards.PayMultiplied(levelOneFree: true, byVideo =>
         {
@@ -220,10 +220,9 @@ public sealed class DefectUI : ResultScreen<DefectUI>
     public void Remove()
     {
         if (!BeginRemove()) return;
-        var main = MainCanvas.Instance;
-        if (main.Alive())
+        if (MainCanvas.Instance is { IsAlive: true } main)
         {
-            if (main!.fightUI.Alive()) main.fightUI!.GameObject.SetActive(false);
+            if (main.fightUI.Alive()) main.fightUI!.GameObject.SetActive(false);
             if (main.homeUI.Alive()) main.homeUI!.GameObject.SetActive(true);
             EntityManager.Instance.strongHold?.InitStro();
         }

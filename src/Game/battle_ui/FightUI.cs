@@ -23,7 +23,7 @@ namespace InkFront.Game.BattleUI;
 /// pointers to enemies out of sight. It sets itself up at battle start and lets the battle begin —
 /// at once up to level 4, after the reinforcement offer from level 5 on.
 /// </summary>
-public class FightUI : Component
+public class FightUI : Component, IFightScreen
 {
     public const string SupportPopPath = "UI/SupportPop";
     public const string NuclearPopPath = "UI/nuclearPop";

@@ -11,7 +11,7 @@ using InkFront.Game.Store;
 
 namespace InkFront.Game.BattleUI;
 
-/// <summary>What the result screens share: the multiplied-reward payment, the crate grant, the level step, the fly effects.</summary>
+/// <summary>What the result screens share: the multiplied-reward payment, the button's verb, the fly effects (the rewards themselves are <see cref="BattleRewards"/>).</summary>
 public static class ResultRewards
 {
     /// <summary>The video placement of every multiplied receive.</summary>
@@ -22,12 +22,6 @@ public static class ResultRewards
 
     /// <summary>Where the coin counter stands when the scene has none to aim at (fly-coin canvas units).</summary>
     public static readonly Vector2 DefaultCoinTarget = new(110, 50);
-
-    /// <summary>A multiplier as it multiplies coins: truncated, never below 0.</summary>
-    public static int Times(float rewardTimes) => float.IsFinite(rewardTimes) ? Math.Max(0, (int)rewardTimes) : 0;
-
-    /// <summary>The battle's coins as they are paid: truncated, never below 0.</summary>
-    public static int BattleCoins() => Times(FightManager.Instance.CoinValue);
 
     /// <summary>
     /// Whether the multiplied button is paid by a double-coin charge instead of a video: a charge is held,
@@ -62,39 +56,6 @@ public static class ResultRewards
             if (ok) grant(true);
             else GlobalGameTip.ShowNoAdsTip();
         });
-    }
-
-    /// <summary>A won normal level: the next level is the current one.</summary>
-    public static void AdvanceLevel()
-    {
-        Prefs.Transaction(() =>
-        {
-            GameData.CurrentLevel += 1;
-            GameData.TotalLevel += 1;
-        });
-    }
-
-    /// <summary>
-    /// Adds one crate of <paramref name="type"/> (1 normal, 2 prime) to the profile; the first crate of a
-    /// type held starts its opening clock. Answers false (logged) for another type.
-    /// </summary>
-    public static bool GrantCrate(int type)
-    {
-        if (type is not (1 or 2))
-        {
-            Log.Error("[VoctoryUI] unknown supply crate type " + type);
-            return false;
-        }
-        Prefs.Transaction(() =>
-        {
-            GameData.SetTreasureCount(type, 1);
-            if (GameData.GetTreasureCount(type) == 1)
-            {
-                int open = GloBalModel.Instance.GetInt((GlobalNum)type);
-                GameData.SetTreasureTime(type, PluginManager.UnixTimeFrom1970 + open);
-            }
-        });
-        return true;
     }
 
     /// <summary>The multiplied button's verb with the multiplier it pays ("Claim ×3"), rewritten only when it changes.</summary>

@@ -26,8 +26,8 @@ public class SkillPop : PlacementPop<SkillPop>
     public const string SummonReticlePath = "Other/SummonReticle";
 
     /// <summary>Panel kinds.</summary>
-    public const int Bombing = 1;
-    public const int Summon = 2;
+    public const int Bombing = SkillManager.BombingPanel;
+    public const int Summon = SkillManager.SummonPanel;
 
     /// <summary>Seconds the marks at the placed spot stay.</summary>
     public const float MarkSeconds = 10f;
@@ -141,7 +141,7 @@ public class SkillPop : PlacementPop<SkillPop>
 /// The skill banner ("vxf/vfx_ui_showskill"): the skill's icon and localized name slide in across the
 /// battle screen and go again; the banner removes itself after two seconds.
 /// </summary>
-public class SkillTips : Component
+public class SkillTips : Component, ISkillBanner
 {
     public const float LifeSeconds = 2f;
     public const float SlideSeconds = 0.3f;

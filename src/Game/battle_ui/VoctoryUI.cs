@@ -15,14 +15,6 @@ namespace InkFront.Game.BattleUI;
 
 #pragma warning disable IDE1006 // the member names the screen resource sets
 
-/// <summary>Which victory the screen pays.</summary>
-public enum VictoryKind
-{
-    Normal,
-    Bonus,
-    Event,
-}
-
 /// <summary>
 /// The victory screen. A normal level pays twice its coins plus the battle's (more with the multiplier
 /// bar), advances the level and hands out the level's supply crate; a bonus level pays its coins and
@@ -124,8 +116,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
 
     protected override void Begin()
     {
-        var fm = FightManager.Instance;
-        Kind = fm.isFightBouns ? VictoryKind.Bonus : fm.isFightEvent ? VictoryKind.Event : VictoryKind.Normal;
+        Kind = BattleRewards.CurrentKind;
         if (Kind == VictoryKind.Normal) StartNormal();
         else StartBonusOrEvent();
     }
@@ -138,15 +129,15 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         {
             float m = luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1;
             SetText(rewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
-            SetText(voidCoinText, Num(coinValue * ResultRewards.Times(m) * 2));
-            ResultRewards.ShowVerb(voidVerbText, ResultRewards.Times(m), ref _verbTimes);
+            SetText(voidCoinText, Num(coinValue * BattleRewards.Times(m) * 2));
+            ResultRewards.ShowVerb(voidVerbText, BattleRewards.Times(m), ref _verbTimes);
         }
         else
         {
             float m = eventLuckySlider.Alive() ? eventLuckySlider!.GetRewardTimes() : 1;
             SetText(eventRewardText, "x" + m.ToString(CultureInfo.InvariantCulture));
-            SetText(eventVoideCoinText, Num(coinValue * ResultRewards.Times(m)));
-            ResultRewards.ShowVerb(eventVoidVerbText, ResultRewards.Times(m), ref _verbTimes);
+            SetText(eventVoideCoinText, Num(coinValue * BattleRewards.Times(m)));
+            ResultRewards.ShowVerb(eventVoidVerbText, BattleRewards.Times(m), ref _verbTimes);
         }
     }
 
@@ -171,7 +162,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
 
         int level = GameData.CurrentLevel;
         SetText(levelText, LocalizationControl.Format("ui_battle_result_wave", level));
-        (coinValue, _, BoxType) = PlainReward(VictoryKind.Normal, report: true);
+        (coinValue, _, BoxType) = BattleRewards.PlainReward(VictoryKind.Normal, report: true);
         SetText(coinText, Num(2 * coinValue));
         SetText(voidCoinText, Num(4 * coinValue));
 
@@ -180,7 +171,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         NormalIcons(coinX3Icon, voideIcon, coinX3CountText, luckySlider, voideReceiveBtn, levelOneFree: true);
 
         int from = coinValue;
-        coinValue += ResultRewards.BattleCoins();
+        coinValue += BattleRewards.BattleCoins();
         int to = coinValue;
         // what the plain receive pays, kept until a receive button pays it
         UnpaidResult.Record(UnpaidKind.NormalVictory, 2 * coinValue, 0, BoxType);
@@ -225,7 +216,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         if (_granted || Removing) return;
         luckySlider?.ArrowStop();
-        int times = ResultRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
+        int times = BattleRewards.Times(luckySlider.Alive() ? luckySlider!.GetRewardTimes() : 1);
         ResultRewards.PayMultiplied(levelOneFree: true, byVideo =>
         {
             if (!IsAlive || !BeginGrant()) return;
@@ -252,8 +243,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         Prefs.Transaction(() =>
         {
             GameData.AddCoin(coins);
-            ResultRewards.AdvanceLevel();
-            if (BoxType != 0 && !ResultRewards.GrantCrate(BoxType)) BoxType = 0;
+            BattleRewards.AdvanceLevel();
+            if (BoxType != 0 && !BattleRewards.GrantCrate(BoxType)) BoxType = 0;
             UnpaidResult.Clear();
         });
     }
@@ -284,30 +275,6 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         SetText(treasureName, LocalizationControl.GetString(BoxType == 2 ? "ui_result_crate_prime" : "ui_result_crate_normal"));
     }
 
-    /// <summary>
-    /// The reward of a victory before the battle's own coins: the level's coins and crate (normal), the
-    /// bonus level's coins and gems (bonus), the event's coins and gems (event). A missing row is 0, and
-    /// with <paramref name="report"/> an error line.
-    /// </summary>
-    public static (int Coins, int Gems, int Crate) PlainReward(VictoryKind kind, bool report = false)
-    {
-        int level = GameData.CurrentLevel;
-        if (kind == VictoryKind.Event)
-        {
-            var g = GloBalModel.Instance;
-            return ((int)g.GetFloat(GlobalNum.Event1Coins), (int)g.GetFloat(GlobalNum.Event1Gems), 0);
-        }
-        var vo = LevelsModel.Instance.GetLevelsById(level);
-        if (kind == VictoryKind.Normal)
-        {
-            if (vo is null && report) Log.Error("[VoctoryUI] no level " + level + " in the level table: the level's coins and crate are 0");
-            return (vo?.Coin ?? 0, 0, vo?.RewardBoxDrop ?? 0);
-        }
-        var bonus = vo is null ? null : BonusLevelModel.Instance.GetBonusLevelById(vo.BonusLevelID);
-        if (bonus is null && report) Log.Error("[VoctoryUI] no bonus level for level " + level + ": only the battle's coins are paid");
-        return (bonus?.BonusLevelCoin ?? 0, bonus?.BonusLevelGems ?? 0, 0);
-    }
-
     // ---- bonus level and event battle ----
 
     private void StartBonusOrEvent()
@@ -327,8 +294,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         SetActive(eventLuckySlider, false);
         BoxType = 0;
 
-        (coinValue, _gems, _) = PlainReward(Kind, report: true);
-        coinValue += ResultRewards.BattleCoins();
+        (coinValue, _gems, _) = BattleRewards.PlainReward(Kind, report: true);
+        coinValue += BattleRewards.BattleCoins();
         SetText(eventDiamText, Num(_gems));
         if (isEvent)
         {
@@ -395,7 +362,7 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
     {
         if (_granted || Removing) return;
         eventLuckySlider?.ArrowStop();
-        int times = ResultRewards.Times(eventLuckySlider.Alive() ? eventLuckySlider!.GetRewardTimes() : 1);
+        int times = BattleRewards.Times(eventLuckySlider.Alive() ? eventLuckySlider!.GetRewardTimes() : 1);
         bool isEvent = Kind == VictoryKind.Event;
         ResultRewards.PayMultiplied(levelOneFree, byVideo =>
         {
@@ -545,8 +512,8 @@ public sealed class VoctoryUI : ResultScreen<VoctoryUI>
         var main = MainCanvas.Instance;
         if (main.Alive())
         {
-            if (main!.fightUI.Alive()) main.fightUI!.GameObject.SetActive(false);
-            if (main.homeUI.Alive()) main.homeUI!.GameObject.SetActive(true);
+            if (main!.fightUI.Alive()) main!.fightUI!.GameObject.SetActive(false);
+            if (main!.homeUI.Alive()) main!.homeUI!.GameObject.SetActive(true);
         }
         NotifyClosed();
 

@@ -78,6 +78,16 @@ internal static partial class GameWiring
             else StoreData.LastR3Index = index;
         };
 
+        BattleScreens.FindFight = () => FightUI.Instance;
+        BattleScreens.FindHome = () => HomeUI.Instance;
+        MainCanvas.ShowNotice = key => GlobalGameTip.ShowKey(key);
+        MainCanvas.ShowTutorial = GuideProcess.ShowWhileRunning;
+        MainCanvas.StrokeReleased += GuideProcess.StrokeReleased;
+        SkillManager.OpenPlacement = SkillPop.Open;
+        Nuke.ReadStoredStrikes = () => StoreData.NukeCount;
+        Nuke.WriteStoredStrikes = count => StoreData.NukeCount = count;
+        UnpaidResult.GrantEventCommander = VoctoryUI.GrantEventCommander;
+
         EnemyBox.FirstGroupPending = () => GuideData.GuideBorn == 0;
         EnemyBox.FirstGroupPlaced = () => GuideData.GuideBorn += 1;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Battle.Effects;
 using InkFront.Game.Battle.Field;
 using InkFront.Game.Battle.Units;
@@ -20,7 +21,7 @@ namespace InkFront.Game.Home;
 /// level map), the card purchase, the feature buttons with their level gates and red-dot markers, the
 /// crate slots and the fly effects that land on them.
 /// </summary>
-public class HomeUI : Component, IBattleStage
+public class HomeUI : Component, IBattleStage, IHomeScreen
 {
     // ---- resources the buttons open ----
     public const string MapPath = "UI/Map";

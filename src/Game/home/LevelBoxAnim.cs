@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using InkFront.Engine;
+using InkFront.Game.Battle;
 using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
@@ -11,7 +12,7 @@ namespace InkFront.Game.Home;
 /// middle one (child 3), the past levels white on its left, the coming ones blue on its right, and the
 /// crate hint under the last coming level that drops a crate.
 /// </summary>
-public class LevelBoxAnim : Component
+public class LevelBoxAnim : Component, ILevelStrip
 {
     public const string PastSprite = "circleW";
     public const string CurrentSprite = "circleY";

@@ -8,9 +8,11 @@ namespace InkFront.Game.Home;
 /// A troop button of the battle screen: the card it draws, its kind and its ink price. This cut carries
 /// what the drawing reads and calls; the button's looks and its slot refresh come with the card screens.
 /// </summary>
-public class UpgradeBtn : Component
+public class UpgradeBtn : Component, ITroopButton
 {
     public Enums.EntityType entityType;
+
+    Enums.EntityType ITroopButton.TroopType => entityType;
 
     public CardVO? card;
 

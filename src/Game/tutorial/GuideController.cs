@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 
 namespace InkFront.Game.Tutorial;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Home;
@@ -54,6 +55,22 @@ public sealed class GuideProcess : Component
                 GuideData.GuideCount = GuideData.Finished;
                 break;
         }
+    }
+
+    /// <summary>The main canvas's start-up prompt: while the tutorial runs its step shows; answers whether it runs.</summary>
+    public static bool ShowWhileRunning()
+    {
+        if (GuideData.GuideCount == GuideData.Finished) return false;
+        GuideController.Instance?.ShowGuide();
+        return true;
+    }
+
+    /// <summary>A stroke ended: once units have been drawn, the first battle's chapter goes on from the drawing hint.</summary>
+    public static void StrokeReleased(MainCanvas canvas)
+    {
+        if (GuideData.GuideCount != 1 || !canvas.IsDraw) return;
+        GuideData.GuideCount += 1;
+        GuideController.Instance?.ShowGuide();
     }
 
     /// <summary>The drawing hint's line on the ground: across the way the first enemies come, in front of the base.</summary>

@@ -13,18 +13,6 @@ public sealed class LayerTests
     /// </summary>
     private static readonly SortedSet<string> _knownUpward = new(StringComparer.Ordinal)
     {
-        // the battle reaches the battle screen (cards lit, the aiming panel, arrows cleared, the result's
-        // coins recorded, the pointer box), the home screen, the tutorial's steps and the store's nuke count
-        "battle/BattleRecorder.cs -> BattleUI",
-        "battle/FightManager.cs -> BattleUI",
-        "battle/MainCanvas.Screen.cs -> BattleUI",
-        "battle/MainCanvas.Screen.cs -> Home",
-        "battle/MainCanvas.cs -> BattleUI",
-        "battle/MainCanvas.cs -> Home",
-        "battle/MainCanvas.cs -> Tutorial",
-        "battle/effects/Nuke.cs -> Store",
-        "battle/units/EnemyEntity.cs -> BattleUI",
-        "battle/units/SkillManager.cs -> BattleUI",
     };
 
     private static string Root

@@ -142,5 +142,5 @@ public sealed class BattleHistoryTests : WavesFixture
         Assert.Contains("2 damaged rows", Assert.Single(log.Errors));
     }
 
-    private static int UnpaidResultCoins() => InkFront.Game.BattleUI.UnpaidResult.Coins;
+    private static int UnpaidResultCoins() => InkFront.Game.Battle.UnpaidResult.Coins;
 }

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Battle;
 using InkFront.Game.Battle.Units;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Live;

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Battle;
 using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.BattleUI;

@@ -1,4 +1,5 @@
 using InkFront.Engine;
+using InkFront.Game.Battle;
 using InkFront.Game.BattleUI;
 using InkFront.Game.Home;
 using InkFront.Game.Live;

@@ -1,5 +1,6 @@
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.BattleUI;
 using InkFront.Game.Content;
 using InkFront.Game.Core;
 using InkFront.Game.Home;

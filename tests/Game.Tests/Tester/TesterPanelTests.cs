@@ -1,6 +1,7 @@
 using InkFront.Engine;
 using InkFront.Game.Battle;
 using InkFront.Game.Config;
+using InkFront.Game.Home;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
 using InkFront.Game.Tester;

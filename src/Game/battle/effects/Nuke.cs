@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Profile;
-using InkFront.Game.Store;
 
 namespace InkFront.Game.Battle.Effects;
 
@@ -17,6 +16,19 @@ public class Nuke : AirStrike
 
     /// <summary>Raised when the strike has been paid, free or from the store's count (the battle screen's nuke button).</summary>
     public static event Action? Paid;
+
+    /// <summary>Reads the stored strikes the player holds (the store's count, handed in from above).</summary>
+    public static Func<int>? ReadStoredStrikes { get; set; }
+
+    /// <summary>Writes the stored strikes the player holds.</summary>
+    public static Action<int>? WriteStoredStrikes { get; set; }
+
+    /// <summary>The stored strikes the player holds; 0 when nothing hands the count in.</summary>
+    public static int StoredStrikes
+    {
+        get => ReadStoredStrikes?.Invoke() ?? 0;
+        private set => WriteStoredStrikes?.Invoke(value);
+    }
 
     public const float FallTime = 1f;
     public const float RangeSqr = 2500f;
@@ -50,8 +62,8 @@ public class Nuke : AirStrike
     {
         MainCanvas.Instance?.StopCanvas(true);
         if (GameData.NuclearFirst == 0) GameData.NuclearFirst = 1;
-        else if (StoreData.NukeCount > 0) StoreData.NukeCount -= 1;
+        else if (StoredStrikes > 0) StoredStrikes -= 1;
         Paid?.Invoke();
-        Log.Info($"[Nuke] strike paid: NuclearFirst {GameData.NuclearFirst}, NukeCount {StoreData.NukeCount}");
+        Log.Info($"[Nuke] strike paid: NuclearFirst {GameData.NuclearFirst}, NukeCount {StoredStrikes}");
     }
 }

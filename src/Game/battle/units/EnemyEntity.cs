@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Battle.Field;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 
@@ -189,7 +188,7 @@ public class EnemyEntity : HostileEntity
     /// <summary>The battle screen's pointer container, else the main canvas (none without either).</summary>
     private static Transform? ArrowBox()
     {
-        var screen = FightUI.Instance;
+        var screen = BattleScreens.Fight;
         if (screen is not null && screen.Transform.FindDeep(ArrowBoxName) is { } box) return box;
         var canvas = MainCanvas.Instance;
         if (canvas is null) return null;

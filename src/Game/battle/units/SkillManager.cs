@@ -1,6 +1,5 @@
 using InkFront.Engine;
 using InkFront.Game.Audio;
-using InkFront.Game.BattleUI;
 using InkFront.Game.Config;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
@@ -63,8 +62,18 @@ public class SkillManager : MonoSingleton<SkillManager>
 
     private TimedCall? _hideInk;
 
+    /// <summary>Placement panel kinds: the bomber's run, the robot's drop.</summary>
+    public const int BombingPanel = 1;
+    public const int SummonPanel = 2;
+
+    /// <summary>
+    /// Opens the placement panel of an aiming skill (kind, the skill's numbers, the answer, the slot, the
+    /// skill); null when it cannot open. The battle screen's layer, which builds the panel, hands it in.
+    /// </summary>
+    public static Func<int, int[], Action<bool, int, CommanderSkillVO>, int, CommanderSkillVO, Component?>? OpenPlacement { get; set; }
+
     /// <summary>The placement panel open now, if any.</summary>
-    public SkillPop? OpenPanel { get; private set; }
+    public Component? OpenPanel { get; private set; }
 
     protected override void OnCreate()
     {
@@ -79,7 +88,7 @@ public class SkillManager : MonoSingleton<SkillManager>
     /// <summary>Loads the chosen commander's skills at battle start, both ready.</summary>
     public virtual void InitSkill()
     {
-        FightUI.Instance?.CloseLight();
+        BattleScreens.Fight?.CloseLight();
         skillTime = 0;
         SkillCD_1 = SkillCD_2 = 0;
         footManDamage = armorDamage = 1;
@@ -142,7 +151,7 @@ public class SkillManager : MonoSingleton<SkillManager>
                 footManDamage += p[0] / 1000f;
                 skillTime = p[1];
                 AudioManager.Instance.PlaySoundEffect(BuffSound);
-                FightUI.Instance?.CardLight();
+                BattleScreens.Fight?.CardLight();
                 SkillVfx(true);
                 break;
             case Enums.SkillClassName.InkRecover:
@@ -160,7 +169,7 @@ public class SkillManager : MonoSingleton<SkillManager>
                 break;
             case Enums.SkillClassName.Bombing:
             case Enums.SkillClassName.Summon:
-                OpenPanel = SkillPop.Open(skill.SkillClass == Enums.SkillClassName.Bombing ? SkillPop.Bombing : SkillPop.Summon, p, IsUse, skType, skill);
+                OpenPanel = OpenPlacement?.Invoke(skill.SkillClass == Enums.SkillClassName.Bombing ? BombingPanel : SummonPanel, p, IsUse, skType, skill);
                 return OpenPanel is not null;
         }
         ShowAnim(skill);
@@ -225,7 +234,7 @@ public class SkillManager : MonoSingleton<SkillManager>
         var banner = Resources.Instantiate(BannerPath, canvas.Transform);
         if (banner is null) return;
         if (banner.RectTransform is { } rt) rt.AnchoredPosition = BannerAt;
-        banner.GetComponent<SkillTips>()?.ShowSkill(skill);
+        banner.GetComponent<ISkillBanner>()?.ShowSkill(skill);
     }
 
     /// <summary>The ink effect on the battle screen, for a second.</summary>

@@ -1,10 +1,9 @@
 using System.Globalization;
 using InkFront.Engine;
-using InkFront.Game.Battle;
 using InkFront.Game.Config;
 using InkFront.Game.Profile;
 
-namespace InkFront.Game.BattleUI;
+namespace InkFront.Game.Battle;
 
 /// <summary>What a finished battle still owes the player.</summary>
 public enum UnpaidKind
@@ -31,6 +30,12 @@ public static class UnpaidResult
     public const string DiamKey = "UnpaidResultDiam";
     public const string BoxKey = "UnpaidResultBox";
 
+    /// <summary>
+    /// Draws the event battle's commander card from its pool and grants it (null when the pool has none):
+    /// the store's pools, handed in from above, for an event victory paid at start.
+    /// </summary>
+    public static Func<CommonderVO?>? GrantEventCommander { get; set; }
+
     /// <summary>The record's kind; None when nothing is owed.</summary>
     public static UnpaidKind Kind => Enum.IsDefined((UnpaidKind)Prefs.GetInt(KindKey, 0)) ? (UnpaidKind)Prefs.GetInt(KindKey, 0) : UnpaidKind.None;
 
@@ -49,9 +54,9 @@ public static class UnpaidResult
     /// <summary>The battle just won: what its plain receive pays, from the battle's kind and the level's tables.</summary>
     public static void RecordVictory()
     {
-        var kind = CurrentVictoryKind();
-        var (coins, gems, box) = VoctoryUI.PlainReward(kind);
-        int battle = ResultRewards.BattleCoins();
+        var kind = BattleRewards.CurrentKind;
+        var (coins, gems, box) = BattleRewards.PlainReward(kind);
+        int battle = BattleRewards.BattleCoins();
         // the normal victory pays twice its coins plus the battle's; the others once
         Record(ToUnpaid(kind), kind == VictoryKind.Normal ? 2 * (coins + battle) : coins + battle, gems, box);
     }
@@ -107,11 +112,15 @@ public static class UnpaidResult
             if (coins > 0) GameData.AddCoin(coins);
             if (diamonds > 0) GameData.AddDiam(diamonds);
             // the event battle's commander card, which its card reveal would have drawn and granted
-            if (kind == UnpaidKind.EventVictory) commander = VoctoryUI.GrantEventCommander();
+            if (kind == UnpaidKind.EventVictory)
+            {
+                if (GrantEventCommander is { } grant) commander = grant();
+                else Log.Error("[UnpaidResult] no card pool to draw the event battle's commander card from: it is not granted");
+            }
             if (kind == UnpaidKind.NormalVictory && GameData.CurrentLevel == level)
             {
-                ResultRewards.AdvanceLevel();
-                if (crate != 0) ResultRewards.GrantCrate(crate);
+                BattleRewards.AdvanceLevel();
+                if (crate != 0) BattleRewards.GrantCrate(crate);
                 stepped = true;
             }
             Clear();
@@ -134,12 +143,6 @@ public static class UnpaidResult
             Log.Warning(FormattableString.Invariant($"[UnpaidResult] the profile is on level {GameData.CurrentLevel}, not on the won level {level}: the level was left as it is"));
         }
         return true;
-    }
-
-    private static VictoryKind CurrentVictoryKind()
-    {
-        var fm = FightManager.Instance;
-        return fm.isFightBouns ? VictoryKind.Bonus : fm.isFightEvent ? VictoryKind.Event : VictoryKind.Normal;
     }
 
     internal static UnpaidKind ToUnpaid(VictoryKind kind) => kind switch
