@@ -1,4 +1,4 @@
-using InkFront.Game.BattleUI;
+using InkFront.Game.Battle;
 using InkFront.Game.Core;
 using InkFront.Game.Platform;
 using InkFront.Game.Profile;
