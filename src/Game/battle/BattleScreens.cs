@@ -1,5 +1,4 @@
 using InkFront.Engine;
-using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 
 namespace InkFront.Game.Battle;
