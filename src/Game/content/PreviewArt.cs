@@ -73,10 +73,10 @@ public static class PreviewArt
         var (hazard, hazardBadge) = Strip(card.Transform, "Hazard", 144, 92, UiKit.Orange, "Icon/skull");
         pop.hazardIcon = hazardBadge;
         pop.hazardName = Fit(UiKit.Label("Name", hazard.Transform, "", 28, UiKit.Navy, 0), TextAlign.Left);
-        UiKit.Rect(pop.hazardName).Stretch(80, 6, 16, 50);
+        UiKit.Rect(pop.hazardName).Stretch(LevelPreviewPop.HazardTextLeft, LevelPreviewPop.HazardNameTop, 16, LevelPreviewPop.HazardNameBottom);
         pop.hazardInfo = Fit(UiKit.Label("Info", hazard.Transform, "", 20, Palette.Muted, 0), TextAlign.Left, 13);
         pop.hazardInfo.Wrap = true;
-        UiKit.Rect(pop.hazardInfo).Stretch(80, 40, 16, 4);
+        UiKit.Rect(pop.hazardInfo).Stretch(LevelPreviewPop.HazardTextLeft, 40, 16, 4);
 
         pop.enemiesTitle = UiKit.Localized(UiKit.Label("EnemiesTitle", card.Transform, "", 30, Palette.RedDark, 0), "ui_preview_enemies");
         UiKit.Rect(pop.enemiesTitle).Anchor(new Vector2(0.5f, 0), new Vector2(560, 38), new Vector2(0, 246));
@@ -120,15 +120,16 @@ public static class PreviewArt
         UiKit.Rect(boss).Anchor(new Vector2(0.5f, 0), new Vector2(560, 124), new Vector2(0, 640));
         var bossTag = UiKit.Localized(UiKit.Label("Tag", boss.Transform, "", 24, Palette.RedDark, 0), "ui_preview_boss");
         Fit(bossTag, TextAlign.Left);
-        UiKit.Rect(bossTag).Stretch(140, 10, 16, 82);
+        UiKit.Rect(bossTag).Stretch(LevelPreviewPop.BossTextLeft, 10, 16, 82);
+        pop.bossTag = bossTag;
         var (bossDisc, bossFace) = Portrait(boss.Transform, "Backdrop", 108, Palette.Lilac);
         UiKit.Rect(bossDisc).Anchor(new Vector2(0, 0.5f), new Vector2(108, 108), new Vector2(12, 0), new Vector2(0, 0.5f));
         pop.bossIcon = bossFace;
         pop.bossBackdrop = bossDisc.GameObject;
         pop.bossName = Fit(UiKit.Label("Name", boss.Transform, "", 30, UiKit.Navy, 0), TextAlign.Left);
-        UiKit.Rect(pop.bossName).Stretch(140, 40, 16, 40);
+        UiKit.Rect(pop.bossName).Stretch(LevelPreviewPop.BossTextLeft, 40, 16, 40);
         pop.bossInfo = Fit(UiKit.Label("Info", boss.Transform, "", 22, Palette.Muted, 0), TextAlign.Left);
-        UiKit.Rect(pop.bossInfo).Stretch(140, 86, 16, 8);
+        UiKit.Rect(pop.bossInfo).Stretch(LevelPreviewPop.BossTextLeft, 86, 16, 8);
 
         var back = UiKit.BigButton("BackBtn", card.Transform, UiKit.Orange, UiKit.OrangeDark, "", 34);
         UiKit.Rect(back).Anchor(new Vector2(0.5f, 0), new Vector2(250, 92), new Vector2(-140, 784));

@@ -211,7 +211,9 @@ public sealed class HoverTip : Component
             foreach (var l in lines) w = Math.Max(w, TextMetrics.MeasureLine(l, text.FontSize).X);
             var size = new Vector2(w + (2 * padding.X), (lines.Length * text.FontSize * 1.25f) + (2 * padding.Y));
             panel.SizeDelta = size;
-            panel.AnchoredPosition = Place(area, size, Canvas.ScreenToCanvas(new Vector2(Screen.Width, Screen.Height)));
+            var window = Canvas.ScreenToCanvas(new Vector2(Screen.Width, Screen.Height));
+            // a unit's tip stays on the field: off the battle's buttons, which a player may be reaching for
+            panel.AnchoredPosition = target is EntityBase ? Place(area, size, window, Controls()) : Place(area, size, window);
         }
         Shown = target;
         if (!panel.GameObject.ActiveSelf) panel.GameObject.SetActive(true);
@@ -227,6 +229,55 @@ public sealed class HoverTip : Component
         float y = area.Y - Gap - size.Y;
         if (y < 4) y = area.YMax + Gap;
         return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// Where a unit's tip goes: above the unit, below it, then to its left or right, the first of these
+    /// that stays inside the window and clear of <paramref name="keepOff"/> (the buttons on screen); when
+    /// none does, where <see cref="Place(Rect, Vector2, Vector2)"/> puts it.
+    /// </summary>
+    public static Vector2 Place(Rect area, Vector2 size, Vector2 window, IReadOnlyList<Rect> keepOff)
+    {
+        float midY = area.Center.Y - (size.Y / 2);
+        float midX = area.Center.X - (size.X / 2);
+        Span<Vector2> tries =
+        [
+            new(midX, area.Y - Gap - size.Y),
+            new(midX, area.YMax + Gap),
+            new(area.X - Gap - size.X, midY),
+            new(area.XMax + Gap, midY),
+        ];
+        foreach (var at in tries)
+        {
+            // slid sideways or up and down into the window, as long as that does not bring it onto the unit
+            var tip = new Rect(
+                Math.Clamp(at.X, 4, Math.Max(4, window.X - size.X - 4)),
+                Math.Clamp(at.Y, 4, Math.Max(4, window.Y - size.Y - 4)),
+                size.X,
+                size.Y);
+            if (Overlaps(tip, area)) continue;
+            bool clear = true;
+            foreach (var r in keepOff)
+            {
+                if (Overlaps(tip, r)) { clear = false; break; }
+            }
+            if (clear) return new Vector2(tip.X, tip.Y);
+        }
+        return Place(area, size, window);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>The rectangles of the buttons showing on the main canvas (the battle's bar, skills and cards).</summary>
+    private static List<Rect> Controls()
+    {
+        var rects = new List<Rect>();
+        if (MainCanvas.Instance is not { } canvas) return rects;
+        foreach (var s in canvas.GameObject.GetComponentsInChildren<Selectable>())
+        {
+            if (s.Enabled && s.Transform is RectTransform rt) rects.Add(rt.CanvasRect);
+        }
+        return rects;
     }
 
     private void Hide()

@@ -20,6 +20,12 @@ public sealed class LevelPreviewPop : Component
     /// <summary>Kinds shown with a picture; more are summed up in one line.</summary>
     public const int EnemySlots = 6;
 
+    /// <summary>Where a row's text starts from the row's left edge: beside the hazard's badge, beside the boss's disc, or with no picture.</summary>
+    public const float HazardTextLeft = 80, BossTextLeft = 140, BareTextLeft = 24;
+
+    /// <summary>The hazard's name over its description (top and bottom insets in its row); alone it takes the row's height.</summary>
+    public const float HazardNameTop = 6, HazardNameBottom = 50;
+
 #pragma warning disable IDE1006 // names the layout sets
     public Graphic? mask;
     public Graphic? block;
@@ -36,6 +42,7 @@ public sealed class LevelPreviewPop : Component
     public Text?[] enemyNames = [];
     public Text? moreText;
     public Text? drawnText;
+    public Text? bossTag;
     public Image? bossIcon;
     /// <summary>The disc behind the boss's picture: hidden with the picture when the battle has no boss.</summary>
     public GameObject? bossBackdrop;
@@ -87,6 +94,10 @@ public sealed class LevelPreviewPop : Component
         if (hazardName is not null) hazardName.Content = LocalizationControl.GetString(hazardKey);
         if (hazardInfo is not null) hazardInfo.Content = preview.Hazard is { } hazard ? LocalizationControl.GetString(hazard.SkillDes) : "";
         hazardIcon?.GameObject.SetActive(preview.Hazard is not null);
+        // no badge, no empty place for it; no description, the name in the middle of its row
+        float hazardLeft = preview.Hazard is null ? BareTextLeft : HazardTextLeft;
+        Inset(hazardName, hazardLeft, HazardNameTop, preview.Hazard is null ? HazardNameTop : HazardNameBottom);
+        Inset(hazardInfo, hazardLeft, null, null);
         drawnText?.GameObject.SetActive(preview.Drawn);
         enemiesTitle?.GameObject.SetActive(preview.Enemies.Count > 0);
         for (int i = 0; i < enemySlots.Length; i++)
@@ -108,6 +119,10 @@ public sealed class LevelPreviewPop : Component
         bool hasBoss = preview.Bosses.Count > 0;
         bossIcon?.GameObject.SetActive(hasBoss);
         bossBackdrop?.SetActive(hasBoss);
+        float bossLeft = hasBoss ? BossTextLeft : BareTextLeft;
+        Inset(bossTag, bossLeft, null, null);
+        Inset(bossName, bossLeft, null, null);
+        Inset(bossInfo, bossLeft, null, null);
         if (bossName is not null)
         {
             bossName.Content = hasBoss
@@ -125,6 +140,16 @@ public sealed class LevelPreviewPop : Component
             // alone, the back button takes the middle
             back.AnchoredPosition = back.AnchoredPosition with { X = 0 };
         }
+    }
+
+    /// <summary>Sets the left inset (and the top and bottom ones, when given) of a text stretched over its row; the right one stays.</summary>
+    private static void Inset(Text? text, float left, float? top, float? bottom)
+    {
+        if (text?.Transform is not RectTransform rt) return;
+        float right = (-rt.SizeDelta.X / 2) - rt.AnchoredPosition.X;
+        float t = top ?? (rt.AnchoredPosition.Y - (rt.SizeDelta.Y / 2));
+        float b = bottom ?? ((-rt.SizeDelta.Y / 2) - rt.AnchoredPosition.Y);
+        rt.Stretch(left, t, right, b);
     }
 
     private static T? At<T>(T?[] items, int i)

@@ -111,6 +111,81 @@ public sealed class HoverTipTests : FightSceneTest
         Assert.False(pointer.X >= tip.X && pointer.X <= tip.XMax && pointer.Y >= tip.Y && pointer.Y <= tip.YMax);
     }
 
+    /// <summary>A point on the ground whose unit's middle shows nearest <paramref name="target"/> on screen.</summary>
+    private static Vector3 GroundUnder(Vector2 target)
+    {
+        var cam = MainCanvas.Instance!.MainCamera!;
+        Vector3 best = default;
+        float bestDistance = float.MaxValue;
+        for (float x = -60; x <= 60; x += 0.5f)
+        {
+            for (float z = -60; z <= 60; z += 0.5f)
+            {
+                var s = cam.WorldToScreenPoint(new Vector3(x, 1.5f, z));
+                if (s.Z <= 0) continue;
+                float d = Vector2.Distance(Canvas.ScreenToCanvas(new Vector2(s.X, s.Y)), target);
+                if (d < bestDistance) (best, bestDistance) = (new Vector3(x, 0, z), d);
+            }
+        }
+        return best;
+    }
+
+    [Theory]
+    // where on screen the unit stands: under the speed button, beside it, under the back button
+    [InlineData(640, 270)]
+    [InlineData(560, 190)]
+    [InlineData(90, 190)]
+    public void A_units_tip_near_the_top_bar_keeps_off_its_buttons_and_inside_the_window(float x, float y)
+    {
+        StartLevel(1);
+        var at = GroundUnder(new Vector2(x, y));
+        var unit = EntityFactory.Create(CardModel.Instance.GetCardById(1001)!, at, MainCanvas.Instance!.soldiersBox)!.GetComponent<EntityBase>()!;
+        unit.Transform.Position = at;
+        var s = MainCanvas.Instance!.MainCamera!.WorldToScreenPoint(at + new Vector3(0, 1.5f, 0));
+
+        Input.SetPointer(new Vector2(s.X, s.Y), false);
+        Host.Step();
+        unit.Transform.Position = at;
+        Host.RunSeconds(0.5f);
+
+        Assert.True(TipShown);
+        var tip = TipRect;
+        foreach (var button in new[] { Fight.speedBtn!, Fight.pauseBtn!, Fight.backBtn! })
+        {
+            Assert.False(Overlap(tip, RectOf(button)), button.GameObject.Name + " is under the tip " + tip);
+        }
+        Assert.InRange(tip.X, 0, 720 - tip.Width);
+        Assert.InRange(tip.Y, 0, 1280 - tip.Height);
+    }
+
+    public static TheoryData<float, float, string> KeptOff => new()
+    {
+        { 300, 600, "above" }, // nothing in the way
+        { 300, 420, "below" }, // a button over the unit
+        { 600, 700, "left" }, // buttons above and below
+        { 40, 700, "right" }, // and at the left edge no room on the left
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptOff))]
+    public void A_units_tip_takes_the_first_side_clear_of_the_buttons(float x, float y, string where)
+    {
+        var area = new Rect(x, y, 80, 120);
+        var size = new Vector2(220, 90);
+        var window = new Vector2(720, 1280);
+        var buttons = new List<Rect> { new(0, 300, 720, 100), new(0, 830, 720, 100) };
+        if (where != "above") buttons.Add(new Rect(x - 100, y - 120, 280, 110)); // above the unit
+        if (where is "left" or "right") buttons.Add(new Rect(x - 100, y + 125, 280, 110)); // below it
+
+        var corner = HoverTip.Place(area, size, window, buttons);
+        var tip = new Rect(corner.X, corner.Y, size.X, size.Y);
+
+        Assert.False(Overlap(tip, area));
+        Assert.All(buttons, b => Assert.False(Overlap(tip, b)));
+        string side = tip.YMax <= area.Y ? "above" : tip.Y >= area.YMax ? "below" : tip.XMax <= area.X ? "left" : "right";
+        Assert.Equal(where, side);
+    }
+
     [Theory]
     [InlineData(3, "Opens at level 5")]
     [InlineData(5, null)]

@@ -106,6 +106,37 @@ public sealed class LevelPreviewTableTests : HomeScreenFixture
         Assert.Equal(boss.EnemytHp * c.EnemyHpCorrection * VelManager.Difficulty, p.Bosses[0].HitPoints, 3);
     }
 
+    private static Rect RectOf(Component c) => ((RectTransform)c.Transform).CanvasRect;
+
+    [Theory]
+    [InlineData(3, true)] // a bombing hazard and a boss
+    [InlineData(2, false)] // a calm battlefield and no boss
+    public void The_hazard_and_boss_rows_leave_no_empty_place_for_a_missing_picture(int level, bool pictures)
+    {
+        ABTest.fixedConfig.specialLevel = 1;
+        var pop = LevelPreviewPop.Show(LevelPreview.ForLevel(level), null)!;
+        Host.RunSeconds(1); // popped in to its full size
+
+        var hazardRow = ((RectTransform)pop.hazardName!.Transform.Parent!).CanvasRect;
+        var bossRow = ((RectTransform)pop.bossName!.Transform.Parent!).CanvasRect;
+        var texts = new[] { pop.hazardName, pop.hazardInfo!, pop.bossTag!, pop.bossName, pop.bossInfo! };
+        Assert.Equal(pictures, pop.hazardIcon!.GameObject.ActiveInHierarchy);
+        Assert.Equal(pictures, pop.bossBackdrop!.ActiveInHierarchy);
+        if (pictures)
+        {
+            // beside its picture, never on it
+            foreach (var t in texts.Take(2)) Assert.True(RectOf(t).X >= RectOf(pop.hazardIcon).XMax, t.GameObject.Name);
+            foreach (var t in texts.Skip(2)) Assert.True(RectOf(t).X >= RectOf(pop.bossIcon!).XMax, t.GameObject.Name);
+            Assert.NotEqual("", pop.hazardInfo!.Content);
+            return;
+        }
+        // the text starts at the row's edge, and the hazard's lone line sits in the middle of its row
+        Assert.InRange(RectOf(pop.hazardName).X - hazardRow.X, 0, 32);
+        foreach (var t in texts.Skip(2)) Assert.InRange(RectOf(t).X - bossRow.X, 0, 32);
+        Assert.Equal("", pop.hazardInfo!.Content);
+        Assert.Equal(hazardRow.Center.Y, RectOf(pop.hazardName).Center.Y, 1);
+    }
+
     [Fact]
     public void A_bonus_level_shows_its_boss_from_the_bonus_boss_table_and_the_event_its_own_waves()
     {
