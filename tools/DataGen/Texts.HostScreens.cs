@@ -2,7 +2,7 @@ namespace InkFront.DataGen;
 
 public static partial class Texts
 {
-    // the desktop host's own screens: the quit dialog, the sponsored break and the interstitial
+    // the desktop host's own screens: the quit dialog, the video break and the interstitial
     private static LocalizedText[] HostScreens =>
     [
         new("ui_quit_title",
@@ -46,24 +46,14 @@ public static partial class Texts
             Ru: "Выйти"),
 
         new("ui_break_title",
-            En: "Sponsored break",
-            ZhHans: "赞助广告",
-            ZhHant: "贊助廣告",
-            Ja: "スポンサー広告",
-            Ko: "후원 광고",
-            De: "Werbepause",
-            Fr: "Pause publicitaire",
-            Ru: "Рекламная пауза"),
-
-        new("ui_break_tag",
-            En: "a message from our sponsors",
-            ZhHans: "来自赞助商的信息",
-            ZhHant: "來自贊助商的訊息",
-            Ja: "スポンサーからのお知らせ",
-            Ko: "후원사의 메시지",
-            De: "eine Nachricht unserer Sponsoren",
-            Fr: "un message de nos sponsors",
-            Ru: "сообщение от спонсоров"),
+            En: "Short break",
+            ZhHans: "休息片刻",
+            ZhHant: "休息片刻",
+            Ja: "ひと休み",
+            Ko: "잠깐 휴식",
+            De: "Kurze Pause",
+            Fr: "Petite pause",
+            Ru: "Короткая пауза"),
 
         new("ui_break_wait",
             En: "Your reward arrives when the countdown ends.\nClosing now gives nothing.",
@@ -104,26 +94,6 @@ public static partial class Texts
             De: "Abholen",
             Fr: "Récupérer",
             Ru: "Забрать"),
-
-        new("ui_ad_here",
-            En: "Your ad here",
-            ZhHans: "您的广告位",
-            ZhHant: "您的廣告位",
-            Ja: "広告スペース",
-            Ko: "광고 자리",
-            De: "Ihre Werbung hier",
-            Fr: "Votre publicité ici",
-            Ru: "Ваша реклама здесь"),
-
-        new("ui_ad_sponsored",
-            En: "Sponsored",
-            ZhHans: "赞助内容",
-            ZhHant: "贊助內容",
-            Ja: "スポンサー",
-            Ko: "후원",
-            De: "Gesponsert",
-            Fr: "Sponsorisé",
-            Ru: "Реклама"),
 
         new("ui_ad_skip",
             En: "Skip {0}",

@@ -291,7 +291,7 @@ public static class BattlePassArt
         var count = UiKit.Label(prefix + "Count", frame.Transform, "", 30, Color.White, 3);
         count.BestFit = true;
         count.MinFontSize = 16;
-        UiKit.Rect(count).Anchor(new Vector2(1, 0.5f), new Vector2(104, 50), new Vector2(-8, 0), new Vector2(1, 0.5f));
+        UiKit.Rect(count).Anchor(new Vector2(1, 0.5f), new Vector2(104, 40), new Vector2(-8, 0), new Vector2(1, 0.5f));
 
         var padlock = HomePopupArt.Icon(frame.Transform, prefix + "Lock", "Icon/lock", new Vector2(44, 44));
         UiKit.Rect(padlock).Anchor(new Vector2(1, 0), new Vector2(44, 44), new Vector2(10, -12), new Vector2(1, 0));
@@ -299,7 +299,8 @@ public static class BattlePassArt
         var mark = UiKit.Image(prefix + "Mark", frame.Transform, UiKit.Navy.WithAlpha(0.55f), ImageShape.RoundedRect, 20);
         mark.RaycastTarget = false;
         UiKit.Rect(mark).Stretch(2, 2, 2, 2);
-        UiKit.Rect(HomePopupArt.Icon(mark.Transform, "Tick", "Icon/check", new Vector2(70, 70))).Anchor(new Vector2(0.5f, 0.5f), new Vector2(70, 70));
+        // the tick sits on the corner, where a locked box has its padlock, so the reward stays readable
+        UiKit.Rect(HomePopupArt.Icon(mark.Transform, "Tick", "Icon/check", new Vector2(52, 52))).Anchor(new Vector2(1, 0), new Vector2(52, 52), new Vector2(14, -18), new Vector2(1, 0));
 
         // claimable: the whole box takes the tap, the claim pill sits on its lower edge
         var clear = new Color(1, 1, 1, 0);

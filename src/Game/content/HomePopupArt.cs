@@ -422,17 +422,17 @@ public static class HomePopupArt
 
         var glow = UiKit.Image("Glow", card.Transform, Color.FromHex("#DCE6FF"), ImageShape.Circle);
         glow.RaycastTarget = false;
-        // the glow stays clear of the description under it, which takes two lines in the longer languages
-        UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(176, 176), new Vector2(-90, 58));
-        UiKit.Rect(Icon(card.Transform, "Ink", "Icon/inkboost", new Vector2(128, 128))).Anchor(new Vector2(0.5f, 0), new Vector2(128, 128), new Vector2(-90, 82));
+        // the glow keeps a clear margin above the description, which takes two lines in the longer languages
+        UiKit.Rect(glow).Anchor(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(-90, 54));
+        UiKit.Rect(Icon(card.Transform, "Ink", "Icon/inkboost", new Vector2(112, 112))).Anchor(new Vector2(0.5f, 0), new Vector2(112, 112), new Vector2(-90, 73));
         pop.inkcountText = UiKit.Label("InkCount", card.Transform, "+0", 76, Color.FromHex("#7FA2FF"), 5);
         pop.inkcountText.Alignment = TextAlign.Left;
-        UiKit.Rect(pop.inkcountText).Anchor(new Vector2(0.5f, 0), new Vector2(200, 100), new Vector2(120, 96));
+        UiKit.Rect(pop.inkcountText).Anchor(new Vector2(0.5f, 0), new Vector2(200, 100), new Vector2(120, 79));
         var info = UiKit.Localized(UiKit.Label("Info", card.Transform, "", 28, _navy, 0), "ui_extraink_content");
         info.Wrap = true;
         info.BestFit = true;
         info.MinFontSize = 18;
-        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 64), new Vector2(0, 240));
+        UiKit.Rect(info).Anchor(new Vector2(0.5f, 0), new Vector2(540, 76), new Vector2(0, 222));
 
         // the time left: a clock and a bar that empties as the boost runs out
         var track = UiKit.Image("TimeBar", card.Transform, _navy, ImageShape.RoundedRect, 20);

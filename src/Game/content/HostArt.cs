@@ -50,10 +50,15 @@ public static class HostArt
         body.GradientColor = _skyDeep;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(520, 300), new Vector2(0, 124));
         view.AdBody = Pressable(body);
-        var brand = AdHere(body.Transform);
-        UiKit.Rect(brand).Stretch(20, 40, 20, 120);
-        var tag = UiKit.Localized(UiKit.Label("Tag", body.Transform, "", 26, Palette.Cream, 3), "ui_break_tag");
-        UiKit.Rect(tag).Stretch(20, 170, 20, 60);
+        // no advertiser on the desktop: the break shows the game's tips while it counts down
+        var badge = UiKit.Image("Badge", body.Transform, Palette.GoldWarm, ImageShape.RoundedRect, 12);
+        badge.RaycastTarget = false;
+        UiKit.Rect(badge).Anchor(new Vector2(0.5f, 0), new Vector2(140, 48), new Vector2(0, 24));
+        var tag = UiKit.Label("Tag", badge.Transform, "", 28, Palette.Navy, 0);
+        tag.BestFit = true;
+        tag.MinFontSize = 14;
+        UiKit.Rect(tag).Stretch(6, 0, 6, 0);
+        HouseTipIn(body.Transform, tag).Stretch(28, 88, 28, 28);
 
         // the countdown: a big number inside a filling ring
         var ringBack = UiKit.Image("RingBack", card.Transform, Palette.Navy, ImageShape.Circle);
@@ -91,13 +96,17 @@ public static class HostArt
         return root;
     }
 
-    /// <summary>The stand-in advertiser's name on a video break or an interstitial, in the player's language.</summary>
-    private static Text AdHere(Transform parent)
+    /// <summary>A tip's text on a video break or an interstitial, turning with <paramref name="title"/> saying "Tip"; its rectangle to place.</summary>
+    private static RectTransform HouseTipIn(Transform parent, Text title)
     {
-        var brand = UiKit.Localized(UiKit.Label("Brand", parent, "", 44, Color.White, 4), "ui_ad_here");
-        brand.BestFit = true;
-        brand.MinFontSize = 28;
-        return brand;
+        var text = UiKit.Label("Tip", parent, "", 36, Color.White, 4);
+        text.Wrap = true;
+        text.BestFit = true;
+        text.MinFontSize = 20;
+        var house = parent.GameObject.AddComponent<HouseTip>();
+        house.text = text;
+        house.badge = title;
+        return UiKit.Rect(text);
     }
 
     private static GameObject BuildInterstitial()
@@ -105,14 +114,14 @@ public static class HostArt
         var root = Dimmer("SponsoredInterstitial", 0.7f);
         var view = root.AddComponent<SponsoredInterstitial>();
         var card = Card("Card", root.Transform, new Vector2(560, 540), Palette.Cream);
-        var title = UiKit.Localized(UiKit.Label("Title", card.Transform, "", 42, Color.White, 4), "ui_ad_sponsored");
+        var title = UiKit.Label("Title", card.Transform, "", 42, Color.White, 4);
         UiKit.Rect(title).Anchor(new Vector2(0.5f, 0), new Vector2(480, 64), new Vector2(0, 30));
         var body = UiKit.Image("Content", card.Transform, Palette.GoldWarm, ImageShape.Gradient, 22);
         body.GradientColor = _goldDark;
         UiKit.Rect(body).Anchor(new Vector2(0.5f, 0), new Vector2(480, 280), new Vector2(0, 130));
         view.AdBody = Pressable(body);
-        var brand = AdHere(body.Transform);
-        UiKit.Rect(brand).Stretch(20, 20, 20, 20);
+        // the game's own content in the interstitial's place: a tip under the card's "Tip" title
+        HouseTipIn(body.Transform, title).Stretch(28, 24, 28, 24);
         var skip = PressButton("Skip", card.Transform, Palette.Chosen, _greenDark, "Skip", 32);
         UiKit.Rect(skip).Anchor(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -36), new Vector2(0.5f, 1));
         view.SkipButton = skip;
@@ -149,7 +158,7 @@ public static class HostArt
         text.MinFontSize = 16;
         UiKit.Rect(text).Stretch(110, 6, 24, 6);
         // the game's own tips take the strip's place of an advertisement
-        var house = root.AddComponent<HouseBanner>();
+        var house = root.AddComponent<HouseTip>();
         house.text = text;
         house.badge = ad;
         return root;

@@ -42,8 +42,12 @@ public static class HouseContent
     }
 }
 
-/// <summary>The banner strip's tip: a new one every <see cref="HouseContent.TipSeconds"/> on real time, and when the language changes.</summary>
-public sealed class HouseBanner : Component
+/// <summary>
+/// A tip in one of the host's ad places (the banner strip, the interstitial, the video break): a new one
+/// every <see cref="HouseContent.TipSeconds"/> on real time, and when the language changes; the badge
+/// or title beside it says "Tip" in the language shown.
+/// </summary>
+public sealed class HouseTip : Component
 {
     public Text? text;
     public Text? badge;

@@ -55,6 +55,7 @@ public sealed class HomePopupLayoutTests : HomePopupFixture
         var info = go.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Info");
         var g = ((RectTransform)glow).CanvasRect;
         var t = info.GameObject.RectTransform!.CanvasRect;
-        Assert.True(g.Height > 100 && g.YMax <= t.Y, $"glow {g} runs into the description {t}");
+        // a clear margin: two lines of description fill their box to its top
+        Assert.True(g.Height > 100 && g.YMax + 12 <= t.Y, $"glow {g} runs into the description {t}");
     }
 }

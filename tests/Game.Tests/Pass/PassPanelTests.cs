@@ -14,6 +14,10 @@ public sealed class PassPanelTests : PassFixture
 
     private static VelBattlePassItem Row(BattlePassPanel panel, int level) => panel.items[level - 1];
 
+    private static Rect Rect(Transform t) => ((RectTransform)t).CanvasRect;
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private static bool On(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 
     private static bool On(GameObject? go) => go is not null && go.ActiveInHierarchy;
@@ -59,6 +63,11 @@ public sealed class PassPanelTests : PassFixture
         Host.Step();
         Assert.True(NoticeShown(GlobalGameTip.TipsName.GetRewardSuccess));
         Assert.True(On(Row(panel, 1).norMark));
+        // the tick leaves the reward readable: it lies on neither its picture nor its amount
+        Host.RunSeconds(0.5f);
+        var tick = Rect(Row(panel, 1).norMark!.Transform.GetChild(0));
+        Assert.False(Overlap(tick, Rect(Row(panel, 1).norIcon!.Transform)), "the tick covers the reward's picture");
+        Assert.False(Overlap(tick, Rect(Row(panel, 1).norCount!.Transform)), "the tick covers the amount");
         Row(panel, 1).norBtn!.Click(); // a second tap, now on the collected box
         Assert.True(NoticeShown(GlobalGameTip.TipsName.AlreadyGetReward));
         Assert.Equal(coins + 200, GameData.Coin);

@@ -29,7 +29,7 @@ public sealed class HouseBannerTests : PlatformTest
     {
         VelManager.Instance!.ShowBanner();
         Host.Step();
-        var text = _host.CurrentBanner!.GameObject.GetComponent<HouseBanner>()!.text!;
+        var text = _host.CurrentBanner!.GameObject.GetComponent<HouseTip>()!.text!;
         string first = text.Content;
         Assert.Contains(first, Tips(SystemLanguage.English));
 
@@ -41,6 +41,24 @@ public sealed class HouseBannerTests : PlatformTest
         Host.Step();
         Assert.Contains(text.Content, Tips(SystemLanguage.German));
         LocalizationControl.Instance.SetLanguage(SystemLanguage.English);
+    }
+
+    [Theory]
+    [InlineData(HostContent.SponsoredBannerPath)]
+    [InlineData(HostContent.SponsoredInterstitialPath)]
+    [InlineData(HostContent.SponsoredBreakPath)]
+    public void Every_ad_place_of_the_host_shows_a_tip_and_no_stand_in_advertisement(string path)
+    {
+        var screen = Resources.Instantiate(path, _host.Transform)!;
+        screen.GetComponent<SponsoredBreak>()?.Begin(5);
+        screen.GetComponent<SponsoredInterstitial>()?.Begin(3);
+        Host.RunSeconds(0.5f);
+
+        var shown = screen.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
+        Assert.Contains(shown, Tips(SystemLanguage.English).Contains);
+        Assert.Contains("Tip", shown);
+        string[] standIns = ["AD", "Your banner here", "Your ad here", "Sponsored"];
+        Assert.DoesNotContain(shown, t => standIns.Any(p => t.StartsWith(p, StringComparison.Ordinal)));
     }
 
     [Fact]
