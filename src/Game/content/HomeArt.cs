@@ -157,6 +157,7 @@ public static class HomeArt
             if (current) tips = CrateHint(circle.Transform);
         }
         anim.tips = tips;
+        anim.road = UiKit.Rect(road);
         return anim;
     }
 

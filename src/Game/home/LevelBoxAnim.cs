@@ -38,7 +38,12 @@ public class LevelBoxAnim : Component, ILevelStrip
 
     /// <summary>The crate hint.</summary>
     public GameObject? tips;
+
+    /// <summary>The road the circles sit on (a sibling of the strip, centred with it); it starts at level 1's circle.</summary>
+    public RectTransform? road;
 #pragma warning restore IDE1006
+
+    private float _roadRight = -1;
 
     /// <summary>The level the strip shows (0 before the first showing).</summary>
     public int ShownLevel { get; private set; }
@@ -82,6 +87,7 @@ public class LevelBoxAnim : Component, ILevelStrip
         tips?.SetActive(false);
         int level = GameData.CurrentLevel;
         ShownLevel = level;
+        LayRoad(level);
         int count = Transform.ChildCount;
         for (int i = 0; i < count; i++)
         {
@@ -114,6 +120,16 @@ public class LevelBoxAnim : Component, ILevelStrip
         }
     }
 
+    /// <summary>No road leads left of level 1: the road starts under the first circle shown for <paramref name="level"/>.</summary>
+    private void LayRoad(int level)
+    {
+        if (road is null) return;
+        if (_roadRight < 0) _roadRight = road.AnchoredPosition.X + (road.SizeDelta.X / 2);
+        float left = Math.Max(-_roadRight, (1 - level) * Step);
+        road.SizeDelta = road.SizeDelta with { X = _roadRight - left };
+        road.AnchoredPosition = road.AnchoredPosition with { X = (left + _roadRight) / 2 };
+    }
+
     private static bool DropsCrate(int level) => (LevelsModel.Instance.GetLevelsById(level)?.RewardBoxDrop ?? 0) != 0;
 
     /// <summary>
@@ -132,6 +148,7 @@ public class LevelBoxAnim : Component, ILevelStrip
         }
         _stepping = true;
         tips?.SetActive(false);
+        LayRoad(GameData.CurrentLevel);
         var seq = Tweens.Sequence(this);
         for (int i = 0; i < count; i++)
         {

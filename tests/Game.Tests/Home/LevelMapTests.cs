@@ -32,6 +32,11 @@ public sealed class LevelStripTests : HomeScreenFixture
         Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Number(current));
         Assert.Equal(LevelBoxAnim.CurrentSprite, current.GameObject.GetComponent<Image>()!.Sprite);
         Assert.Equal(new Vector2(60, 60), ((RectTransform)current).SizeDelta);
+        // the road starts under the first circle shown and still runs past the last one
+        var road = Strip.road!.CanvasRect;
+        var first = ((RectTransform)circles[hidden]).CanvasRect;
+        Assert.InRange(road.X, first.X, first.Center.X + 0.01f);
+        Assert.True(road.XMax >= ((RectTransform)circles[^1]).CanvasRect.Center.X);
     }
 
     [Theory]
