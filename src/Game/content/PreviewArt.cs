@@ -88,9 +88,9 @@ public static class PreviewArt
         var names = new Text?[slots];
         for (int i = 0; i < slots; i++)
         {
-            int col = i % 3, row = i / 3;
+            int col = i % LevelPreviewPop.EnemyColumns, row = i / LevelPreviewPop.EnemyColumns;
             var slot = GameObject.CreateUI("Enemy" + i, card.Transform);
-            slot.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(180, 152), new Vector2(-186 + (col * 186), 288 + (row * 160)));
+            slot.RectTransform!.Anchor(new Vector2(0.5f, 0), new Vector2(180, 152), new Vector2((col - 1) * LevelPreviewPop.EnemySpacing, 288 + (row * 160)));
             var (disc, face) = Portrait(slot.Transform, "Backdrop", 112, _enemyBack);
             UiKit.Rect(disc).Anchor(new Vector2(0.5f, 0), new Vector2(112, 112), Vector2.Zero);
             icons[i] = face;

@@ -20,6 +20,10 @@ public sealed class LevelPreviewPop : Component
     /// <summary>Kinds shown with a picture; more are summed up in one line.</summary>
     public const int EnemySlots = 6;
 
+    /// <summary>The enemy kinds stand in rows of this many, this far apart (centre to centre).</summary>
+    public const int EnemyColumns = 3;
+    public const float EnemySpacing = 186;
+
     /// <summary>Where a row's text starts from the row's left edge: beside the hazard's badge, beside the boss's disc, or with no picture.</summary>
     public const float HazardTextLeft = 80, BossTextLeft = 140, BareTextLeft = 24;
 
@@ -105,6 +109,13 @@ public sealed class LevelPreviewPop : Component
             bool shown = i < preview.Enemies.Count && i < EnemySlots;
             enemySlots[i]?.SetActive(shown);
             if (!shown) continue;
+            // a row that is not full stands in the middle of the card
+            int shownCount = Math.Min(preview.Enemies.Count, Math.Min(EnemySlots, enemySlots.Length));
+            int inRow = Math.Min(EnemyColumns, shownCount - (i / EnemyColumns * EnemyColumns));
+            if (enemySlots[i]?.RectTransform is { } slot)
+            {
+                slot.AnchoredPosition = slot.AnchoredPosition with { X = ((i % EnemyColumns) - ((inRow - 1) / 2f)) * EnemySpacing };
+            }
             var e = preview.Enemies[i];
             if (At(enemyIcons, i) is { } icon) icon.Sprite = e.Sprite;
             if (At(enemyCounts, i) is { } count) count.Content = "×" + e.Count.ToString(CultureInfo.InvariantCulture);

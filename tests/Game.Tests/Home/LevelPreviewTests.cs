@@ -111,7 +111,7 @@ public sealed class LevelPreviewTableTests : HomeScreenFixture
     [Theory]
     [InlineData(3, true)] // a bombing hazard and a boss
     [InlineData(2, false)] // a calm battlefield and no boss
-    public void The_hazard_and_boss_rows_leave_no_empty_place_for_a_missing_picture(int level, bool pictures)
+    public void The_rows_leave_no_empty_place_for_a_missing_picture_and_a_short_row_of_kinds_stands_in_the_middle(int level, bool pictures)
     {
         ABTest.fixedConfig.specialLevel = 1;
         var pop = LevelPreviewPop.Show(LevelPreview.ForLevel(level), null)!;
@@ -120,6 +120,10 @@ public sealed class LevelPreviewTableTests : HomeScreenFixture
         var hazardRow = ((RectTransform)pop.hazardName!.Transform.Parent!).CanvasRect;
         var bossRow = ((RectTransform)pop.bossName!.Transform.Parent!).CanvasRect;
         var texts = new[] { pop.hazardName, pop.hazardInfo!, pop.bossTag!, pop.bossName, pop.bossInfo! };
+        // a row of fewer kinds than it holds stands in the middle (one kind on level 2, two on level 3)
+        var slots = pop.enemySlots.Where(g => g!.ActiveSelf).Select(g => g!.RectTransform!.CanvasRect).ToList();
+        Assert.Equal(level == 2 ? 1 : 2, slots.Count);
+        Assert.Equal(hazardRow.Center.X, slots.Average(r => r.Center.X), 1);
         Assert.Equal(pictures, pop.hazardIcon!.GameObject.ActiveInHierarchy);
         Assert.Equal(pictures, pop.bossBackdrop!.ActiveInHierarchy);
         if (pictures)
