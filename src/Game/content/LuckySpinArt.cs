@@ -34,7 +34,9 @@ public static class LuckySpinArt
         var panel = root.AddComponent<LuckySpinPanel>();
         root.AddComponent<VelPushItemLimit>();
         (panel.mask, panel.block, panel.container) = (mask, block, container);
-        ((RectTransform)container).SizeDelta = new Vector2(650, 1160);
+        // tall, and clear of the banner strip at the window's foot (its bottom edge went under it)
+        ((RectTransform)container).SizeDelta = new Vector2(650, 1100);
+        ((RectTransform)container).AnchoredPosition = new Vector2(0, -22);
 
         var card = UiKit.Image("Stage", container, _stage, ImageShape.Frame, 36);
         card.BorderColor = UiKit.Navy;

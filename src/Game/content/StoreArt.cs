@@ -362,6 +362,8 @@ public static class StoreArt
         foreach (var tile in new[] { store.freeCardPack, store.normalCardPack, store.tenCardPack })
         {
             Tip(tile, new Vector2(size.X - 56, 10), new Vector2(10, 52), new Vector2(size.X - 20, 150));
+            // the title keeps clear of the info button on its right ("Бесплатный набор карт" ran under it)
+            UiKit.Rect(tile.titleText!).Anchor(new Vector2(0.5f, 0), new Vector2(size.X - 76, 40), new Vector2(-20, 12));
         }
         store.tenCardPack.SetAmount("X10");
         store.normalCardPack.SetAmount("X1");

@@ -35,6 +35,27 @@ public sealed class LuckySpinTests : HomePopupFixture
     private void SpinOut() => Host.RunSeconds(6f);
 
     [Fact]
+    public void The_panel_stays_clear_of_the_banner_strip_and_its_buttons_of_the_wheel()
+    {
+        var (width, height, scale) = (Screen.Width, Screen.Height, InkFront.Engine.Canvas.ScaleFactor);
+        (Screen.Width, Screen.Height, InkFront.Engine.Canvas.ScaleFactor) = (720, 1280, 1); // the design's portrait window
+        try
+        {
+            var wheel = OpenWheel();
+            Host.RunSeconds(1); // popped in
+            static Rect R(Transform t) => ((RectTransform)t).CanvasRect;
+            var stage = R(wheel.container!.Find("Stage")!);
+            float bannerTop = 1280 - HostContent.BannerHeight;
+            Assert.True(stage.YMax <= bannerTop, $"the panel {stage} runs under the banner from {bannerTop}");
+            Assert.True(R(wheel.freeBtn!.Transform).Y >= R(wheel.container!.Find("Stage/Wheel")!).YMax, "the spin button lies on the wheel");
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height, InkFront.Engine.Canvas.ScaleFactor) = (width, height, scale);
+        }
+    }
+
+    [Fact]
     public void The_first_opening_offers_the_free_spin_and_shows_the_first_group()
     {
         var wheel = OpenWheel();

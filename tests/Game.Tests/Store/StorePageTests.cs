@@ -25,4 +25,19 @@ public sealed class StorePageTests : HomeScreenFixture
         var store = OpenStore();
         Assert.True(store.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void No_offer_title_runs_under_its_info_button()
+    {
+        OpenStore();
+        static Rect R(Component c) => ((RectTransform)c.Transform).CanvasRect;
+        var offers = GameObject.FindAll<MallOfferView>().Where(v => v.infoBtn is not null && v.titleText is not null).ToList();
+        Assert.NotEmpty(offers);
+        foreach (var v in offers)
+        {
+            Rect title = R(v.titleText!), info = R(v.infoBtn!);
+            bool overlap = title.X < info.XMax && info.X < title.XMax && title.Y < info.YMax && info.Y < title.YMax;
+            Assert.False(overlap, v.GameObject.Name + ": its title " + title + " runs under the info button " + info);
+        }
+    }
 }
