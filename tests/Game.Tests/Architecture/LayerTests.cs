@@ -54,6 +54,33 @@ public sealed class LayerTests
     }
 
     [Fact]
+    public void The_compiled_game_uses_no_layer_above_its_own_beyond_the_known_ones()
+    {
+        var game = typeof(InkFront.Game.Core.Launch).Assembly;
+        var upward = CompiledScan.Upward(game, Path.ChangeExtension(game.Location, ".pdb"), Path.Combine(Root, "src", "Game"));
+
+        var unknown = upward
+            .Where(u => !u.Files.Any(f => _knownUpward.Contains($"{f} -> {u.Layer}")))
+            .Select(u => $"{string.Join(" | ", u.Files)} -> {u.Layer} ({u.What})")
+            .Distinct()
+            .ToList();
+        Assert.True(unknown.Count == 0, "upward uses in the compiled game:\n" + string.Join("\n", unknown));
+    }
+
+    [Fact]
+    public void The_compiled_scan_sees_a_use_the_source_scan_cannot()
+    {
+        var tests = typeof(InkFront.Game.Core.CompiledScanFixture.HiddenUpward).Assembly;
+        string fixture = Path.Combine(Root, "tests", "Game.Tests", "Architecture", "CompiledScanFixture.cs");
+
+        var upward = CompiledScan.Upward(tests, Path.ChangeExtension(tests.Location, ".pdb"), Path.Combine(Root, "tests", "Game.Tests"),
+            t => t == typeof(InkFront.Game.Core.CompiledScanFixture.HiddenUpward));
+
+        Assert.Equal(["Architecture/CompiledScanFixture.cs -> Home"], upward.Select(u => $"{string.Join(" | ", u.Files)} -> {u.Layer}").Distinct());
+        Assert.Empty(LayerScan.Read(File.ReadAllText(fixture)).Uses);
+    }
+
+    [Fact]
     public void Every_source_of_the_game_declares_a_namespace_of_a_known_layer()
     {
         string game = Path.Combine(Root, "src", "Game");
