@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using InkFront.Engine;
 using Raylib_cs;
 
@@ -40,8 +41,17 @@ public sealed unsafe class ShadowMap : IDisposable
     private Vector2 _min;
     private Vector2 _size;
 
-    /// <summary>Rows holding shadows from the last frame (to be lit again) and rows changed this frame (to be sent).</summary>
-    private int _shadowTop, _shadowBottom = -1, _sendTop, _sendBottom = -1;
+    /// <summary>
+    /// Rows holding this frame's shadows, rows holding last frame's (to be lit again) and rows changed
+    /// this frame (to be sent).
+    /// </summary>
+    private int _shadowTop, _shadowBottom = -1, _liftTop, _liftBottom = -1, _sendTop, _sendBottom = -1;
+
+    /// <summary>This frame's shadows, in texels, laid into the map at <see cref="End"/>.</summary>
+    private readonly List<Disc> _discs = [];
+
+    /// <summary>Bytes of paint and light: the light bytes set to 255 by an OR, the paint bytes untouched.</summary>
+    private static readonly Vector<byte> _lightBytes = LightMask();
 
     /// <summary>Opacity of a shadow's middle, 0..1.</summary>
     public static float Opacity => Shade.A / 255f;
@@ -77,12 +87,10 @@ public sealed unsafe class ShadowMap : IDisposable
             Reset(w, h, paint);
             return;
         }
-        if (_shadowBottom >= _shadowTop)
-        {
-            // last frame's shadows are lifted now and their rows sent again at the end of this frame
-            for (int i = (_shadowTop * _width * 2) + 1, end = (_shadowBottom + 1) * _width * 2; i < end; i += 2) _texels[i] = 255;
-            Send(_shadowTop, _shadowBottom);
-        }
+        // last frame's shadows are lifted at the end of this frame, with this frame's laid in, and their rows sent again
+        (_liftTop, _liftBottom) = (_shadowTop, _shadowBottom);
+        if (_liftBottom >= _liftTop) Send(_liftTop, _liftBottom);
+        _discs.Clear();
         if (paint is { IsDirty: true })
         {
             var r = paint.DirtyRect;
@@ -118,6 +126,9 @@ public sealed unsafe class ShadowMap : IDisposable
         _sendBottom = -1;
         _shadowTop = int.MaxValue;
         _shadowBottom = -1;
+        _liftTop = int.MaxValue;
+        _liftBottom = -1;
+        _discs.Clear();
     }
 
     private void CopyPaint(PaintSurface paint, int top, int bottom)
@@ -140,41 +151,39 @@ public sealed unsafe class ShadowMap : IDisposable
         // texel centres lie at (i + 0.5) / perUnit from the corner
         float cx = ((at.X - _min.X) * _perUnit.X) - 0.5f, cy = ((at.Z - _min.Y) * _perUnit.Y) - 0.5f;
         float rx = radius * _perUnit.X, ry = radius * _perUnit.Y;
+        if (!float.IsFinite(rx) || !float.IsFinite(ry)) return;
         int x0 = Math.Max(0, (int)MathF.Ceiling(cx - rx)), x1 = Math.Min(_width - 1, (int)MathF.Floor(cx + rx));
         int y0 = Math.Max(0, (int)MathF.Ceiling(cy - ry)), y1 = Math.Min(_height - 1, (int)MathF.Floor(cy + ry));
         if (x0 > x1 || y0 > y1) return;
         _shadowTop = Math.Min(_shadowTop, y0);
         _shadowBottom = Math.Max(_shadowBottom, y1);
         Send(y0, y1);
-        float sx = Steps / (rx * rx), sy = Steps / (ry * ry);
-        int span = Math.Min(x1 - x0 + 1, 512);
-        Span<float> across = stackalloc float[span];
-        for (int i = 0; i < span; i++)
-        {
-            float dx = x0 + i - cx;
-            across[i] = dx * dx * sx;
-        }
-        fixed (byte* texels = _texels)
-        fixed (byte* through = _through)
-        {
-            for (int y = y0; y <= y1; y++)
-            {
-                float dy = y - cy;
-                float down = dy * dy * sy;
-                byte* light = texels + (((y * _width) + x0) * 2) + 1;
-                for (int i = 0; i < span; i++)
-                {
-                    float d = across[i] + down;
-                    if (d >= Steps) continue;
-                    light[i * 2] = (byte)(((light[i * 2] * through[(int)d]) + 127) / 255);
-                }
-            }
-        }
+        _discs.Add(new Disc(cx, cy, Steps / (rx * rx), Steps / (ry * ry), x0, Math.Min(x1, x0 + MaxSpan - 1), y0, y1));
     }
 
-    /// <summary>Sends the rows that changed this frame to the texture.</summary>
+    /// <summary>
+    /// Lifts last frame's shadows, lays in this frame's and sends the rows that changed to the texture.
+    /// The rows are cut into bands worked on side by side; every band lays its shadows in the order
+    /// they were added, so each texel is darkened exactly as if one thread did all.
+    /// </summary>
     public void End()
     {
+        int top = Math.Min(_liftTop, _shadowTop), bottom = Math.Max(_liftBottom, _shadowBottom);
+        if (bottom >= top)
+        {
+            int rows = bottom - top + 1;
+            int bands = _discs.Count < 64 ? 1 : Math.Clamp(Math.Min(Environment.ProcessorCount, rows / 16), 1, 4);
+            if (bands == 1)
+            {
+                LayBand(top, bottom);
+            }
+            else
+            {
+                Parallel.For(0, bands, b => LayBand(top + (int)((long)rows * b / bands), top + (int)((long)rows * (b + 1) / bands) - 1));
+            }
+        }
+        _liftTop = int.MaxValue;
+        _liftBottom = -1;
         if (_sendBottom < _sendTop) return;
         fixed (byte* px = _texels)
         {
@@ -183,6 +192,67 @@ public sealed unsafe class ShadowMap : IDisposable
         _sendTop = int.MaxValue;
         _sendBottom = -1;
     }
+
+    /// <summary>Rows <paramref name="top"/> to <paramref name="bottom"/>: light back to full where last frame's shadows were, then this frame's shadows.</summary>
+    private void LayBand(int top, int bottom)
+    {
+        int liftTop = Math.Max(top, _liftTop), liftBottom = Math.Min(bottom, _liftBottom);
+        if (liftBottom >= liftTop) Lift(_texels.AsSpan(liftTop * _width * 2, (liftBottom - liftTop + 1) * _width * 2));
+        Span<float> across = stackalloc float[MaxSpan];
+        fixed (byte* texels = _texels)
+        fixed (byte* through = _through)
+        {
+            foreach (var disc in _discs)
+            {
+                int y0 = Math.Max(top, disc.Y0), y1 = Math.Min(bottom, disc.Y1);
+                if (y0 > y1) continue;
+                int span = disc.X1 - disc.X0 + 1;
+                for (int i = 0; i < span; i++)
+                {
+                    float dx = disc.X0 + i - disc.Cx;
+                    across[i] = dx * dx * disc.Sx;
+                }
+                for (int y = y0; y <= y1; y++)
+                {
+                    float dy = y - disc.Cy;
+                    float down = dy * dy * disc.Sy;
+                    byte* light = texels + (((y * _width) + disc.X0) * 2) + 1;
+                    for (int i = 0; i < span; i++)
+                    {
+                        float d = across[i] + down;
+                        if (d >= Steps) continue;
+                        light[i * 2] = (byte)(((light[i * 2] * through[(int)d]) + 127) / 255);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Sets every light byte of whole rows (paint, light pairs from an even offset) back to 255.</summary>
+    private static void Lift(Span<byte> rows)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var words = MemoryMarshal.Cast<byte, Vector<byte>>(rows);
+            for (int k = 0; k < words.Length; k++) words[k] |= _lightBytes;
+            i = words.Length * Vector<byte>.Count;
+        }
+        for (i++; i < rows.Length; i += 2) rows[i] = 255;
+    }
+
+    private static Vector<byte> LightMask()
+    {
+        Span<byte> mask = stackalloc byte[Vector<byte>.Count];
+        for (int i = 0; i < mask.Length; i++) mask[i] = (byte)(i % 2 == 1 ? 255 : 0);
+        return new Vector<byte>(mask);
+    }
+
+    /// <summary>Widest shadow laid, in texels (a wider one is cut at its right).</summary>
+    private const int MaxSpan = 512;
+
+    /// <summary>One shadow in texels: its middle, the fall-off table's scale across and down, the texels it covers.</summary>
+    private readonly record struct Disc(float Cx, float Cy, float Sx, float Sy, int X0, int X1, int Y0, int Y1);
 
     private static byte[] BuildFallOff()
     {
