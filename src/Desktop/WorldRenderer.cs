@@ -213,9 +213,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         try
         {
+            // What stands on the ground and hides it goes first: the ground's shader then only runs
+            // where the ground shows. Opaque things drawn with a depth test give the same picture in
+            // any order; see-through models and marks lying on the ground come after it.
+            DrawStandingModels(rcam, cam.Transform.Up, shadowsMapped);
             foreach (var g in RenderRegistry<GroundSurface>.Items) DrawGround(g);
             Timer?.Mark("ground");
-            DrawModels(rcam, cam.Transform.Up, shadowsMapped);
+            DrawOtherModels();
             DrawLines(rcam);
             Timer?.Mark("lines");
             DrawParticles(rcam);
@@ -383,7 +387,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         _impostorQuads.Draw(_impostors.PageTextures);
     }
 
-    private void DrawModels(Camera3D rcam, Vector3 up, bool shadowsMapped)
+    /// <summary>
+    /// The unit pictures (opaque: the alpha test keeps or drops a pixel whole) and the opaque models that
+    /// stand on the ground and cast a shadow (scenery, the base, towers), before the ground.
+    /// </summary>
+    private void DrawStandingModels(Camera3D rcam, Vector3 up, bool shadowsMapped)
     {
         if (!shadowsMapped)
         {
@@ -393,10 +401,38 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         if (UseImpostors) DrawImpostors(rcam, up);
         Timer?.Mark("units");
+        DrawMeshBatches(standing: true);
+        Timer?.Mark("meshes");
+    }
 
+    /// <summary>The models left after the ground: see-through ones, flat marks, and the tinted or flashing units.</summary>
+    private void DrawOtherModels()
+    {
+        DrawMeshBatches(standing: false);
+        Timer?.Mark("meshes");
+        foreach (var r in _tinted) DrawModelMeshes(r.Model!, r.WorldMatrix, r.PartColor);
+        Timer?.Mark("tinted units");
+    }
+
+    /// <summary>Whether a model is drawn before the ground: it casts a shadow and hides what is behind it.</summary>
+    private static bool Stands(ModelDefinition model)
+    {
+        if (model.ShadowSize <= 0) return false;
+        var parts = model.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Color.A < 1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The models drawn as meshes, one instanced draw per part and colour; tinted instances are kept for later.</summary>
+    private void DrawMeshBatches(bool standing)
+    {
         foreach (var (model, list) in _batches)
         {
             if (list.Count == 0 || (UseImpostors && model.Impostor && _impostors.Get(model, _bakeModel) is not null)) continue;
+            if (Stands(model) != standing) continue;
             EnsureCapacity(list.Count);
             int plain = 0;
             foreach (var r in list)
@@ -417,10 +453,6 @@ public sealed unsafe class WorldRenderer : IDisposable
                 }
             }
         }
-
-        Timer?.Mark("meshes");
-        foreach (var r in _tinted) DrawModelMeshes(r.Model!, r.WorldMatrix, r.PartColor);
-        Timer?.Mark("tinted units");
     }
 
     /// <summary>
