@@ -44,6 +44,13 @@ internal sealed class OrderedSet<T>
         return true;
     }
 
+    /// <summary>The item's place in <see cref="Items"/>; -1 when it is not in.</summary>
+    public int IndexOf(T item)
+    {
+        if (_gaps > 0) CloseGaps();
+        return _slots.TryGetValue(item, out int slot) ? slot : -1;
+    }
+
     public void Clear()
     {
         _items.Clear();

@@ -8,7 +8,11 @@ namespace InkFront.Engine;
 /// </summary>
 public class Transform
 {
+    // A child that leaves leaves a gap (null), closed in order when the children are next read or once a
+    // quarter are gaps: a pool taking back units out of a parent with thousands would shift it each time.
     private readonly List<Transform> _children = [];
+    private int _childGaps;
+    private int _slot = -1; // the place among the parent's children
     private Vector3 _localScale = Vector3.One;
     private Quaternion _localRotation = Quaternion.Identity;
 
@@ -27,9 +31,9 @@ public class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Kids().Count;
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => Kids();
 
     public Vector3 LocalPosition { get; set; }
 
@@ -135,11 +139,11 @@ public class Transform
         Vector3 scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (Parent is not null) SameRef.Remove(Parent._children, this);
+        if (Parent is not null) Parent.DetachChild(this);
         if (Parent is null) GameObject.World?.RemoveRoot(GameObject);
         Parent = parent;
         if (parent is null) GameObject.World?.AddRoot(GameObject);
-        else parent._children.Add(this);
+        else parent.AttachChild(this);
 
         if (worldPositionStays)
         {
@@ -155,16 +159,24 @@ public class Transform
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Kids()[index];
 
-    public int GetSiblingIndex() => Parent is not null ? SameRef.IndexOf(Parent._children, this) : GameObject.World?.RootIndex(GameObject) ?? 0;
+    public int GetSiblingIndex()
+    {
+        if (Parent is null) return GameObject.World?.RootIndex(GameObject) ?? 0;
+        Parent.Kids();
+        return _slot;
+    }
 
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        var list = Parent._children;
-        SameRef.Remove(list, this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var list = Parent.Kids();
+        int from = _slot;
+        list.RemoveAt(from);
+        int to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        for (int i = Math.Min(from, to); i <= Math.Max(from, to); i++) list[i]._slot = i;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -177,7 +189,7 @@ public class Transform
         Transform? current = this;
         foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            current = current._children.FirstOrDefault(c => c.Name == part && !c.GameObject.IsDestroyed);
+            current = current.Kids().FirstOrDefault(c => c.Name == part && !c.GameObject.IsDestroyed);
             if (current is null) return null;
         }
         return current;
@@ -186,7 +198,7 @@ public class Transform
     /// <summary>Finds the first descendant (depth first) with the name; null if absent.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Kids())
         {
             if (child.Name == name && !child.GameObject.IsDestroyed) return child;
             var found = child.FindDeep(name);
@@ -207,7 +219,41 @@ public class Transform
     /// <summary>The full path from the root, "/Canvas/FlyCoinCanvas".</summary>
     public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
 
-    internal void DetachChild(Transform child) => SameRef.Remove(_children, child);
+    internal void DetachChild(Transform child)
+    {
+        int slot = child._slot;
+        if (slot < 0 || slot >= _children.Count || !ReferenceEquals(_children[slot], child)) return;
+        _children[slot] = null!;
+        child._slot = -1;
+        if (++_childGaps * 4 > _children.Count) CloseChildGaps();
+    }
+
+    private void AttachChild(Transform child)
+    {
+        child._slot = _children.Count;
+        _children.Add(child);
+    }
+
+    /// <summary>The children in order, gaps closed.</summary>
+    private List<Transform> Kids()
+    {
+        if (_childGaps > 0) CloseChildGaps();
+        return _children;
+    }
+
+    private void CloseChildGaps()
+    {
+        int kept = 0;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c is null) continue;
+            c._slot = kept;
+            _children[kept++] = c;
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+        _childGaps = 0;
+    }
 
     public override string ToString() => $"Transform({Name})";
 }

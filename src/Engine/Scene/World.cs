@@ -9,7 +9,7 @@ public sealed class World
 {
     private static World? _current;
 
-    private readonly List<GameObject> _roots = [];
+    private readonly OrderedSet<GameObject> _roots = new();
     /// <summary>The live components (<see cref="LiveList.All"/>) and those of each step, by <see cref="LiveList"/> kind.</summary>
     private readonly LiveList[] _live = [new(LiveList.All), new(LiveList.Fixed), new(LiveList.Update), new(LiveList.Late)];
     private readonly List<Component> _pendingStart = [];
@@ -38,7 +38,7 @@ public sealed class World
 
     public SceneManager Scenes { get; }
 
-    public IReadOnlyList<GameObject> Roots => _roots;
+    public IReadOnlyList<GameObject> Roots => _roots.Items;
 
     /// <summary>While positive, a prefab is being built and lifecycle steps wait for it to finish.</summary>
     internal int BuildDepth { get; set; }
@@ -48,12 +48,12 @@ public sealed class World
 
     internal void AddRoot(GameObject go)
     {
-        if (SameRef.IndexOf(_roots, go) < 0) _roots.Add(go);
+        _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => SameRef.Remove(_roots, go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal int RootIndex(GameObject go) => SameRef.IndexOf(_roots, go);
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
     // ---- lifecycle bookkeeping ----
 
@@ -399,7 +399,7 @@ public sealed class World
         {
             var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) return null;
-            foreach (var root in _roots)
+            foreach (var root in _roots.Items)
             {
                 if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
                 var t = parts.Length == 1 ? root.Transform : root.Transform.Find(string.Join('/', parts.Skip(1)));
@@ -407,7 +407,7 @@ public sealed class World
             }
             return null;
         }
-        foreach (var root in _roots)
+        foreach (var root in _roots.Items)
         {
             var found = FindActive(root, nameOrPath);
             if (found is not null) return found;
@@ -431,7 +431,7 @@ public sealed class World
         where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots.ToArray())
+        foreach (var root in _roots.Items.ToArray())
         {
             list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         }
@@ -441,7 +441,7 @@ public sealed class World
     /// <summary>Destroys every object at once (host shutdown, test tear-down).</summary>
     public void Clear()
     {
-        foreach (var root in _roots.ToArray()) DestroyNow(root);
+        foreach (var root in _roots.Items.ToArray()) DestroyNow(root);
         _roots.Clear();
         foreach (var list in _live) list.Clear();
         _pendingStart.Clear();

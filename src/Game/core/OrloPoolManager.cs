@@ -19,6 +19,9 @@ public sealed class OrloPoolManager : Component
 
     private Dictionary<string, List<GameObject>>? _pool = [];
 
+    /// <summary>What each list holds, to refuse a second parking without searching the list (the fallen pile up by the thousand).</summary>
+    private readonly Dictionary<string, HashSet<GameObject>> _parked = [];
+
     /// <summary>The shared pool of the loaded scene.</summary>
     public static OrloPoolManager? Instance => _instance is { IsAlive: true } ? _instance : null;
 
@@ -43,6 +46,7 @@ public sealed class OrloPoolManager : Component
     {
         _pool?.Clear();
         _pool = null;
+        _parked.Clear();
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
@@ -63,6 +67,7 @@ public sealed class OrloPoolManager : Component
 
             var go = list[0];
             list.RemoveAt(0);
+            Parked(key).Remove(go);
             // Something may have destroyed a parked object behind the pool's back; never hand that out.
             if (go.IsDestroyed) continue;
             go.SetActive(true);
@@ -89,6 +94,7 @@ public sealed class OrloPoolManager : Component
             var copy = template.Instantiate(Transform, active: false);
             copy.Name = key;
             list.Add(copy);
+            Parked(key).Add(copy);
         }
     }
 
@@ -117,7 +123,17 @@ public sealed class OrloPoolManager : Component
             list = [];
             pool[name] = list;
         }
-        if (!list.Contains(go)) list.Add(go);
+        if (Parked(name).Add(go)) list.Add(go);
+    }
+
+    private HashSet<GameObject> Parked(string key)
+    {
+        if (!_parked.TryGetValue(key, out var set))
+        {
+            set = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+            _parked[key] = set;
+        }
+        return set;
     }
 
     /// <summary>Parks a unit that left the battlefield on the spare list.</summary>
@@ -138,6 +154,7 @@ public sealed class OrloPoolManager : Component
             }
             list.Clear();
         }
+        _parked.Clear();
     }
 
     /// <summary>
@@ -161,6 +178,10 @@ public sealed class OrloPoolManager : Component
                 }
             }
             if (flag) list.Clear();
+        }
+        foreach (var (key, list) in _pool)
+        {
+            if (list.Count == 0) Parked(key).Clear();
         }
     }
 }

@@ -24,6 +24,48 @@ public sealed class HierarchyTests : HostTest
         Assert.Contains(child, Host.World.Roots);
     }
 
+    /// <summary>Children (and the world's roots) taken out and put back by the hundred, checked against a plain list after every round.</summary>
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(40, 25)]  // most leave at once: the gaps are closed
+    [InlineData(500, 120)]
+    public void Children_and_roots_keep_their_order_and_places_however_many_come_and_go(int count, int leaving)
+    {
+        var box = new GameObject("box").Transform;
+        var kids = Enumerable.Range(0, count).Select(i => new GameObject("c" + i).Transform).ToList();
+        foreach (var k in kids) k.SetParent(box);
+        var expected = kids.ToList();
+        var random = new Random(count);
+        for (int round = 0; round < 4; round++)
+        {
+            var gone = expected.OrderBy(_ => random.Next()).Take(leaving).ToList();
+            foreach (var g in gone)
+            {
+                if (random.Next(3) == 0) GameObject.DestroyImmediate(g.GameObject);
+                else g.SetParent(null);
+            }
+            var back = gone.Where(g => !g.GameObject.IsDestroyed).Take(leaving / 2).ToList();
+            foreach (var b in back) b.SetParent(box);
+            expected = [.. expected.Except(gone), .. back];
+            var moved = expected[random.Next(expected.Count)];
+            int to = random.Next(expected.Count);
+            moved.SetSiblingIndex(to);
+            expected.Remove(moved);
+            expected.Insert(to, moved);
+
+            Assert.Equal(expected, box.Children);
+            Assert.Equal(expected.Count, box.ChildCount);
+            for (int i = 0; i < expected.Count; i++)
+            {
+                Assert.Same(expected[i], box.GetChild(i));
+                Assert.Equal(i, expected[i].GetSiblingIndex());
+            }
+            var roots = gone.Where(g => !g.GameObject.IsDestroyed && g.Parent is null).Select(g => g.GameObject).ToList();
+            Assert.Equal(roots, Host.World.Roots.Where(roots.Contains));
+            Assert.All(roots, r => Assert.Equal(Host.World.Roots.ToList().IndexOf(r), r.Transform.GetSiblingIndex()));
+        }
+    }
+
     [Fact]
     public void Setting_world_position_under_a_moved_parent_lands_there()
     {

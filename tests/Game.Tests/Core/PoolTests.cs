@@ -103,6 +103,8 @@ public sealed class PoolTests : GameHostTest
         Assert.True(plainAfter.IsDestroyed);
         Assert.Empty(_pool.Lists["Mixed"]);
         Assert.False(plain.IsDestroyed);
+        _pool.BackToPool("Mixed", before); // an emptied list takes it again
+        Assert.Single(_pool.Lists["Mixed"]);
     }
 
     [Fact]
