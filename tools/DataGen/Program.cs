@@ -45,6 +45,12 @@ public static class Balance
     /// </summary>
     public const double ThreatTolerance = 0.1, MaxThreatScale = 2;
 
+    /// <summary>
+    /// How much more a vehicle's threat weighs than its hit points and attack say when a level is evened:
+    /// the troops' damage against armour is lower, so a draw heavy in tanks is harder than its sum.
+    /// </summary>
+    public const double ArmourThreatWeight = 1;
+
     /// <summary>From PincerFrom, a group enters together with the one before it with this chance.</summary>
     public const int PincerFrom = 10;
     public const double PincerChance = 0.2;

@@ -153,9 +153,9 @@ public static class Tables
     private static List<WaveRow> Evened(int level, List<WaveRow> levelRows, EnemyKind[] pool, int groups, double size)
     {
         int total = pool.Sum(e => e.Weight);
-        double expected = groups * pool.Sum(e => e.Weight * Threat(e) * GroupSizeFactor(e) * size) / total;
-        if (level % BossEvery != 0) expected -= levelRows.Where(r => r.BossEnemy == 1).Sum(r => r.Num * Threat(Kind(r.EnemyId)));
-        double actual = levelRows.Where(r => r.BossEnemy == 0).Sum(r => r.Num * Threat(Kind(r.EnemyId)));
+        double expected = groups * pool.Sum(e => e.Weight * WeightedThreat(e) * GroupSizeFactor(e) * size) / total;
+        if (level % BossEvery != 0) expected -= levelRows.Where(r => r.BossEnemy == 1).Sum(r => r.Num * WeightedThreat(Kind(r.EnemyId)));
+        double actual = levelRows.Where(r => r.BossEnemy == 0).Sum(r => r.Num * WeightedThreat(Kind(r.EnemyId)));
         if (actual <= 0 || expected <= 0) return levelRows;
         double factor = Math.Clamp(expected / actual, 1 / MaxThreatScale, MaxThreatScale);
         if (Math.Abs(factor - 1) <= ThreatTolerance) return levelRows;
@@ -166,6 +166,9 @@ public static class Tables
 
     /// <summary>A unit's threat: √(hit points × attack per second), the same measure as a card's power.</summary>
     private static double Threat(EnemyKind e) => Math.Sqrt(e.Hp * e.Attack / e.AttackSpeed);
+
+    /// <summary>A unit's threat in a level's sum: vehicles weigh <see cref="Balance.ArmourThreatWeight"/> times more.</summary>
+    private static double WeightedThreat(EnemyKind e) => Threat(e) * (e.UnitType == 2 ? ArmourThreatWeight : 1);
 
     private static double GroupSizeFactor(EnemyKind kind) => kind.UnitType == 1 ? 1 : kind.AttackBase == 1 ? 0.25 : 1 / 3.0;
 

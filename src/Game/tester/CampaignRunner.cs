@@ -36,10 +36,20 @@ public sealed record CampaignLevel(
     IReadOnlyList<(int Id, int CardLevel)> Deck,
     int BaseLevel,
     int Commander,
-    long Videos);
+    long Videos,
+    double BattleMinutes = 0,
+    double ExtraMinutes = 0,
+    double HomeMinutes = 0)
+{
+    /// <summary>Minutes played had each video taken <see cref="CampaignRunner.CountedVideoSeconds"/> (for comparison only).</summary>
+    public double MinutesWithVideos => Minutes + (Videos * CampaignRunner.CountedVideoSeconds / 60.0);
 
-/// <summary>An event battle or a bonus level the campaign played, at the level the player had reached.</summary>
-public sealed record CampaignExtra(string Kind, int Level, bool Won, double Minutes);
+    /// <summary>Minutes on the screens between battles: the map, the previews, the victory and defeat screens, the tutorial.</summary>
+    public double ScreenMinutes => Minutes - BattleMinutes - ExtraMinutes - HomeMinutes;
+}
+
+/// <summary>An event battle or a bonus level the campaign played, at the level the player had reached: its own length and the minutes played by its end.</summary>
+public sealed record CampaignExtra(string Kind, int Level, bool Won, double Minutes, double BattleMinutes = 0);
 
 /// <summary>
 /// A fresh player's journey from the first start: one headless host and one in-memory profile for the
@@ -76,8 +86,11 @@ public sealed class CampaignRunner
 
     public int Seed { get; init; } = 12345;
 
-    /// <summary>Seconds of play a video costs the player (a review build pays at once; a real video takes this long).</summary>
-    public float VideoSeconds { get; init; } = 30f;
+    /// <summary>
+    /// What a real rewarded video would take, for the comparison column only: the review build this
+    /// player runs pays at once, so its videos take no play time.
+    /// </summary>
+    public const double CountedVideoSeconds = 30;
 
     /// <summary>Called with each level's line as soon as the level is won (or given up).</summary>
     public Action<string>? OnLine { get; init; }
@@ -106,8 +119,13 @@ public sealed class CampaignRunner
             .OrderByDescending(p => p.Item2).ThenBy(p => p.Key, StringComparer.Ordinal)
             .ToList();
 
-    /// <summary>Game minutes played so far: time on the host with the days' gaps left out, and each video's length.</summary>
-    public double MinutesPlayed => _host is null ? 0 : (_host.ManualClock.RealSeconds - _skipped + (Videos * (double)VideoSeconds)) / 60.0;
+    /// <summary>Game minutes played so far: time on the host with the days' gaps left out (the review build's videos pay at once).</summary>
+    public double MinutesPlayed => _host is null ? 0 : (_host.ManualClock.RealSeconds - _skipped) / 60.0;
+
+    // where the play time went: the levels' battles, the event and bonus battles, the chores at home
+    private double _battleSeconds;
+    private double _extraSeconds;
+    private double _homeSeconds;
 
     /// <summary>Plays from the first start until level <paramref name="levels"/> is won; answers one entry per level reached.</summary>
     public List<CampaignLevel> Run(int levels)
@@ -120,6 +138,7 @@ public sealed class CampaignRunner
         using var host = new HeadlessHost(FrameSeconds, new InMemoryKeyValueStore(), Seed);
         _host = host;
         _skipped = 0;
+        _battleSeconds = _extraSeconds = _homeSeconds = 0;
         _day = 1;
         _videosAtStart = VelManager.RewardVideoRequests;
         _placesAtStart = new Dictionary<string, long>(VelManager.RewardVideoRequestsByPlacement, StringComparer.Ordinal);
@@ -165,7 +184,9 @@ public sealed class CampaignRunner
                 }
                 if (homeDue)
                 {
+                    double choresBegan = host.ManualClock.RealSeconds;
                     AtHomeChores(host);
+                    _homeSeconds += host.ManualClock.RealSeconds - choresBegan;
                     homeDue = false;
                     idleSince = host.ManualClock.RealSeconds;
                 }
@@ -187,11 +208,14 @@ public sealed class CampaignRunner
             if (fm.isFightEvent || fm.isFightBouns)
             {
                 bool isEvent = fm.isFightEvent;
+                double extraBegan = host.ManualClock.RealSeconds;
                 bool extraWon = PlayBattle(host, pilot);
+                double extraSeconds = host.ManualClock.RealSeconds - extraBegan;
+                _extraSeconds += extraSeconds;
                 battlesToday++;
                 homeDue = true;
                 idleSince = host.ManualClock.RealSeconds;
-                var extra = new CampaignExtra(isEvent ? "event" : "bonus", GameData.CurrentLevel, extraWon, MinutesPlayed);
+                var extra = new CampaignExtra(isEvent ? "event" : "bonus", GameData.CurrentLevel, extraWon, MinutesPlayed, extraSeconds / 60.0);
                 Extras.Add(extra);
                 OnLine?.Invoke(FormatLine(extra));
                 continue;
@@ -200,6 +224,7 @@ public sealed class CampaignRunner
             attempts++;
             double began = host.ManualClock.RealSeconds;
             bool won = PlayBattle(host, pilot);
+            _battleSeconds += host.ManualClock.RealSeconds - began;
             Log.Info($"[Campaign] level {level}, attempt {attempts}: {(won ? "won" : "lost")} after {host.ManualClock.RealSeconds - began:0.0} s");
             battlesToday++;
             homeDue = true;
@@ -321,6 +346,9 @@ public sealed class CampaignRunner
 
     private static void Settle(HeadlessHost host, float seconds) => host.RunSeconds(seconds);
 
+    /// <summary>A player's look at what a tap showed before the next tap (the pilot's pause between taps).</summary>
+    private static void Look(HeadlessHost host) => host.RunSeconds(AutoplayPilot.TapPause);
+
     private static void TakeIdleEarnings(HeadlessHost host, HomeUI home, bool videos)
     {
         // the button shows only once the earnings are worth a reminder; a player cannot tap it before
@@ -363,18 +391,25 @@ public sealed class CampaignRunner
         if (panel.status == LuckySpinStatus.Free)
         {
             panel.OnClickSpin();
-            Settle(host, 12f);
+            WatchSpin(host, panel, videos);
         }
         if (videos && panel.IsAlive)
         {
             panel.OnClickVideo();
-            Settle(host, 12f);
+            WatchSpin(host, panel, videos);
         }
-        CloseReveals(host);
         if (panel.IsAlive) panel.OnClickClose();
         Settle(host, 1f);
         if (panel.IsAlive) GameObject.Destroy(panel.GameObject);
         Settle(host, 0.1f);
+    }
+
+    /// <summary>The wheel turns to its prize (a few seconds), the prize is looked at and its card reveal closed.</summary>
+    private static void WatchSpin(HeadlessHost host, LuckySpinPanel panel, bool videos)
+    {
+        host.RunUntil(() => !panel.IsAlive || panel.wheel is not { spinning: true }, 12f);
+        Look(host);
+        CloseReveals(host, videos);
     }
 
     private static void TakeStorePacks(HeadlessHost host, HomeUI home, bool videos)
@@ -386,7 +421,7 @@ public sealed class CampaignRunner
         if (videos)
         {
             store.OnClickFreeCard();
-            CloseReveals(host);
+            CloseReveals(host, videos);
             store.OnClickFreeDiam();
             Settle(host, 0.5f);
         }
@@ -398,7 +433,7 @@ public sealed class CampaignRunner
             int bought = StoreData.NormalCardCount;
             if (!videos && bought > 0 && diamonds < store.normalCardPackCost) break;
             store.OnClickNormalCard();
-            CloseReveals(host);
+            CloseReveals(host, videos);
             if (StoreData.NormalCardCount == bought) break;
         }
         if (store.IsAlive) store.OnClickClose();
@@ -418,22 +453,33 @@ public sealed class CampaignRunner
             videoTaken |= !afford;
             int bought = GameData.BuyCount;
             home.OnClickBuyCard();
-            Settle(host, 0.1f);
-            CloseReveals(host);
+            CloseReveals(host, videos);
             if (GameData.BuyCount == bought) return;
         }
     }
 
-    /// <summary>Closes the card reveals a pack or a prize opened, tapping through each.</summary>
-    private static void CloseReveals(HeadlessHost host)
+    /// <summary>
+    /// Taps through the card reveal a pack or a prize opened: each card is looked at as long as the
+    /// pilot looks at a screen, then closed (a pack of several shows the next one on each tap). A video
+    /// player takes the reveal's extra copy for a video first.
+    /// </summary>
+    private static void CloseReveals(HeadlessHost host, bool videos)
     {
+        Settle(host, 0.1f);
         for (int i = 0; i < 40; i++)
         {
-            Settle(host, 2.5f);
             var reveal = GameObject.FindFirst<GetCardPanel>();
             if (reveal is null) return;
-            // a pack of several cards shows the next one on each tap
+            Look(host);
+            if (videos && reveal.freeMoreBtn is { } more && more.GameObject.ActiveInHierarchy && more.Interactable)
+            {
+                reveal.OnClickFreeMore();
+                Look(host);
+            }
+            int left = reveal.CardCount;
             reveal.OnClickClose();
+            // the last card's panel fades out before the home screen takes taps again
+            if (left <= 1) host.RunUntil(() => !reveal.IsAlive, 2f);
         }
         Log.Warning("[Campaign] a card reveal did not close");
     }
@@ -484,7 +530,7 @@ public sealed class CampaignRunner
     {
         var deck = BattleDeck.Cards().Where(id => id != BattleDeck.Empty).Select(id => (id, GameData.GetCardLevel(id))).ToList();
         return new CampaignLevel(level, attempts, won, MinutesPlayed, _day, GameData.Coin, GameData.Diam, deck,
-            GameData.GetCardLevel(2001), BattleDeck.Hero, Videos);
+            GameData.GetCardLevel(2001), BattleDeck.Hero, Videos, _battleSeconds / 60.0, _extraSeconds / 60.0, _homeSeconds / 60.0);
     }
 
     /// <summary>"level N: A attempts, M min (day D), coins C, diamonds G, deck id@lv …, base lv, commander id, videos V".</summary>
@@ -507,9 +553,9 @@ public sealed class CampaignRunner
     private static string DeckText(IReadOnlyList<(int Id, int CardLevel)> deck, string separator)
         => string.Join(separator, deck.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Id}@{c.CardLevel}")));
 
-    /// <summary>"event battle at level N: won|lost, M min".</summary>
+    /// <summary>"event battle at level N: won|lost in B min, M min played".</summary>
     public static string FormatLine(CampaignExtra e)
-        => string.Format(CultureInfo.InvariantCulture, "{0} battle at level {1}: {2}, {3:0.0} min", e.Kind, e.Level, e.Won ? "won" : "lost", e.Minutes);
+        => string.Format(CultureInfo.InvariantCulture, "{0} battle at level {1}: {2} in {3:0.0} min, {4:0.0} min played", e.Kind, e.Level, e.Won ? "won" : "lost", e.BattleMinutes, e.Minutes);
 
     /// <summary>Per band of ten levels: the levels won, mean and most attempts, and the play time at the band's end.</summary>
     public static List<string> Summary(IReadOnlyList<CampaignLevel> results)
@@ -532,17 +578,18 @@ public sealed class CampaignRunner
         return lines;
     }
 
-    /// <summary>Per kind of extra battle (event, bonus) played: how many were won, and at which levels the lost ones came.</summary>
+    /// <summary>Per kind of extra battle (event, bonus) played: how many were won, the minutes they took, and at which levels the lost ones came.</summary>
     public static List<string> ExtrasSummary(IReadOnlyList<CampaignExtra> extras)
         => extras.GroupBy(e => e.Kind).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g =>
         {
             var lost = g.Where(e => !e.Won).Select(e => e.Level.ToString(CultureInfo.InvariantCulture)).ToList();
             return string.Format(
                 CultureInfo.InvariantCulture,
-                "{0} battles: won {1} of {2}{3}",
+                "{0} battles: won {1} of {2} in {3:0} min{4}",
                 g.Key,
                 g.Count(e => e.Won),
                 g.Count(),
+                g.Sum(e => e.BattleMinutes),
                 lost.Count == 0 ? "" : ", lost at level " + string.Join(" ", lost));
         }).ToList();
 
@@ -560,12 +607,12 @@ public sealed class CampaignRunner
     /// <summary>The levels as CSV, a header first.</summary>
     public static string Csv(IReadOnlyList<CampaignLevel> results)
     {
-        var sb = new StringBuilder("level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos\n");
+        var sb = new StringBuilder("level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos,battle_minutes,extra_minutes,home_minutes,screen_minutes,minutes_with_videos_30s\n");
         foreach (var r in results)
         {
             sb.Append(string.Format(
                 CultureInfo.InvariantCulture,
-                "{0},{1},{2},{3:0.0},{4},{5},{6},{7},{8},{9},{10}\n",
+                "{0},{1},{2},{3:0.0},{4},{5},{6},{7},{8},{9},{10},{11:0.0},{12:0.0},{13:0.0},{14:0.0},{15:0.0}\n",
                 r.Level,
                 r.Attempts,
                 r.Won ? 1 : 0,
@@ -576,7 +623,12 @@ public sealed class CampaignRunner
                 DeckText(r.Deck, " "),
                 r.BaseLevel,
                 r.Commander,
-                r.Videos));
+                r.Videos,
+                r.BattleMinutes,
+                r.ExtraMinutes,
+                r.HomeMinutes,
+                r.ScreenMinutes,
+                r.MinutesWithVideos));
         }
         return sb.ToString();
     }

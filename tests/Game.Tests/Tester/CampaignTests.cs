@@ -48,7 +48,7 @@ public sealed class CampaignTests : IDisposable
     }
 
     private static CampaignLevel Level(int level, int attempts, double minutes, int day, bool won = true)
-        => new(level, attempts, won, minutes, day, 120, 7, [(1001, 2), (1003, 1)], 2, -1, 4);
+        => new(level, attempts, won, minutes, day, 120, 7, [(1001, 2), (1003, 1)], 2, -1, 4, BattleMinutes: 0.5, ExtraMinutes: 0.2, HomeMinutes: 0.3);
 
     [Theory]
     [InlineData(1, 1, true, "level 1: 1 attempt, 1.5 min (day 1), coins 120, diamonds 7, deck 1001@2 1003@1, base 2, commander none, videos 4")]
@@ -75,10 +75,10 @@ public sealed class CampaignTests : IDisposable
     {
         var extras = new[]
         {
-            new CampaignExtra("bonus", 7, false, 30), new CampaignExtra("event", 22, true, 90),
-            new CampaignExtra("bonus", 14, true, 60), new CampaignExtra("bonus", 21, false, 80),
+            new CampaignExtra("bonus", 7, false, 30, 1.5), new CampaignExtra("event", 22, true, 90, 6.2),
+            new CampaignExtra("bonus", 14, true, 60, 2), new CampaignExtra("bonus", 21, false, 80, 1.2),
         };
-        Assert.Equal(["bonus battles: won 1 of 3, lost at level 7 21", "event battles: won 1 of 1"], CampaignRunner.ExtrasSummary(extras));
+        Assert.Equal(["bonus battles: won 1 of 3 in 5 min, lost at level 7 21", "event battles: won 1 of 1 in 6 min"], CampaignRunner.ExtrasSummary(extras));
     }
 
     [Fact]
@@ -86,9 +86,9 @@ public sealed class CampaignTests : IDisposable
     {
         string csv = CampaignRunner.Csv([Level(1, 1, 1.26, 1), Level(2, 2, 3, 1, won: false)]);
         Assert.Equal(
-            "level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos\n"
-            + "1,1,1,1.3,1,120,7,1001@2 1003@1,2,-1,4\n"
-            + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1,4\n",
+            "level,attempts,won,minutes,day,coins,diamonds,deck,base_level,commander,videos,battle_minutes,extra_minutes,home_minutes,screen_minutes,minutes_with_videos_30s\n"
+            + "1,1,1,1.3,1,120,7,1001@2 1003@1,2,-1,4,0.5,0.2,0.3,0.3,3.3\n"
+            + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1,4,0.5,0.2,0.3,2.0,5.0\n",
             csv);
     }
 }
