@@ -107,7 +107,7 @@ public sealed record DesktopOptions
         var autoplay = new Option<string?>("--autoplay") { Description = "play levels FROM-TO headless with the autoplay bot and print the results" };
         var campaign = new Option<int?>("--campaign") { Description = "play a fresh player's campaign headless up to level LEVELS and print one line per level and the bands" };
         var player = new Option<string?>("--player") { Description = "the campaign's player: no-video (the default) or every-video" };
-        var battlesPerDay = new Option<int?>("--battles-per-day") { Description = "the campaign's battles a day before the clock moves on (default 10)" };
+        var battlesPerDay = new Option<int?>("--battles-per-day") { Description = "the campaign's attempts at the levels a day before the clock moves on; the event tries and bonus levels come on top (default 10)" };
         var csv = new Option<string?>("--csv") { Description = "where the campaign writes its levels as CSV" };
         var bot = new Option<bool>("--bot") { Description = "the game plays itself in the window, level after level, through its own screens" };
         var iconSheet = new Option<string?>("--icon-sheet") { Description = "write every interface picture, labelled, to one PNG and exit" };

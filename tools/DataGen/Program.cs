@@ -93,11 +93,11 @@ public static class Balance
     public static readonly int[] BossCycle = [8, 9, 10];
     public const int MidBoss = 8;
 
-    // ---- Enemy difficulty ("LevelCorrection"): factor = 1 + Linear·(L−1) + Quad·(L−1)² ----
+    // ---- Enemy difficulty ("LevelCorrection"): factor = 1 + Linear·(L−1) + Quad·(L−1)² + Cubic·(L−1)³ ----
     // The quadratic terms make the last two bands the first a player who watches no video loses now and
     // then (their cards grow slowly there); a little more and single levels of the 80s became walls.
-    public const double EnemyAtkLinear = 0.009, EnemyAtkQuad = 0.00005;
-    public const double EnemyHpLinear = 0.017, EnemyHpQuad = 0.00008;
+    public const double EnemyAtkLinear = 0.009, EnemyAtkQuad = 0.00005, EnemyAtkCubic = 0;
+    public const double EnemyHpLinear = 0.017, EnemyHpQuad = 0.00008, EnemyHpCubic = 0;
 
     // ---- Reinforcement strength ("ReinforcementCorrection"), a little behind the enemies ----
     public const double ReinforcementAtkLinear = 0.011, ReinforcementAtkQuad = 0.0001;

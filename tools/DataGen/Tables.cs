@@ -268,8 +268,8 @@ public static class Tables
         => Enumerable.Range(1, MaxCorrectionLevel).Select(level => new
         {
             Level = level,
-            EnemyAtkCorrection = Curve(level, EnemyAtkLinear, EnemyAtkQuad),
-            EnemyHpCorrection = Curve(level, EnemyHpLinear, EnemyHpQuad),
+            EnemyAtkCorrection = Curve(level, EnemyAtkLinear, EnemyAtkQuad, EnemyAtkCubic),
+            EnemyHpCorrection = Curve(level, EnemyHpLinear, EnemyHpQuad, EnemyHpCubic),
             EnemyDropCoin = 0,
         });
 
@@ -290,10 +290,10 @@ public static class Tables
             ReinforcementHpCorrection = Curve(level, ReinforcementHpLinear, ReinforcementHpQuad),
         });
 
-    private static double Curve(int level, double linear, double quad)
+    private static double Curve(int level, double linear, double quad, double cubic = 0)
     {
         int n = level - 1;
-        return Round(1 + (linear * n) + (quad * n * n), 3);
+        return Round(1 + (linear * n) + (quad * n * n) + (cubic * n * n * n), 3);
     }
 
     // ---------------------------------------------------------------- reinforcements, skills, summons

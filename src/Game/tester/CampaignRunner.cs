@@ -58,7 +58,8 @@ public sealed record CampaignExtra(string Kind, int Level, bool Won, double Minu
 /// does at home: takes the idle earnings, the pass rewards and the task box, the free spin, the store's
 /// packs that are free or paid for in diamonds (and the video ones for a player who watches videos),
 /// spends copies on upgrades, and equips the best deck (highest card level, then newest) and commander.
-/// After <see cref="BattlesPerDay"/> battles the clock moves on to the next day.
+/// After <see cref="BattlesPerDay"/> attempts at the levels the clock moves on to the next day; the
+/// day's event tries and the bonus levels come on top.
 /// </summary>
 public sealed class CampaignRunner
 {
@@ -66,7 +67,11 @@ public sealed class CampaignRunner
 
     public CampaignPlayer Player { get; init; } = CampaignPlayer.NoVideo;
 
-    /// <summary>Battles a day; then the clock moves on to the same time the next day.</summary>
+    /// <summary>
+    /// Attempts at the levels a day; then the clock moves on to the same time the next day. The event
+    /// battle's tries of the day and the bonus levels (a short fight at a level's side) are not counted:
+    /// a player does not end a day sooner for them, so a player who plays them needs no more days.
+    /// </summary>
     public int BattlesPerDay { get; init; } = 10;
 
     /// <summary>Whether a player who watches videos fights the bonus levels offered (each costs a video; off: declined).</summary>
@@ -212,7 +217,6 @@ public sealed class CampaignRunner
                 bool extraWon = PlayBattle(host, pilot);
                 double extraSeconds = host.ManualClock.RealSeconds - extraBegan;
                 _extraSeconds += extraSeconds;
-                battlesToday++;
                 homeDue = true;
                 idleSince = host.ManualClock.RealSeconds;
                 var extra = new CampaignExtra(isEvent ? "event" : "bonus", GameData.CurrentLevel, extraWon, MinutesPlayed, extraSeconds / 60.0);
