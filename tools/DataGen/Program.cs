@@ -51,6 +51,13 @@ public static class Balance
     /// </summary>
     public const double ArmourThreatWeight = 1;
 
+    /// <summary>
+    /// Groups of heavy tanks a level may hold; a draw past it takes another kind (from a random of the
+    /// level's own, so the other levels' draws stay as they were). Two or three such groups made single
+    /// late levels that a player without videos lost five to fifteen times in a row.
+    /// </summary>
+    public const int HeavyTankId = 7, MostHeavyTankGroups = 1;
+
     /// <summary>From PincerFrom, a group enters together with the one before it with this chance.</summary>
     public const int PincerFrom = 10;
     public const double PincerChance = 0.2;

@@ -111,6 +111,8 @@ public static class Tables
 
             double cd = FirstGroupCd;
             var levelRows = new List<WaveRow>();
+            var redraw = new Random(Seed + 100 + level);
+            var lighter = pool.Where(e => e.Id != HeavyTankId).ToArray();
             for (int g = 0; g < groups; g++)
             {
                 if (g > 0)
@@ -120,6 +122,7 @@ public static class Tables
                 }
 
                 var kind = PickByWeight(pool, random);
+                if (kind.Id == HeavyTankId && levelRows.Count(r => r.EnemyId == HeavyTankId) >= MostHeavyTankGroups) kind = PickByWeight(lighter, redraw);
                 levelRows.Add(new WaveRow(level, kind.Id, GroupSize(kind, size, random), PickFormation(kind, level, random), cd, 0));
 
                 // A boss mid-level, once past the middle of the campaign, on the levels ending in 5.

@@ -83,10 +83,13 @@ public sealed class ShippedTablesTests : ConfigTest
     [Fact]
     public void No_level_s_ordinary_groups_stand_far_out_in_threat_from_the_levels_around_it()
     {
-        // threat of a unit: √(hit points × attack per second); the boss groups are left out
+        // threat of a unit: √(hit points × attack per second), a vehicle's weighed as the generator weighs
+        // armour; the boss groups are left out
         var threat = Enumerable.Range(1, MaxLevel).ToDictionary(l => l, l => WaveModel.Instance.GetWaveListValueBysLevel(l)
             .Where(g => g.BossEnemy == 0)
-            .Sum(g => MonsterModel.Instance.GetMonsterById(g.EnemyId) is { } m ? g.Num * Math.Sqrt(m.EnemytHp * m.EnemyAttack / m.AttackSpeed) : 0));
+            .Sum(g => MonsterModel.Instance.GetMonsterById(g.EnemyId) is { } m
+                ? g.Num * Math.Sqrt(m.EnemytHp * m.EnemyAttack / m.AttackSpeed) * (m.UnitType == 2 ? Balance.ArmourThreatWeight : 1)
+                : 0));
 
         // level 1 is made by hand
         var outliers = Enumerable.Range(2, MaxLevel - 1)
@@ -95,6 +98,18 @@ public sealed class ShippedTablesTests : ConfigTest
             .ToList();
 
         Assert.True(outliers.Count == 0, "levels far from their neighbours: " + string.Join(", ", outliers.Select(o => $"{o.Level} ({o.Ratio:0.00})")));
+        NoErrors();
+    }
+
+    [Fact]
+    public void No_level_holds_more_groups_of_heavy_tanks_than_the_generator_allows()
+    {
+        var crowded = Enumerable.Range(1, MaxLevel)
+            .Select(l => (Level: l, Groups: WaveModel.Instance.GetWaveListValueBysLevel(l).Count(g => g.BossEnemy == 0 && g.EnemyId == Balance.HeavyTankId)))
+            .Where(x => x.Groups > Balance.MostHeavyTankGroups)
+            .ToList();
+
+        Assert.True(crowded.Count == 0, "levels with too many heavy tank groups: " + string.Join(", ", crowded.Select(c => $"{c.Level} ({c.Groups})")));
         NoErrors();
     }
 
