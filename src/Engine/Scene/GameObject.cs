@@ -156,7 +156,7 @@ public sealed class GameObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive)
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive)
         where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
@@ -164,10 +164,8 @@ public sealed class GameObject
         {
             if (!c.Removed && c is T t) list.Add(t);
         }
-        foreach (var child in Transform.Children)
-        {
-            child.GameObject.CollectInChildren(list, includeInactive);
-        }
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>()

@@ -430,11 +430,11 @@ public sealed class World
     internal List<T> FindAll<T>(bool includeInactive)
         where T : class
     {
+        // one list for the whole walk: the interface asks for its canvases several times a frame, and a
+        // battle has thousands of roots (a list and a copy of the roots each time fed the collector)
         var list = new List<T>();
-        foreach (var root in _roots.Items.ToArray())
-        {
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-        }
+        var roots = _roots.Items;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(list, includeInactive);
         return list;
     }
 

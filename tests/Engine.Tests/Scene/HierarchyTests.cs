@@ -102,6 +102,43 @@ public sealed class HierarchyTests : HostTest
         Assert.NotNull(canvas.Transform.Find("FlyCoinCanvas")); // relative find sees inactive children
     }
 
+    private sealed class Marker : Component
+    {
+        public string Label { get; set; } = "";
+    }
+
+    [Fact]
+    public void Find_all_gives_hierarchy_order_and_costs_only_its_list_in_a_crowded_scene()
+    {
+        GameObject Marked(string label, Transform? parent = null)
+        {
+            var go = new GameObject(label);
+            if (parent is not null) go.Transform.SetParent(parent);
+            go.AddComponent(new Marker { Label = label });
+            return go;
+        }
+        var a = Marked("a");
+        Marked("a1", a.Transform);
+        var a2 = Marked("a2", a.Transform);
+        Marked("a2x", a2.Transform);
+        var hidden = Marked("hidden");
+        Marked("hidden1", hidden.Transform);
+        hidden.SetActive(false);
+        Marked("b");
+        // a battle's worth of roots without the component
+        for (int i = 0; i < 3000; i++) new GameObject("unit" + i).AddComponent<Recorder>();
+
+        Assert.Equal(["a", "a1", "a2", "a2x", "b"], GameObject.FindAll<Marker>().Select(m => m.Label));
+        Assert.Equal(["a", "a1", "a2", "a2x", "hidden", "hidden1", "b"], GameObject.FindAll<Marker>(includeInactive: true).Select(m => m.Label));
+
+        GameObject.FindAll<Marker>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.FindAll<Marker>();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the list and its array; a copy of the 3,000 roots alone would be 24 KB
+        Assert.True(spent < 2048, $"finding 5 components among 3,000 roots allocated {spent} bytes");
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 0, 0)]
