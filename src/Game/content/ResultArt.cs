@@ -128,7 +128,7 @@ public static class ResultArt
     private static void DetailsBtn(Transform card, float y)
     {
         var details = UiKit.BigButton("DetailsBtn", card, Palette.Orange, Palette.OrangeDark, "", 24, radius: 20);
-        UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(128, 64), new Vector2(247, y));
+        UiKit.Rect(details).Anchor(new Vector2(0.5f, 0), new Vector2(120, 64), new Vector2(236, y));
         if (UiKit.Caption(details) is { } caption)
         {
             caption.BestFit = true;

@@ -66,5 +66,16 @@ public sealed class ResultLayoutTests : ResultFixture
             }
         }
         Assert.True(touching.Count == 0, face + ": " + string.Join("\n", touching));
+
+        // and every button but the corner cross keeps clear of the card's rim (Details sat on it)
+        foreach (var button in screen.GameObject.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.Contains("Close", StringComparison.Ordinal)))
+        {
+            var card = button.Transform.Parent;
+            while (card is not null && card.GameObject.Name != "Card") card = card.Parent;
+            if (card is null) continue;
+            Rect c = ((RectTransform)card).CanvasRect, r = button.GameObject.RectTransform!.CanvasRect;
+            bool inside = r.X >= c.X + MinGap && r.XMax <= c.XMax - MinGap && r.Y >= c.Y + MinGap && r.YMax <= c.YMax - MinGap;
+            Assert.True(inside, $"{face}: {button.GameObject.Name} {r} on the rim of its card {c}");
+        }
     }
 }
