@@ -1,5 +1,16 @@
-// The tests that run the game in this process share the engine's process-wide state (the world, the
-// clock, the input, the resource registry, the log listeners), so they form the assembly's one collection
-// and run one after another; each new host starts the game's own state afresh. Tests that only drive
-// child processes have collections of their own (ChildProcessCollection) and run beside them.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+using System.Runtime.CompilerServices;
+using InkFront.Engine;
+
+// Test classes run side by side: each test thread has an engine context of its own (world, clock, input,
+// store, resources, log listeners, the game's managers, tables and flags), so a test sees only its own host.
+// Tests that share something of the process (the console, environment variables, a fixed path, child
+// processes) name one of the collections in HostCollection.cs.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+namespace InkFront.Game.Tests;
+
+internal static class TestContexts
+{
+    [ModuleInitializer]
+    internal static void PerThread() => HostContext.PerThread = true;
+}

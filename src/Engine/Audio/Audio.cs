@@ -8,9 +8,24 @@ namespace InkFront.Engine;
 /// </summary>
 public static class Audio
 {
-    private static IAudioDevice _device = new NullAudioDevice();
-    private static float _volume = 1f;
-    private static int _updatedFrame = -1;
+    /// <summary>One host's sound output.</summary>
+    private sealed class State
+    {
+        public IAudioDevice Device = new NullAudioDevice();
+        public float Volume = 1f;
+        public int UpdatedFrame = -1;
+        public AudioMixer Mixer = new();
+    }
+
+    private static readonly HostLocal<State> _state = new(() => new State());
+
+    private static State S => _state.Value;
+
+    private static IAudioDevice _device { get => S.Device; set => S.Device = value; }
+
+    private static float _volume { get => S.Volume; set => S.Volume = value; }
+
+    private static int _updatedFrame { get => S.UpdatedFrame; set => S.UpdatedFrame = value; }
 
     /// <summary>The device sound goes to; setting null installs a silent one. The listener volume carries over.</summary>
     public static IAudioDevice Device
@@ -25,7 +40,7 @@ public static class Audio
     }
 
     /// <summary>Where every voice of the audio sources is started, levelled and capped; a new host gets a new one.</summary>
-    public static AudioMixer Mixer { get; private set; } = new();
+    public static AudioMixer Mixer { get => S.Mixer; private set => S.Mixer = value; }
 
     /// <summary>The music's volume, 0 … 1 (a player's setting; the mixer applies it).</summary>
     public static float MusicVolume

@@ -8,14 +8,15 @@ public static class GameRandom
 {
     [ThreadStatic]
     private static Random? _threadRandom;
-    private static Random _random = new(12345);
+    private static readonly HostLocal<(Random Random, int Seed)> _main = new(() => (new Random(12345), 12345));
 
-    public static int Seed { get; private set; } = 12345;
+    private static Random _random => _main.Value.Random;
+
+    public static int Seed => _main.Value.Seed;
 
     public static void Reseed(int seed)
     {
-        Seed = seed;
-        _random = new Random(seed);
+        _main.Value = (new Random(seed), seed);
     }
 
     /// <summary>A generator seeded from the main source, for code that wants a private stream.</summary>

@@ -16,14 +16,18 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 /// <summary>
 /// The game's only console. Lines go to standard error (so standard output stays free for tool output
 /// such as the autoplay report), to the log file once one is opened, and to any listener (tests capture
-/// lines this way). Safe to call from any thread.
+/// lines this way; a listener hears the lines written in its host's context, see <see cref="HostContext"/>).
+/// Safe to call from any thread.
 /// </summary>
 public static class Log
 {
     private static readonly object _fileLock = new();
     private static StreamWriter? _file;
-    private static readonly ConcurrentDictionary<int, Action<LogLine>> _listeners = new();
+    private static readonly HostLocal<ConcurrentDictionary<int, Action<LogLine>>> _listenersHere = new(() => new());
     private static int _nextListener;
+
+    /// <summary>The listeners of the calling thread's host (a test hears its own game, not another test's).</summary>
+    private static ConcurrentDictionary<int, Action<LogLine>> _listeners => _listenersHere.Value;
 
     /// <summary>Minimum level echoed to the console; the file and listeners get every line.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -108,13 +112,14 @@ public static class Log
     public static IDisposable Listen(Action<LogLine> listener)
     {
         int id = Interlocked.Increment(ref _nextListener);
-        _listeners[id] = listener;
-        return new Subscription(id);
+        var listeners = _listeners;
+        listeners[id] = listener;
+        return new Subscription(listeners, id);
     }
 
-    private sealed class Subscription(int id) : IDisposable
+    private sealed class Subscription(ConcurrentDictionary<int, Action<LogLine>> listeners, int id) : IDisposable
     {
-        public void Dispose() => _listeners.TryRemove(id, out _);
+        public void Dispose() => listeners.TryRemove(id, out _);
     }
 }
 

@@ -8,8 +8,18 @@ namespace InkFront.Engine;
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> _queue = new();
-    private static int _mainThreadId = Environment.CurrentManagedThreadId;
+    /// <summary>One host's queue and main thread.</summary>
+    private sealed class State
+    {
+        public readonly ConcurrentQueue<Action> Queue = new();
+        public int MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    private static readonly HostLocal<State> _state = new(() => new State());
+
+    private static ConcurrentQueue<Action> _queue => _state.Value.Queue;
+
+    private static int _mainThreadId { get => _state.Value.MainThreadId; set => _state.Value.MainThreadId = value; }
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 

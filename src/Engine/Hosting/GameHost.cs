@@ -9,6 +9,8 @@ public class GameHost : IDisposable
 {
     public GameHost(IClock clock, IKeyValueStore? store = null, int seed = 12345)
     {
+        // the host lives in the calling thread's context (the process's own in the game, the test's in a test run)
+        Context = HostContext.BindThread();
         // the game's state of an earlier host (or of none) is dropped before anything of this one runs
         HostState.NextGeneration();
         Clock = clock;
@@ -25,7 +27,11 @@ public class GameHost : IDisposable
         Prefs.Store = store ?? new InMemoryKeyValueStore();
     }
 
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host of the calling thread's context.</summary>
+    public static GameHost? Current { get => HostContext.Current.Host; private set => HostContext.Current.Host = value; }
+
+    /// <summary>Where this host's state lives; work for the host on another thread enters it (<see cref="HostContext.Enter"/>).</summary>
+    public HostContext Context { get; }
 
     public IClock Clock { get; }
 
@@ -34,12 +40,22 @@ public class GameHost : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/> real seconds.</summary>
-    public virtual void Step(float deltaSeconds) => World.Step(deltaSeconds);
+    public virtual void Step(float deltaSeconds)
+    {
+        if (ReferenceEquals(HostContext.Current, Context))
+        {
+            World.Step(deltaSeconds);
+            return;
+        }
+        using var scope = Context.Enter();
+        World.Step(deltaSeconds);
+    }
 
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        using var scope = Context.Enter();
         World.Clear();
         if (Current == this) Current = null;
         HostState.NextGeneration();
@@ -62,6 +78,7 @@ public sealed class HeadlessHost : GameHost
 
     public override void Step(float deltaSeconds)
     {
+        // the manual clock is this host's own; the world's frame enters the host's context
         ManualClock.Advance(deltaSeconds);
         base.Step(deltaSeconds);
     }

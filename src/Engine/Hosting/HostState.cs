@@ -7,16 +7,15 @@ namespace InkFront.Engine;
 /// Lazily made objects compare the generation they were made in (<see cref="Generation"/>); plain
 /// statics register a reset (<see cref="OnNewGeneration"/>). So a new host, in a test or in a tool that
 /// plays many games in one process, starts from the state a fresh process has, with nobody resetting
-/// anything by hand.
+/// anything by hand. Generations are counted per <see cref="HostContext"/>, and the resets act on the
+/// context of the host that starts, so hosts in other contexts (tests on other threads) are untouched.
 /// </summary>
 public static class HostState
 {
     private static readonly object _lock = new();
     private static readonly List<Action> _resets = [];
-    private static volatile int _generation;
-
-    /// <summary>The present generation: changes each time a host is created or disposed.</summary>
-    public static int Generation => _generation;
+    /// <summary>The present generation of the calling thread's context: changes each time a host is created or disposed there.</summary>
+    public static int Generation => HostContext.Current.Generation;
 
     /// <summary>
     /// Runs <paramref name="reset"/> at the start of every later generation, in the order of
@@ -33,11 +32,8 @@ public static class HostState
     internal static void NextGeneration()
     {
         Action[] resets;
-        lock (_lock)
-        {
-            _generation++;
-            resets = [.. _resets];
-        }
+        Interlocked.Increment(ref HostContext.Current.Generation);
+        lock (_lock) resets = [.. _resets];
         foreach (var reset in resets)
         {
             try

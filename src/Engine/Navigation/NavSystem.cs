@@ -21,10 +21,6 @@ internal sealed class NavSystem
 {
     private const int MaxHashSide = 512;
 
-    private static readonly ConditionalWeakTable<World, NavSystem> _systems = new();
-    private static World? _lastWorld;
-    private static NavSystem? _lastSystem;
-
     private int _frame = -1;
     // the hash: agents of cell c stand at _byCell[_cellStart[c] .. _cellStart[c + 1]), the later-listed first
     private int[] _cellStart = new int[65];
@@ -47,14 +43,7 @@ internal sealed class NavSystem
 
     public NavGrid? ActiveGrid => Grids.Count == 0 ? null : Grids[^1];
 
-    public static NavSystem Of(World world)
-    {
-        if (ReferenceEquals(world, _lastWorld) && _lastSystem is not null) return _lastSystem;
-        var system = _systems.GetValue(world, static _ => new NavSystem());
-        _lastWorld = world;
-        _lastSystem = system;
-        return system;
-    }
+    public static NavSystem Of(World world) => world.NavSystem ??= new NavSystem();
 
     public void AddAgent(NavAgent agent)
     {

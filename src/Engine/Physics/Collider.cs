@@ -119,23 +119,13 @@ public abstract class Collider : Component
 /// <summary>The enabled colliders of one world, kept by the colliders as they are enabled and disabled.</summary>
 internal sealed class PhysicsScene
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, PhysicsScene> _scenes = new();
-    private static World? _lastWorld;
-    private static PhysicsScene? _lastScene;
 
     private readonly OrderedSet<Collider> _colliders = new();
 
     /// <summary>The enabled colliders in the order they were enabled (a tie in distance keeps that order).</summary>
     public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
-    public static PhysicsScene Of(World world)
-    {
-        if (ReferenceEquals(world, _lastWorld) && _lastScene is not null) return _lastScene;
-        var scene = _scenes.GetValue(world, static _ => new PhysicsScene());
-        _lastWorld = world;
-        _lastScene = scene;
-        return scene;
-    }
+    public static PhysicsScene Of(World world) => world.PhysicsScene ??= new PhysicsScene();
 
     public void Add(Collider c) => _colliders.Add(c);
 

@@ -9,7 +9,8 @@ public readonly record struct LayerMask(ulong Bits)
 {
     public const int MaxLayers = 64;
 
-    private static readonly Dictionary<string, int> _indexByName = new(StringComparer.Ordinal);
+    // the names' bits are the same for every host of the process; hosts on several threads may name layers at once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _indexByName = new(StringComparer.Ordinal);
     private static readonly List<string> _names = [];
 
     /// <summary>Every layer, including names beyond the 64 that have a bit.</summary>
@@ -42,20 +43,27 @@ public readonly record struct LayerMask(ulong Bits)
     {
         if (string.IsNullOrEmpty(name)) return -1;
         if (_indexByName.TryGetValue(name, out int index)) return index;
-        if (_names.Count >= MaxLayers)
+        lock (_names)
         {
-            Log.Error($"[Physics] more than {MaxLayers} layer names; \"{name}\" can only be hit by casts against every layer");
-            _indexByName[name] = -1;
-            return -1;
+            if (_indexByName.TryGetValue(name, out index)) return index;
+            if (_names.Count >= MaxLayers)
+            {
+                Log.Error($"[Physics] more than {MaxLayers} layer names; \"{name}\" can only be hit by casts against every layer");
+                _indexByName[name] = -1;
+                return -1;
+            }
+            index = _names.Count;
+            _names.Add(name);
+            _indexByName[name] = index;
+            return index;
         }
-        index = _names.Count;
-        _names.Add(name);
-        _indexByName[name] = index;
-        return index;
     }
 
     /// <summary>The name of a bit index, or null.</summary>
-    public static string? LayerToName(int index) => index >= 0 && index < _names.Count ? _names[index] : null;
+    public static string? LayerToName(int index)
+    {
+        lock (_names) return index >= 0 && index < _names.Count ? _names[index] : null;
+    }
 
     public bool Contains(string layerName) => ContainsIndex(NameToLayer(layerName));
 

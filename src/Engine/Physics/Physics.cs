@@ -43,7 +43,10 @@ public readonly struct RaycastHit
 /// </summary>
 public static class Physics
 {
-    private static readonly List<RaycastHit> _scratch = [];
+    [ThreadStatic]
+    private static List<RaycastHit>? _scratchOfThread;
+
+    private static List<RaycastHit> _scratch => _scratchOfThread ??= [];
 
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the named layers.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, params ReadOnlySpan<string> layerNames)

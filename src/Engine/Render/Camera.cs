@@ -8,7 +8,9 @@ namespace InkFront.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static Camera? _main;
+    private static readonly HostLocal<Camera?> _mainHere = new();
+
+    private static Camera? _main { get => _mainHere.Value; set => _mainHere.Value = value; }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

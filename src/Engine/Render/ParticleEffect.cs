@@ -33,7 +33,7 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private static int _seedCounter = 1;
+    private static readonly HostLocal<int> _seedCounter = new(() => 1);
 
     private readonly List<Particle> _particles = [];
     private Random _random = new(1);
@@ -225,7 +225,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnCreate() => _random = new Random(_seedCounter++ * 7919);
+    protected internal override void OnCreate() => _random = new Random(_seedCounter.Ref++ * 7919);
 
     protected internal override void OnEnable()
     {

@@ -25,7 +25,9 @@ public static class Quality
     public static IReadOnlyList<QualityPreset> Presets => _presets;
 
     /// <summary>Index of the preset in force.</summary>
-    public static int Level { get; private set; } = DefaultLevel;
+    public static int Level { get => _level.Value; private set => _level.Value = value; }
+
+    private static readonly HostLocal<int> _level = new(() => DefaultLevel);
 
     public static QualityPreset Current => _presets[Level];
 

@@ -7,15 +7,28 @@ namespace InkFront.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Prefab> _prefabs = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> _textOverrides = new(StringComparer.Ordinal);
+    /// <summary>One host's registry.</summary>
+    private sealed class State
+    {
+        public readonly Dictionary<string, Prefab> Prefabs = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, object> Assets = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> TextOverrides = new(StringComparer.Ordinal);
+        public string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    }
+
+    private static readonly HostLocal<State> _state = new(() => new State());
+
+    private static Dictionary<string, Prefab> _prefabs => _state.Value.Prefabs;
+
+    private static Dictionary<string, object> _assets => _state.Value.Assets;
+
+    private static Dictionary<string, string> _textOverrides => _state.Value.TextOverrides;
 
     /// <summary>Text assets are looked up with these extensions, in order, then with the path as given.</summary>
     private static readonly string[] _textExtensions = [".json", ".txt"];
 
     /// <summary>The folder that holds the text assets; by default "Resources" next to the program.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public static string Root { get => _state.Value.Root; set => _state.Value.Root = value; }
 
     /// <summary>
     /// The text of the asset at <paramref name="path"/>, or null (logged) when there is none.

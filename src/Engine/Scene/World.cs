@@ -7,8 +7,6 @@ namespace InkFront.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
-
     private readonly OrderedSet<GameObject> _roots = new();
     /// <summary>The live components (<see cref="LiveList.All"/>) and those of each step, by <see cref="LiveList"/> kind.</summary>
     private readonly LiveList[] _live = [new(LiveList.All), new(LiveList.Fixed), new(LiveList.Update), new(LiveList.Late)];
@@ -28,8 +26,12 @@ public sealed class World
     /// <summary>The world static accessors act on; created on first need if no host made one.</summary>
     public static World Current
     {
-        get => _current ??= new World();
-        internal set => _current = value;
+        get
+        {
+            var context = HostContext.Current;
+            return context.World ??= new World();
+        }
+        internal set => HostContext.Current.World = value;
     }
 
     public Scheduler Scheduler { get; }
@@ -39,6 +41,12 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public IReadOnlyList<GameObject> Roots => _roots.Items;
+
+    /// <summary>The enabled colliders of this world (see <see cref="PhysicsScene.Of"/>).</summary>
+    internal PhysicsScene? PhysicsScene;
+
+    /// <summary>The navigation grids, obstacles and agents of this world (see <see cref="NavSystem.Of"/>).</summary>
+    internal NavSystem? NavSystem;
 
     /// <summary>While positive, a prefab is being built and lifecycle steps wait for it to finish.</summary>
     internal int BuildDepth { get; set; }

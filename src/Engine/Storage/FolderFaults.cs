@@ -7,7 +7,9 @@ namespace InkFront.Engine;
 /// </summary>
 public static class FolderFaults
 {
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static readonly HostLocal<HashSet<string>> _reportedHere = new(() => new(StringComparer.Ordinal));
+
+    private static HashSet<string> _reported => _reportedHere.Value;
 
     /// <summary>
     /// Writes <paramref name="text"/> as an error line unless a fault of the folder that holds

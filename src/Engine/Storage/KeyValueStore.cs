@@ -155,12 +155,14 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore, IRecordStore
 /// <summary>The store the running game uses; the host installs it at start.</summary>
 public static class Prefs
 {
-    private static IKeyValueStore _store = new InMemoryKeyValueStore();
+    private static readonly HostLocal<IKeyValueStore> _here = new(() => new InMemoryKeyValueStore());
+
+    private static IKeyValueStore _store => _here.Value;
 
     public static IKeyValueStore Store
     {
-        get => _store;
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => _here.Value;
+        set => _here.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);

@@ -10,13 +10,17 @@ namespace InkFront.Engine;
 public sealed class Canvas : Component
 {
     /// <summary>The resolution the screens are designed for (portrait).</summary>
-    public static Vector2 DesignResolution { get; set; } = new(720, 1280);
+    public static Vector2 DesignResolution { get => _designResolution.Value; set => _designResolution.Value = value; }
+
+    private static readonly HostLocal<Vector2> _designResolution = new(() => new(720, 1280));
 
     /// <summary>Drawing order among canvases; higher draws on top.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Window pixels per interface unit, set by the host from the window size.</summary>
-    public static float ScaleFactor { get; set; } = 1f;
+    public static float ScaleFactor { get => _scaleFactor.Value; set => _scaleFactor.Value = value; }
+
+    private static readonly HostLocal<float> _scaleFactor = new(() => 1f);
 
     /// <summary>The canvas size in interface units.</summary>
     public Vector2 Size => Screen.Size / (ScaleFactor <= 0 ? 1 : ScaleFactor);

@@ -39,13 +39,15 @@ public sealed partial class EventSystem
     protected internal override void OnUpdate() => Process();
 
     /// <summary>Whether pointer events are being sent now (what a click does runs inside).</summary>
-    public static bool Dispatching { get; private set; }
+    private static readonly HostLocal<(bool Dispatching, Action? RunInNextDispatch)> _dispatch = new();
+
+    public static bool Dispatching { get => _dispatch.Value.Dispatching; private set => _dispatch.Ref.Dispatching = value; }
 
     /// <summary>
     /// Runs once, in the next frame's pointer dispatch where a click's handler would run (a replay starts
     /// its battle there, at the moment the recorded click started it).
     /// </summary>
-    public static Action? RunInNextDispatch { get; set; }
+    public static Action? RunInNextDispatch { get => _dispatch.Value.RunInNextDispatch; set => _dispatch.Ref.RunInNextDispatch = value; }
 
     /// <summary>Reads this frame's pointer and sends the events; the frame step calls it.</summary>
     public void Process()

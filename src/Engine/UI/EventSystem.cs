@@ -8,7 +8,9 @@ namespace InkFront.Engine;
 /// </summary>
 public sealed partial class EventSystem : Component
 {
-    public static EventSystem? Current { get; private set; }
+    private static readonly HostLocal<EventSystem?> _current = new();
+
+    public static EventSystem? Current { get => _current.Value; private set => _current.Value = value; }
 
     protected internal override void OnEnable() => Current = this;
 

@@ -19,21 +19,46 @@ public enum TouchPhase
 /// </summary>
 public static class Input
 {
-    private static readonly HashSet<string> _keysDown = [];
-    private static readonly HashSet<string> _keysPressed = [];
-    private static readonly Queue<bool> _pendingButton = new();
-    private static readonly List<object> _keyOwners = [];
-    private static bool _button;
-    private static bool _pressed;
-    private static bool _released;
+    /// <summary>One host's pointer and keys.</summary>
+    private sealed class State
+    {
+        public readonly HashSet<string> KeysDown = [];
+        public readonly HashSet<string> KeysPressed = [];
+        public readonly Queue<bool> PendingButton = new();
+        public readonly List<object> KeyOwners = [];
+        public bool Button;
+        public bool Pressed;
+        public bool Released;
+        public Vector2 MousePosition;
+        public float ScrollDelta;
+        public bool TouchSupported;
+    }
+
+    private static readonly HostLocal<State> _state = new(() => new State());
+
+    private static State S => _state.Value;
+
+    private static HashSet<string> _keysDown => S.KeysDown;
+
+    private static HashSet<string> _keysPressed => S.KeysPressed;
+
+    private static Queue<bool> _pendingButton => S.PendingButton;
+
+    private static List<object> _keyOwners => S.KeyOwners;
+
+    private static bool _button { get => S.Button; set => S.Button = value; }
+
+    private static bool _pressed { get => S.Pressed; set => S.Pressed = value; }
+
+    private static bool _released { get => S.Released; set => S.Released = value; }
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
-    public static Vector2 MousePosition { get; private set; }
+    public static Vector2 MousePosition { get => S.MousePosition; private set => S.MousePosition = value; }
 
-    public static float ScrollDelta { get; private set; }
+    public static float ScrollDelta { get => S.ScrollDelta; private set => S.ScrollDelta = value; }
 
     /// <summary>Whether the pointer is a touch screen (no on the desktop: the mouse is the finger).</summary>
-    public static bool TouchSupported { get; set; }
+    public static bool TouchSupported { get => S.TouchSupported; set => S.TouchSupported = value; }
 
     public static int TouchCount => TouchSupported && (_button || _released) ? 1 : 0;
 
@@ -232,9 +257,11 @@ public sealed record InputState(
 /// <summary>The window size in pixels, set by the host.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 540;
+    private static readonly HostLocal<(int Width, int Height)> _size = new(() => (540, 960));
 
-    public static int Height { get; set; } = 960;
+    public static int Width { get => _size.Value.Width; set => _size.Ref.Width = value; }
+
+    public static int Height { get => _size.Value.Height; set => _size.Ref.Height = value; }
 
     public static Vector2 Size => new(Width, Height);
 }

@@ -7,7 +7,9 @@ namespace InkFront.Engine;
 public static class TextInput
 {
     /// <summary>This frame's typed characters.</summary>
-    public static string Typed { get; private set; } = "";
+    private static readonly HostLocal<string> _typed = new(() => "");
+
+    public static string Typed { get => _typed.Value; private set => _typed.Value = value; }
 
     public static void SetTyped(string typed) => Typed = typed ?? "";
 }

@@ -26,7 +26,9 @@ public sealed class AudioManager : Component
     private const string MusicVoicePrefix = "Music_";
     private const float BgFadeSeconds = 0.2f;
 
-    private static AudioManager? m_instance;
+    private static readonly HostLocal<AudioManager?> _m_instanceValue = new();
+
+    private static AudioManager? m_instance { get => _m_instanceValue.Value; set => _m_instanceValue.Value = value; }
 
     /// <summary>Where clips come from.</summary>
     public LoadPath loadPath = LoadPath.Resources;

@@ -23,7 +23,9 @@ public sealed class VelAudioManager : Component
     /// <summary>Seconds between the checks whether a played source can go back to the pool.</summary>
     private const float ReturnCheckSeconds = 0.5f;
 
-    public static VelAudioManager? instance;
+    private static readonly HostLocal<VelAudioManager?> _instanceValue = new();
+
+    public static VelAudioManager? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
 
     /// <summary>Sources put in the pool when the player starts (and on every <see cref="Init"/>).</summary>
     public int InitialPoolSize = 8;

@@ -11,14 +11,30 @@ namespace InkFront.Game.Battle;
 /// </summary>
 public static class BattleRecorder
 {
-    private static readonly Dictionary<int, (int Drawn, int Kills)> _cards = [];
-    private static readonly List<int> _order = [];
-    private static double _startedAt;
-    private static double _ink;
-    private static double _baseDamage;
-    private static int _kills;
-    private static string _mode = "normal";
-    private static int _level;
+    private static readonly HostLocal<Dictionary<int, (int Drawn, int Kills)>> _cardsHere = new(() => []);
+
+    private static Dictionary<int, (int Drawn, int Kills)> _cards => _cardsHere.Value;
+    private static readonly HostLocal<List<int>> _orderHere = new(() => []);
+
+    private static List<int> _order => _orderHere.Value;
+    private static readonly HostLocal<double> _startedAtHere = new();
+
+    private static double _startedAt { get => _startedAtHere.Value; set => _startedAtHere.Value = value; }
+    private static readonly HostLocal<double> _inkHere = new();
+
+    private static double _ink { get => _inkHere.Value; set => _inkHere.Value = value; }
+    private static readonly HostLocal<double> _baseDamageHere = new();
+
+    private static double _baseDamage { get => _baseDamageHere.Value; set => _baseDamageHere.Value = value; }
+    private static readonly HostLocal<int> _killsHere = new();
+
+    private static int _kills { get => _killsHere.Value; set => _killsHere.Value = value; }
+    private static readonly HostLocal<string> _modeHere = new(() => "normal");
+
+    private static string _mode { get => _modeHere.Value; set => _modeHere.Value = value; }
+    private static readonly HostLocal<int> _levelHere = new();
+
+    private static int _level { get => _levelHere.Value; set => _levelHere.Value = value; }
 
     // the figures and the last record belong to the game host they were taken in
     static BattleRecorder() => HostState.OnNewGeneration(() =>
@@ -30,13 +46,19 @@ public static class BattleRecorder
     });
 
     /// <summary>A battle is being recorded.</summary>
-    public static bool Recording { get; private set; }
+    public static bool Recording { get => _recordingValue.Value; private set => _recordingValue.Value = value; }
+
+    private static readonly HostLocal<bool> _recordingValue = new();
 
     /// <summary>The last finished battle's record, if one finished this session.</summary>
-    public static BattleRecord? Last { get; private set; }
+    public static BattleRecord? Last { get => _lastValue.Value; private set => _lastValue.Value = value; }
+
+    private static readonly HostLocal<BattleRecord?> _lastValue = new();
 
     /// <summary>Whether <see cref="Last"/> is stored in the profile.</summary>
-    public static bool LastStored { get; private set; }
+    public static bool LastStored { get => _lastStoredValue.Value; private set => _lastStoredValue.Value = value; }
+
+    private static readonly HostLocal<bool> _lastStoredValue = new();
 
     /// <summary>A new battle is set up: whatever an earlier one left uncounted is dropped, and its start begins the count.</summary>
     internal static void Reset()
@@ -46,7 +68,9 @@ public static class BattleRecorder
     }
 
     /// <summary>A battle was set up and has not started yet: its first start begins the count, later ones do not.</summary>
-    private static bool _armed;
+    private static readonly HostLocal<bool> _armedHere = new();
+
+    private static bool _armed { get => _armedHere.Value; set => _armedHere.Value = value; }
 
     /// <summary>The battle starts running: a fresh count, once per battle set up (a later start of the same battle's clock counts on).</summary>
     internal static void Begin(FightManager fm)

@@ -24,7 +24,9 @@ public static class BattleReplay
     /// <summary>A battle longer than this many frames is not recorded further (about 18 hours at 60 frames a second).</summary>
     public const int MaxFrames = 4_000_000;
 
-    private static readonly Recorder _tap = new();
+    private static readonly HostLocal<Recorder> _tapHere = new(() => new());
+
+    private static Recorder _tap => _tapHere.Value;
 
     // a new game host is a new game: no battle of the last one is recorded on, nor a playback (the folder is
     // the program's, and the last replay written stays known)
@@ -34,10 +36,18 @@ public static class BattleReplay
         _tap.World = null;
         Playing = null;
     });
-    private static List<ReplayFrame>? _frames;
-    private static List<uint>? _checks;
-    private static ReplayFile? _head;
-    private static string? _folder;
+    private static readonly HostLocal<List<ReplayFrame>?> _framesHere = new();
+
+    private static List<ReplayFrame>? _frames { get => _framesHere.Value; set => _framesHere.Value = value; }
+    private static readonly HostLocal<List<uint>?> _checksHere = new();
+
+    private static List<uint>? _checks { get => _checksHere.Value; set => _checksHere.Value = value; }
+    private static readonly HostLocal<ReplayFile?> _headHere = new();
+
+    private static ReplayFile? _head { get => _headHere.Value; set => _headHere.Value = value; }
+    private static readonly HostLocal<string?> _folderHere = new();
+
+    private static string? _folder { get => _folderHere.Value; set => _folderHere.Value = value; }
 
     /// <summary>Where replays are written (the data folder's "replays"); null records nothing.</summary>
     public static string? Folder
@@ -47,7 +57,9 @@ public static class BattleReplay
     }
 
     /// <summary>The replay being played back: its set-up takes the recorded seed, and nothing is recorded meanwhile.</summary>
-    public static ReplayFile? Playing { get; set; }
+    public static ReplayFile? Playing { get => _playingValue.Value; set => _playingValue.Value = value; }
+
+    private static readonly HostLocal<ReplayFile?> _playingValue = new();
 
     /// <summary>A battle is being recorded.</summary>
     public static bool Recording => _frames is not null;
@@ -56,12 +68,18 @@ public static class BattleReplay
     public static int RecordedFrames => _frames?.Count ?? 0;
 
     /// <summary>The last replay's write, which comes after every earlier one (tests wait for it), and where it went.</summary>
-    public static Task? LastWrite { get; private set; }
+    public static Task? LastWrite { get => _lastWriteValue.Value; private set => _lastWriteValue.Value = value; }
 
-    public static string? LastPath { get; private set; }
+    private static readonly HostLocal<Task?> _lastWriteValue = new();
+
+    public static string? LastPath { get => _lastPathValue.Value; private set => _lastPathValue.Value = value; }
+
+    private static readonly HostLocal<string?> _lastPathValue = new();
 
     /// <summary>The last battle recorded, as it was written (or would have been).</summary>
-    public static ReplayFile? Last { get; private set; }
+    public static ReplayFile? Last { get => _lastValue.Value; private set => _lastValue.Value = value; }
+
+    private static readonly HostLocal<ReplayFile?> _lastValue = new();
 
     /// <summary>Called when the host opens an interstitial of its own accord (it covers the battle and takes its clicks).</summary>
     internal static void HostOpenedInterstitial() => _tap.NoteHost(ReplayHostEvent.Interstitial);
@@ -184,7 +202,9 @@ public static class BattleReplay
         LastPath = path;
         // the frames are no longer touched here: packing and writing them is the worker's, one replay after another
         var before = LastWrite ?? Task.CompletedTask;
-        LastWrite = before.ContinueWith(_ => Write(folder, path, file), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        // the writer logs into this host's context, wherever the task runs
+        var write = HostContext.Bind(() => Write(folder, path, file));
+        LastWrite = before.ContinueWith(_ => write(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>"20261225-141503-120-level5.replay" (bonus: "bonus3", event: "event"), by the battle's start.</summary>

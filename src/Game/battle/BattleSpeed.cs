@@ -20,12 +20,16 @@ public static class BattleSpeed
     static BattleSpeed() => HostState.OnNewGeneration(() => Chosen = 1f);
 
     /// <summary>The chosen speed: 1 or <see cref="Fast"/>.</summary>
-    public static float Chosen { get; private set; } = 1f;
+    public static float Chosen { get => _chosenValue.Value; private set => _chosenValue.Value = value; }
+
+    private static readonly HostLocal<float> _chosenValue = new(() => 1f);
 
     public static bool IsFast => Chosen > 1f;
 
     /// <summary>Raised after the chosen speed changed (the speed button redraws its caption).</summary>
-    public static event Action? Changed;
+    public static event Action? Changed { add => _changedValue.Add(value); remove => _changedValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _changedValue = new();
 
     /// <summary>The clock a running battle goes at; 1 outside a battle (the home screen, the result screens).</summary>
     public static float RunScale => FightManager.Instance.isFightStart ? Chosen : 1f;
@@ -36,7 +40,7 @@ public static class BattleSpeed
         Chosen = IsFast ? 1f : Fast;
         if (Time.TimeScale > 0) Time.TimeScale = RunScale;
         Log.Info($"[BattleSpeed] {Chosen:0}x");
-        Changed?.Invoke();
+        _changedValue.Handlers?.Invoke();
     }
 
     /// <summary>Lets the clock run again at the speed a battle (or the screens around it) should have.</summary>

@@ -191,7 +191,9 @@ public sealed class ReplayFile
     /// <summary>This build's identity: its code and its tables.</summary>
     public static string CurrentBuild => _build ??= ComputeBuild();
 
-    private static string? _build;
+    private static readonly HostLocal<string?> _buildHere = new();
+
+    private static string? _build { get => _buildHere.Value; set => _buildHere.Value = value; }
 
     private static string ComputeBuild()
     {

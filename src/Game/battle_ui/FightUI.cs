@@ -61,7 +61,9 @@ public class FightUI : Component, IFightScreen
     public const float TallBarLift = 25f;
     public const float TallHeroLift = 35f;
 
-    public static FightUI? Instance { get; private set; }
+    public static FightUI? Instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<FightUI?> _instanceValue = new();
 
 #pragma warning disable IDE1006 // names the screen layout sets
     // troops and commander

@@ -18,7 +18,9 @@ public abstract class ResultScreen<TSelf> : Component
 
     private Action? _onClosed;
     private bool _duplicate;
-    private static TSelf? _current;
+    private static readonly HostLocal<TSelf?> _currentHere = new();
+
+    private static TSelf? _current { get => _currentHere.Value; set => _currentHere.Value = value; }
 
     /// <summary>The screen of this kind on screen (not leaving), if any.</summary>
     public static TSelf? Current => _current.Alive() && !_current!.Removing ? _current : null;

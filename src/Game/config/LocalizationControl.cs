@@ -41,7 +41,9 @@ public sealed class LocalizationControl : Singleton<LocalizationControl>
     }
 
     /// <summary>Where a fresh profile takes its language from: the device (tests put their own here).</summary>
-    public static Func<SystemLanguage> SystemLanguageSource { get; set; } = DeviceLanguage.Detect;
+    public static Func<SystemLanguage> SystemLanguageSource { get => _systemLanguageSourceValue.Value; set => _systemLanguageSourceValue.Value = value; }
+
+    private static readonly HostLocal<Func<SystemLanguage>> _systemLanguageSourceValue = new(() => DeviceLanguage.Detect);
 
     /// <summary>Told the new language after every change of language.</summary>
     public event Action<SystemLanguage>? OnLangChanged;

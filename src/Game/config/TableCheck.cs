@@ -11,9 +11,15 @@ namespace InkFront.Game.Config;
 /// </summary>
 public sealed class TableCheck
 {
-    private static int _totalReported;
-    private static int _totalClamped;
-    private static int _totalSkipped;
+    private static readonly HostLocal<int> _totalReportedHere = new();
+
+    private static int _totalReported { get => _totalReportedHere.Value; set => _totalReportedHere.Value = value; }
+    private static readonly HostLocal<int> _totalClampedHere = new();
+
+    private static int _totalClamped { get => _totalClampedHere.Value; set => _totalClampedHere.Value = value; }
+    private static readonly HostLocal<int> _totalSkippedHere = new();
+
+    private static int _totalSkipped { get => _totalSkippedHere.Value; set => _totalSkippedHere.Value = value; }
 
     private readonly List<string> _pending = [];
     private RecordPlace _place;
@@ -31,11 +37,11 @@ public sealed class TableCheck
     public int Skipped { get; private set; }
 
     /// <summary>Lines every table check of this process has written.</summary>
-    public static int TotalReported => Volatile.Read(ref _totalReported);
+    public static int TotalReported => Volatile.Read(ref _totalReportedHere.Ref);
 
-    public static int TotalClamped => Volatile.Read(ref _totalClamped);
+    public static int TotalClamped => Volatile.Read(ref _totalClampedHere.Ref);
 
-    public static int TotalSkipped => Volatile.Read(ref _totalSkipped);
+    public static int TotalSkipped => Volatile.Read(ref _totalSkippedHere.Ref);
 
     /// <summary>Starts the check of one record.</summary>
     public void Begin(RecordPlace place)
@@ -51,7 +57,7 @@ public sealed class TableCheck
         string name = label.Length > 0 ? " (" + label + ")" : "";
         foreach (string text in _pending)
         {
-            Interlocked.Increment(ref _totalReported);
+            Interlocked.Increment(ref _totalReportedHere.Ref);
             Log.Error($"{Path}: record {_place.Number}{name} at line {_place.Line}, {text}");
         }
         _pending.Clear();
@@ -119,14 +125,14 @@ public sealed class TableCheck
         if (_skip) return;
         _skip = true;
         Skipped++;
-        Interlocked.Increment(ref _totalSkipped);
+        Interlocked.Increment(ref _totalSkippedHere.Ref);
         Report($"field \"{field}\": {why}; record skipped");
     }
 
     /// <summary>Reports something about the whole table (not one record).</summary>
     public void ReportTable(string text)
     {
-        Interlocked.Increment(ref _totalReported);
+        Interlocked.Increment(ref _totalReportedHere.Ref);
         Log.Error($"{Path}: {text}");
     }
 
@@ -134,14 +140,14 @@ public sealed class TableCheck
     public void Mend(string field, string why, string used)
     {
         Clamped++;
-        Interlocked.Increment(ref _totalClamped);
+        Interlocked.Increment(ref _totalClampedHere.Ref);
         Report($"field \"{field}\": {why}; {used} is used");
     }
 
     private void Clamp(string field, string value, string why, string used)
     {
         Clamped++;
-        Interlocked.Increment(ref _totalClamped);
+        Interlocked.Increment(ref _totalClampedHere.Ref);
         Report($"field \"{field}\": {value} is {why}; {used} is used");
     }
 

@@ -17,8 +17,12 @@ public static class BaseArt
     /// <summary>Radius of the base's platform.</summary>
     public const float Radius = 4.5f;
 
-    private static readonly ModelDefinition?[] _stages = new ModelDefinition?[3];
-    private static ModelDefinition? _shield;
+    private static readonly HostLocal<ModelDefinition?[]> _stagesHere = new(() => new ModelDefinition?[3]);
+
+    private static ModelDefinition?[] _stages => _stagesHere.Value;
+    private static readonly HostLocal<ModelDefinition?> _shieldHere = new();
+
+    private static ModelDefinition? _shield { get => _shieldHere.Value; set => _shieldHere.Value = value; }
 
     private static readonly Color _stone = Color.FromHex("#D9D2C3");
     private static readonly Color _stoneDark = Color.FromHex("#A89F8E");

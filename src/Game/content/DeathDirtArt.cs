@@ -25,7 +25,9 @@ public static class DeathDirtArt
     /// <summary>A part's flat shape turned from facing up (y) to facing along the mark's z.</summary>
     private static readonly Quaternion _faceZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
-    private static List<ModelDefinition>? _variants;
+    private static readonly HostLocal<List<ModelDefinition>?> _variantsHere = new();
+
+    private static List<ModelDefinition>? _variants { get => _variantsHere.Value; set => _variantsHere.Value = value; }
 
     public static void Register()
     {

@@ -68,7 +68,9 @@ public static class EffectArt
         "Effect/Projectile/flame", "Effect/Projectile/tesla_bolt", "Effect/Projectile/prism_bolt", "Effect/Projectile/missile",
     ];
 
-    private static readonly Dictionary<string, ModelDefinition> _projectileModels = [];
+    private static readonly HostLocal<Dictionary<string, ModelDefinition>> _projectileModelsHere = new(() => []);
+
+    private static Dictionary<string, ModelDefinition> _projectileModels => _projectileModelsHere.Value;
 
     private static Emitter[] Explosion(float s) =>
     [

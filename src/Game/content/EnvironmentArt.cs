@@ -26,7 +26,9 @@ public static class EnvironmentArt
     /// <summary>Distance of the entry points from the base.</summary>
     public const float EntryRadius = 80;
 
-    private static readonly Dictionary<string, Theme> _themes = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, Theme>> _themesHere = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Theme> _themes => _themesHere.Value;
 
     /// <summary>Every scenery name registered, the boss arena last.</summary>
     public static readonly string[] Names = ["Environment_1", "Environment_2", "Environment_3", "Environment_4", "Environment_5", "Environment_6", "bossscene"];
@@ -175,7 +177,9 @@ public static class EnvironmentArt
         }
     }
 
-    private static readonly Dictionary<(string, int), ModelDefinition> _pools = [];
+    private static readonly HostLocal<Dictionary<(string, int), ModelDefinition>> _poolsHere = new(() => []);
+
+    private static Dictionary<(string, int), ModelDefinition> _pools => _poolsHere.Value;
 
     private static ModelDefinition PoolModel(Theme theme, float size)
     {

@@ -28,7 +28,9 @@ public static class InsightArt
         Platform.HouseContent.FeaturedPicture = FeaturedTroop;
     }
 
-    private static int _featured;
+    private static readonly HostLocal<int> _featuredHere = new();
+
+    private static int _featured { get => _featuredHere.Value; set => _featuredHere.Value = value; }
 
     /// <summary>The troops of the guide take turns on the cross-promotion tile.</summary>
     private static string? FeaturedTroop()

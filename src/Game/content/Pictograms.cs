@@ -41,8 +41,12 @@ public static class Pictograms
         Rgb(255, 165, 0),
     ];
 
-    private static readonly Dictionary<int, Enums.SkillClassName?> _skillClasses = [];
-    private static readonly Dictionary<SpriteKind, Pictogram?> _built = [];
+    private static readonly HostLocal<Dictionary<int, Enums.SkillClassName?>> _skillClassesHere = new(() => []);
+
+    private static Dictionary<int, Enums.SkillClassName?> _skillClasses => _skillClassesHere.Value;
+    private static readonly HostLocal<Dictionary<SpriteKind, Pictogram?>> _builtHere = new(() => []);
+
+    private static Dictionary<SpriteKind, Pictogram?> _built => _builtHere.Value;
 
     public static Color RarityColor(int rarity) => _rarity[SpriteKinds.RarityIndex(rarity)];
 

@@ -112,7 +112,9 @@ public static class SceneSkillArt
         shock.Seconds = seconds;
     }
 
-    private static readonly Dictionary<string, ModelDefinition[]> _rings = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, ModelDefinition[]>> _ringsHere = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, ModelDefinition[]> _rings => _ringsHere.Value;
 
     /// <summary>The stages of a spreading ring: bands along the circle, from a tenth of the radius out to it.</summary>
     private static ModelDefinition[] RingStages(string name, float radius, Color color)

@@ -54,7 +54,9 @@ public static class SpriteArt
     /// <summary>What a portrait shows until its picture is made: its backdrop alone, never a stand-in square.</summary>
     public static readonly Color PortraitWaiting = Rgb(220, 228, 240);
 
-    private static readonly Dictionary<(ProceduralIcon Kind, int Id), PortraitSubject> _subjects = [];
+    private static readonly HostLocal<Dictionary<(ProceduralIcon Kind, int Id), PortraitSubject>> _subjectsHere = new(() => []);
+
+    private static Dictionary<(ProceduralIcon Kind, int Id), PortraitSubject> _subjects => _subjectsHere.Value;
 
     /// <summary>Sprite names the developer sheet shows under "Texture/" (bars, buttons and the older names).</summary>
     private static readonly string[] _textures = ["goldcoinw", "videob", "bugsicon", "gangkui", "framen", "framem", "levelup", "unlevelup", "upgradebutton", "unupgradebutton", "equipbutton", "remove", "jindutiaoneiman", "jindutiaoneibuman", "kak"];

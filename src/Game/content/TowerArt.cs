@@ -58,10 +58,18 @@ public static class TowerArt
         EnemyBeamPath, SlamBlastPath, DetonationPath,
     ];
 
-    private static ModelDefinition? _tower;
-    private static ModelDefinition? _tracer;
-    private static ModelDefinition? _rocket;
-    private static readonly Dictionary<string, ModelDefinition> _markers = new(StringComparer.Ordinal);
+    private static readonly HostLocal<ModelDefinition?> _towerHere = new();
+
+    private static ModelDefinition? _tower { get => _towerHere.Value; set => _towerHere.Value = value; }
+    private static readonly HostLocal<ModelDefinition?> _tracerHere = new();
+
+    private static ModelDefinition? _tracer { get => _tracerHere.Value; set => _tracerHere.Value = value; }
+    private static readonly HostLocal<ModelDefinition?> _rocketHere = new();
+
+    private static ModelDefinition? _rocket { get => _rocketHere.Value; set => _rocketHere.Value = value; }
+    private static readonly HostLocal<Dictionary<string, ModelDefinition>> _markersHere = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, ModelDefinition> _markers => _markersHere.Value;
 
     /// <summary>A bolt's look: core line, glow line, impact marker, and how jagged it is.</summary>
     private readonly record struct BoltLook(string Name, Color Core, float CoreWidth, Color Glow, float GlowWidth, Color Marker, float Displacement, float Detail);
@@ -398,7 +406,9 @@ public sealed class ShockRing : Component
     public const int StageCount = 10;
     public const int Segments = 24;
 
-    private static readonly Dictionary<string, ModelDefinition[]> _cache = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, ModelDefinition[]>> _cacheHere = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, ModelDefinition[]> _cache => _cacheHere.Value;
 
     private ModelRenderer? _renderer;
     private float _age;

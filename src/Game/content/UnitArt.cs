@@ -25,7 +25,9 @@ public static partial class UnitArt
     public const string SkillPointName = "SkillPoint";
     public const string TreadsName = "treads";
 
-    private static readonly Dictionary<string, Look?> _looks = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, Look?>> _looksHere = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Look?> _looks => _looksHere.Value;
 
     /// <summary>Every model name the unit tables use, with the driver kind each one gets.</summary>
     public static IReadOnlyCollection<string> ModelNames => _builders.Keys;

@@ -45,9 +45,15 @@ public static class UnitPrefabs
     private static readonly Color _flame = new(1f, 0.5f, 0.1f);
     private static readonly Color _smoke = new(0.55f, 0.55f, 0.55f, 0.8f);
 
-    private static ModelDefinition? _shellModel;
-    private static ModelDefinition? _rocketModel;
-    private static ModelDefinition? _grenadeModel;
+    private static readonly HostLocal<ModelDefinition?> _shellModelHere = new();
+
+    private static ModelDefinition? _shellModel { get => _shellModelHere.Value; set => _shellModelHere.Value = value; }
+    private static readonly HostLocal<ModelDefinition?> _rocketModelHere = new();
+
+    private static ModelDefinition? _rocketModel { get => _rocketModelHere.Value; set => _rocketModelHere.Value = value; }
+    private static readonly HostLocal<ModelDefinition?> _grenadeModelHere = new();
+
+    private static ModelDefinition? _grenadeModel { get => _grenadeModelHere.Value; set => _grenadeModelHere.Value = value; }
 
     /// <summary>How a kind delivers its attack.</summary>
     public enum Shot

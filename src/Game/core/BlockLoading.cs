@@ -14,10 +14,14 @@ public sealed class BlockLoading : Component
     /// <summary>Seconds of game time the blocker stays at most.</summary>
     public const float Lifetime = 3f;
 
-    private static GameObject? _instance;
+    private static readonly HostLocal<GameObject?> _instanceHere = new();
+
+    private static GameObject? _instance { get => _instanceHere.Value; set => _instanceHere.Value = value; }
 
     /// <summary>The blocker's component while one exists.</summary>
-    public static BlockLoading? instance { get; private set; }
+    public static BlockLoading? instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<BlockLoading?> _instanceValue = new();
 
     /// <summary>Whether a blocker is up.</summary>
     public static bool IsShowing => _instance.Alive();

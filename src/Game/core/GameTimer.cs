@@ -70,7 +70,9 @@ public sealed class GameTimer
     /// Seconds added to the host's wall clock to get the game clock. Zero until the platform's world-time
     /// initialisation sets it (a network time or the local time zone).
     /// </summary>
-    internal static long WorldClockOffsetSeconds { get; set; }
+    internal static long WorldClockOffsetSeconds { get => _worldClockOffsetSecondsHere.Value; set => _worldClockOffsetSecondsHere.Value = value; }
+
+    private static readonly HostLocal<long> _worldClockOffsetSecondsHere = new();
 
     /// <summary>
     /// The game clock in whole seconds since 1970-01-01 00:00:00: the host's wall clock (truncated to the

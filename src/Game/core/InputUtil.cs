@@ -6,7 +6,9 @@ namespace InkFront.Game.Core;
 public static class InputUtil
 {
     /// <summary>Reused for every interface ray cast.</summary>
-    public static readonly List<Graphic> m_list = [];
+    private static readonly HostLocal<List<Graphic>> _m_listValue = new(() => []);
+
+    public static List<Graphic> m_list => _m_listValue.Value;
 
     public static bool CheckMouseOnUI()
     {

@@ -20,7 +20,9 @@ public sealed class Launch : Component
     public CanvasGroup? mask;
 
     /// <summary>Set once the launch screen has faded out and removed itself.</summary>
-    public static bool Finished { get; private set; }
+    public static bool Finished { get => _finishedHere.Value; private set => _finishedHere.Value = value; }
+
+    private static readonly HostLocal<bool> _finishedHere = new();
 
     /// <summary>The start-time rules, before any scene loads: a result the last session left unpaid is paid, then the abandoned-profile rule.</summary>
     public static Action StartRules { get; set; } = () => { };

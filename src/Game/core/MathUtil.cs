@@ -15,7 +15,9 @@ public static class MathUtil
     private static readonly string[] _singleSuffixes = ["K", "M", "B", "T"];
 
     /// <summary>The suffix table, empty at start and rebuilt larger when an entry past its end is needed.</summary>
-    internal static string[] toLargeNumSign = [];
+    private static readonly HostLocal<string[]> _toLargeNumSignHere = new(() => []);
+
+    internal static string[] toLargeNumSign { get => _toLargeNumSignHere.Value; set => _toLargeNumSignHere.Value = value; }
 
     public static string NumberString(int num) => StringTransfer(num.ToString(CultureInfo.InvariantCulture));
 

@@ -9,7 +9,9 @@ namespace InkFront.Game.Core;
 /// </summary>
 public sealed class MessageCenter
 {
-    private static MessageCenter? _instance;
+    private static readonly HostLocal<MessageCenter?> _instanceHere = new();
+
+    private static MessageCenter? _instance { get => _instanceHere.Value; set => _instanceHere.Value = value; }
 
     /// <summary>Listeners per message name. A key stays once added, even when its last listener leaves.</summary>
     public readonly Dictionary<string, List<Action<MessageData?>>> dictionaryMessage = [];

@@ -10,11 +10,18 @@ namespace InkFront.Game.Core;
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>
 {
-    private static T? _instance;
-    private static int _generation;
+    /// <summary>The live copy of the host context and the generation it was made in.</summary>
+    private static readonly HostLocal<(T? Instance, int Generation)> _live = new();
 
     /// <summary>The live copy, or null when none exists.</summary>
-    public static T? Instance => _instance is { IsAlive: true } && _generation == HostState.Generation ? _instance : null;
+    public static T? Instance
+    {
+        get
+        {
+            var (instance, generation) = _live.Value;
+            return instance is { IsAlive: true } && generation == HostState.Generation ? instance : null;
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -23,12 +30,11 @@ public abstract class MonoSingleton<T> : Component
             GameObject.DestroyImmediate(GameObject);
             return;
         }
-        _instance = (T)this;
-        _generation = HostState.Generation;
+        _live.Value = ((T)this, HostState.Generation);
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(_live.Value.Instance, this)) _live.Value = (null, _live.Value.Generation);
     }
 }

@@ -15,7 +15,9 @@ public sealed class OrloPoolManager : Component
     /// <summary>Objects created per refill after the first.</summary>
     public const int RefillBatch = 5;
 
-    private static OrloPoolManager? _instance;
+    private static readonly HostLocal<OrloPoolManager?> _instanceHere = new();
+
+    private static OrloPoolManager? _instance { get => _instanceHere.Value; set => _instanceHere.Value = value; }
 
     private Dictionary<string, List<GameObject>>? _pool = [];
 

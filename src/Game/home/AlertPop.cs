@@ -37,7 +37,9 @@ public sealed class AlertPop : Component
     /// The canvas of the model stage (the commander popup lies on it); the stage sets it while it is
     /// shown. <see cref="ShowModel"/> falls back to the main canvas without it.
     /// </summary>
-    public static Func<Transform?>? ModelCanvas { get; set; }
+    public static Func<Transform?>? ModelCanvas { get => _modelCanvasValue.Value; set => _modelCanvasValue.Value = value; }
+
+    private static readonly HostLocal<Func<Transform?>?> _modelCanvasValue = new();
 
     /// <summary>Whether the popup has been answered (and is leaving).</summary>
     public bool Answered => _answered;

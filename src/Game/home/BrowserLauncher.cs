@@ -19,7 +19,9 @@ public static class BrowserLauncher
     /// Starts the prepared process; answers whether it started. Tests put a recorder here so no browser
     /// opens.
     /// </summary>
-    public static Func<ProcessStartInfo, bool> Starter { get; set; } = StartProcess;
+    public static Func<ProcessStartInfo, bool> Starter { get => _starterValue.Value; set => _starterValue.Value = value; }
+
+    private static readonly HostLocal<Func<ProcessStartInfo, bool>> _starterValue = new(() => StartProcess);
 
     /// <summary>
     /// The address as it is handed over (normalised and escaped), or null with the reason when it is

@@ -68,7 +68,9 @@ public class HomeUI : Component, IBattleStage, IHomeScreen
     public static readonly int[] MarkerTroopCards = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011];
     public static readonly int[] MarkerCommanders = [3001, 3002, 3003, 3004];
 
-    public static HomeUI? Instance { get; private set; }
+    public static HomeUI? Instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<HomeUI?> _instanceValue = new();
 
 #pragma warning disable IDE1006 // names the screen layout sets
     public Transform? topBox;

@@ -43,7 +43,9 @@ public sealed class KeyHelpPop : Component
     private float _scaleBefore = 1;
 
     /// <summary>The key help on screen, if any.</summary>
-    public static KeyHelpPop? Current { get; private set; }
+    public static KeyHelpPop? Current { get => _currentValue.Value; private set => _currentValue.Value = value; }
+
+    private static readonly HostLocal<KeyHelpPop?> _currentValue = new();
 
     public bool Closed => _closed;
 

@@ -36,7 +36,9 @@ public sealed class PopPanel : Component
     public const float ListRoomWithoutBanner = 30f;
 
     /// <summary>Level or power on every card list; copied from and to <see cref="GameData.isShowPower"/>.</summary>
-    public static bool isShowPower;
+    private static readonly HostLocal<bool> _isShowPowerValue = new();
+
+    public static bool isShowPower { get => _isShowPowerValue.Value; set => _isShowPowerValue.Value = value; }
 
     public Button? CloseBtn;
     public Button? hqTagBtn;

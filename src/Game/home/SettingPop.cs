@@ -33,7 +33,9 @@ public sealed class SettingPop : Component
     /// <summary>Names of the languages, each in its own script, in the order of <see cref="LocalizationControl.Languages"/>.</summary>
     public static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Русский", "日本語", "한국어", "简体中文", "繁體中文"];
 
-    private static string? _privacyPolicyUrl;
+    private static readonly HostLocal<string?> _privacyPolicyUrlHere = new();
+
+    private static string? _privacyPolicyUrl { get => _privacyPolicyUrlHere.Value; set => _privacyPolicyUrlHere.Value = value; }
 
     public Transform? container;
     public Graphic? mask;

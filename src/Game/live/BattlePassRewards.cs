@@ -15,13 +15,19 @@ namespace InkFront.Game.Live;
 public static class BattlePassRewards
 {
     /// <summary>Where coins fly to (the open pass panel's counter); the home screen's counter when none.</summary>
-    public static Transform? CoinTarget { get; set; }
+    public static Transform? CoinTarget { get => _coinTargetValue.Value; set => _coinTargetValue.Value = value; }
+
+    private static readonly HostLocal<Transform?> _coinTargetValue = new();
 
     /// <summary>Where diamonds fly to; the home screen's counter when none.</summary>
-    public static Transform? DiamTarget { get; set; }
+    public static Transform? DiamTarget { get => _diamTargetValue.Value; set => _diamTargetValue.Value = value; }
+
+    private static readonly HostLocal<Transform?> _diamTargetValue = new();
 
     /// <summary>Runs when a card reveal opened by a pass reward is closed (the open panel refreshes).</summary>
-    public static Action? RevealClosed { get; set; }
+    public static Action? RevealClosed { get => _revealClosedValue.Value; set => _revealClosedValue.Value = value; }
+
+    private static readonly HostLocal<Action?> _revealClosedValue = new();
 
     /// <summary>The text key of the card notice ("{0}" is the card's name), when no reveal can show it.</summary>
     public const string CardNoticeKey = "notice_pass_cardgot";

@@ -1,3 +1,4 @@
+using InkFront.Engine;
 namespace InkFront.Game.Platform;
 
 /// <summary>
@@ -7,9 +8,13 @@ namespace InkFront.Game.Platform;
 public static class ABTest
 {
 #pragma warning disable CA2211 // the tester panel writes these switches directly
-    public static PlayerConfig config = new();
+    private static readonly HostLocal<PlayerConfig> _configValue = new(() => new());
 
-    public static FixPlayerConfig fixedConfig = new();
+    public static PlayerConfig config { get => _configValue.Value; set => _configValue.Value = value; }
+
+    private static readonly HostLocal<FixPlayerConfig> _fixedConfigValue = new(() => new());
+
+    public static FixPlayerConfig fixedConfig { get => _fixedConfigValue.Value; set => _fixedConfigValue.Value = value; }
 #pragma warning restore CA2211
 
     /// <summary>The folder word of the per-platform tables: "android" when <c>platform</c> is not 0, else "ios".</summary>

@@ -14,15 +14,17 @@ namespace InkFront.Game.Platform;
 /// </summary>
 public static class AnalyticsUtil
 {
-    private static int _started;
+    private static readonly HostLocal<int> _startedHere = new();
+
+    private static int _started { get => _startedHere.Value; set => _startedHere.Value = value; }
 
     /// <summary>Whether the analytics log was started in this run.</summary>
-    public static bool Started => Volatile.Read(ref _started) == 1;
+    public static bool Started => Volatile.Read(ref _startedHere.Ref) == 1;
 
     /// <summary>Starts the analytics once per run (there is no tracking authorization to ask for on the desktop).</summary>
     public static void InitAnalytics()
     {
-        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        if (Interlocked.Exchange(ref _startedHere.Ref, 1) == 1) return;
         Write("start", "analytics", null, null);
     }
 
@@ -152,7 +154,7 @@ public static class AnalyticsUtil
     }
 
     // each game host is a run of its own
-    static AnalyticsUtil() => HostState.OnNewGeneration(() => Volatile.Write(ref _started, 0));
+    static AnalyticsUtil() => HostState.OnNewGeneration(() => Volatile.Write(ref _startedHere.Ref, 0));
 }
 
 /// <summary>Which store surface was viewed.</summary>
@@ -189,7 +191,9 @@ public static class StoreTrackUtil
 {
 #pragma warning disable CA2211 // screens set it right before they open the store
     /// <summary>Where the store was last entered from (for this run only).</summary>
-    public static StorePrevLocation storeFromLocation = StorePrevLocation.Home_Store_Btn;
+    private static readonly HostLocal<StorePrevLocation> _storeFromLocationValue = new(() => StorePrevLocation.Home_Store_Btn);
+
+    public static StorePrevLocation storeFromLocation { get => _storeFromLocationValue.Value; set => _storeFromLocationValue.Value = value; }
 #pragma warning restore CA2211
 
     /// <summary>A store surface was viewed, with the location it was entered from.</summary>

@@ -17,19 +17,27 @@ public sealed partial class DebugLogController : Component
     public const string GameNameKey = "gameName";
 
     /// <summary>Master switch of tracking: when false no host handle is fetched and nothing is sent.</summary>
-    public static bool sendHeartLog = true;
+    private static readonly HostLocal<bool> _sendHeartLogValue = new(() => true);
+
+    public static bool sendHeartLog { get => _sendHeartLogValue.Value; set => _sendHeartLogValue.Value = value; }
 
     /// <summary>Level value reserved for the tutorial; the tutorial events pass the given level through.</summary>
-    public static int guidebookForBeginnersLevel = -100;
+    private static readonly HostLocal<int> _guidebookForBeginnersLevelValue = new(() => -100);
+
+    public static int guidebookForBeginnersLevel { get => _guidebookForBeginnersLevelValue.Value; set => _guidebookForBeginnersLevelValue.Value = value; }
 
     /// <summary>
     /// The pending rewarded-video callback: emptied and refilled with exactly one entry on every request,
     /// emptied again when the reward is paid. Touched on the main thread only.
     /// </summary>
-    public static readonly List<Action> VideoCall = [];
+    private static readonly HostLocal<List<Action>> _videoCallValue = new(() => []);
+
+    public static List<Action> VideoCall => _videoCallValue.Value;
 
     /// <summary>The single live bridge; null until one is created.</summary>
-    public static DebugLogController? instance { get; private set; }
+    public static DebugLogController? instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<DebugLogController?> _instanceValue = new();
 
     /// <summary>The host, fetched once when the bridge is created (stays empty when tracking was off then).</summary>
     public IHostBridge? androidJavaObj { get; private set; }

@@ -54,7 +54,9 @@ public sealed class DesktopHost : Component, IHostBridge
     public const float InterstitialDelaySeconds = 0.8f;
 
     /// <summary>Whether one of the game's short notices is on screen (set by the game); an interstitial waits until it is gone.</summary>
-    public static Func<bool>? NoticeShown { get; set; }
+    public static Func<bool>? NoticeShown { get => _noticeShownValue.Value; set => _noticeShownValue.Value = value; }
+
+    private static readonly HostLocal<Func<bool>?> _noticeShownValue = new();
 
     /// <summary>An interstitial has been asked for and waits for its moment.</summary>
     public bool InterstitialWaiting => _interstitialAsked is not null;
@@ -73,7 +75,9 @@ public sealed class DesktopHost : Component, IHostBridge
     public static DesktopHost? Current => InternalSDK.mActivity as DesktopHost is { IsAlive: true } host ? host : null;
 
     /// <summary>The host put up an interstitial of its own timing (a battle's replay notes the frame).</summary>
-    public static event Action? InterstitialOpened;
+    public static event Action? InterstitialOpened { add => _interstitialOpenedValue.Add(value); remove => _interstitialOpenedValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _interstitialOpenedValue = new();
 
     /// <summary>
     /// A replay drives the interstitials: the host opens one only when told (<see cref="OpenInterstitialInUpdate"/>),
@@ -206,7 +210,7 @@ public sealed class DesktopHost : Component, IHostBridge
 
     /// <summary>The break ran to its end: the reward is reported from a worker thread, as a phone's host would.</summary>
     private void GrantReward()
-        => LastRewardTask = Task.Run(() => OrloObj.SendMessage(nameof(OrloObj.onRewardVideoAdReward)));
+        => LastRewardTask = Task.Run(HostContext.Bind(() => OrloObj.SendMessage(nameof(OrloObj.onRewardVideoAdReward))));
 
     // ---- interstitial ----
 
@@ -246,7 +250,7 @@ public sealed class DesktopHost : Component, IHostBridge
         if (NoticeShown?.Invoke() == true) return;
         _interstitialAsked = null;
         OpenInterstitial();
-        if (CurrentInterstitial is not null) InterstitialOpened?.Invoke();
+        if (CurrentInterstitial is not null) _interstitialOpenedValue.Handlers?.Invoke();
     }
 
     private void OpenInterstitial()

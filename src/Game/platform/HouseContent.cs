@@ -23,15 +23,23 @@ public static class HouseContent
     ];
 
     /// <summary>The battle the native-ad frame sums up (title and line) while a result screen shows it; null otherwise.</summary>
-    public static Func<(string Title, string Line)?>? BattleSummary { get; set; }
+    public static Func<(string Title, string Line)?>? BattleSummary { get => _battleSummaryValue.Value; set => _battleSummaryValue.Value = value; }
+
+    private static readonly HostLocal<Func<(string Title, string Line)?>?> _battleSummaryValue = new();
 
     /// <summary>What the cross-promotion tile opens; the coming-soon notice when nothing was handed in.</summary>
-    public static Action? MoreGames { get; set; }
+    public static Action? MoreGames { get => _moreGamesValue.Value; set => _moreGamesValue.Value = value; }
+
+    private static readonly HostLocal<Action?> _moreGamesValue = new();
 
     /// <summary>The picture the tile features each time it shows (a unit of the guide it opens); its own pictogram when null.</summary>
-    public static Func<string?>? FeaturedPicture { get; set; }
+    public static Func<string?>? FeaturedPicture { get => _featuredPictureValue.Value; set => _featuredPictureValue.Value = value; }
 
-    private static int _nextTip;
+    private static readonly HostLocal<Func<string?>?> _featuredPictureValue = new();
+
+    private static readonly HostLocal<int> _nextTipHere = new();
+
+    private static int _nextTip { get => _nextTipHere.Value; set => _nextTipHere.Value = value; }
 
     /// <summary>The next tip's text in the interface language; each call moves on one.</summary>
     public static string NextTip()

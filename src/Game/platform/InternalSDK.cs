@@ -10,9 +10,15 @@ namespace InkFront.Game.Platform;
 public static class InternalSDK
 {
     private static readonly object _gate = new();
-    private static IHostBridge? _activity;
-    private static bool _fetched;
-    private static Func<IHostBridge?>? _hostProvider;
+    private static readonly HostLocal<IHostBridge?> _activityHere = new();
+
+    private static IHostBridge? _activity { get => _activityHere.Value; set => _activityHere.Value = value; }
+    private static readonly HostLocal<bool> _fetchedHere = new();
+
+    private static bool _fetched { get => _fetchedHere.Value; set => _fetchedHere.Value = value; }
+    private static readonly HostLocal<Func<IHostBridge?>?> _hostProviderHere = new();
+
+    private static Func<IHostBridge?>? _hostProvider { get => _hostProviderHere.Value; set => _hostProviderHere.Value = value; }
 
     // the host, the vibrator and a quit request belong to the game host that set them up
     static InternalSDK() => HostState.OnNewGeneration(ForgetHost);
@@ -36,10 +42,14 @@ public static class InternalSDK
     }
 
     /// <summary>The device's vibrator: duration in milliseconds and amplitude 1..255 (-1: the device's default). None on the desktop.</summary>
-    public static Action<int, int>? Vibrator { get; set; }
+    public static Action<int, int>? Vibrator { get => _vibratorValue.Value; set => _vibratorValue.Value = value; }
+
+    private static readonly HostLocal<Action<int, int>?> _vibratorValue = new();
 
     /// <summary>Asked by <see cref="Quit"/>; the desktop loop ends when it is set.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested { get => _quitRequestedValue.Value; private set => _quitRequestedValue.Value = value; }
+
+    private static readonly HostLocal<bool> _quitRequestedValue = new();
 
     /// <summary>The host application, fetched once and cached; null when there is none.</summary>
 #pragma warning disable IDE1006 // the name the platform code has always used

@@ -1,3 +1,4 @@
+using InkFront.Engine;
 using System.Text;
 using System.Text.Json;
 
@@ -41,10 +42,14 @@ public sealed class LogJsonEntity
     public const string PhoneGameName = "BrellowCN_";
 
     /// <summary>The fixed tag of the ad kit every record carries; the host installs its own (the desktop: "desktop").</summary>
-    public static string DefaultSdkName { get; set; } = PhoneSdkName;
+    public static string DefaultSdkName { get => _defaultSdkNameValue.Value; set => _defaultSdkNameValue.Value = value; }
+
+    private static readonly HostLocal<string> _defaultSdkNameValue = new(() => PhoneSdkName);
 
     /// <summary>The fixed tag of the game every record carries; the host installs its own (the desktop: "InkFront").</summary>
-    public static string DefaultGameName { get; set; } = PhoneGameName;
+    public static string DefaultGameName { get => _defaultGameNameValue.Value; set => _defaultGameNameValue.Value = value; }
+
+    private static readonly HostLocal<string> _defaultGameNameValue = new(() => PhoneGameName);
 
     public string ToJson()
     {

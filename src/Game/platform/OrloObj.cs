@@ -19,7 +19,9 @@ public sealed class OrloObj : Component
     /// <summary>Revenue arguments longer than this are not parsed.</summary>
     public const int MaxRevenueChars = 16 * 1024;
 
-    private static volatile OrloObj? _instance;
+    private static readonly HostLocal<OrloObj?> _instanceHere = new();
+
+    private static OrloObj? _instance { get => _instanceHere.Value; set => _instanceHere.Value = value; }
 
     private static readonly Dictionary<string, Action<OrloObj, string?>> _callbacks = new(StringComparer.Ordinal)
     {

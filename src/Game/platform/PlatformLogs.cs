@@ -21,9 +21,15 @@ public static class PlatformLogs
     public const int DefaultKeep = 3;
 
     private static readonly object _gate = new();
-    private static string? _dataFolder;
-    private static JsonLinesLog? _tracking;
-    private static JsonLinesLog? _analytics;
+    private static readonly HostLocal<string?> _dataFolderHere = new();
+
+    private static string? _dataFolder { get => _dataFolderHere.Value; set => _dataFolderHere.Value = value; }
+    private static readonly HostLocal<JsonLinesLog?> _trackingHere = new();
+
+    private static JsonLinesLog? _tracking { get => _trackingHere.Value; set => _trackingHere.Value = value; }
+    private static readonly HostLocal<JsonLinesLog?> _analyticsHere = new();
+
+    private static JsonLinesLog? _analytics { get => _analyticsHere.Value; set => _analyticsHere.Value = value; }
 
     /// <summary>The folder of the two files; null keeps them in memory.</summary>
     public static string? DataFolder

@@ -14,7 +14,9 @@ namespace InkFront.Game.Platform;
 /// </summary>
 public sealed class PluginManager : Component
 {
-    private static PluginManager? m_instance;
+    private static readonly HostLocal<PluginManager?> _m_instanceValue = new();
+
+    private static PluginManager? m_instance { get => _m_instanceValue.Value; set => _m_instanceValue.Value = value; }
 
     /// <summary>The instance; when none is alive, a new scene object carrying one is created.</summary>
     public static PluginManager Instance

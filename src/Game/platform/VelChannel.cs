@@ -26,12 +26,18 @@ public sealed class VelChannel : Component
     public const string PingceKey = "Pingce";
 
     /// <summary>The build's test switch, set by the program before the first scene (--test-build).</summary>
-    public static bool TestBuild { get; set; }
+    public static bool TestBuild { get => _testBuildValue.Value; set => _testBuildValue.Value = value; }
+
+    private static readonly HostLocal<bool> _testBuildValue = new();
 
     /// <summary>The build's review switch, set by the program before the first scene (--review-build).</summary>
-    public static bool ReviewBuild { get; set; }
+    public static bool ReviewBuild { get => _reviewBuildValue.Value; set => _reviewBuildValue.Value = value; }
 
-    public static VelChannel? Instance { get; private set; }
+    private static readonly HostLocal<bool> _reviewBuildValue = new();
+
+    public static VelChannel? Instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<VelChannel?> _instanceValue = new();
 
     /// <summary>Test build: the tester panel's button is enabled.</summary>
     public bool isTest = TestBuild;

@@ -10,7 +10,9 @@ public sealed class VelDataManager : Component
     public const string SoundKey = "SOUNFKEY";
     public const string VibrationKey = "VIRBATIONKEY";
 
-    public static VelDataManager? instance { get; private set; }
+    public static VelDataManager? instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<VelDataManager?> _instanceValue = new();
 
     public int GetSoundSetting() => Prefs.GetInt(SoundKey, 1);
 

@@ -33,7 +33,9 @@ public sealed class VelManager : Component
     private float _scaleBeforeQuit = 1;
 
     /// <summary>The first manager created; null until one exists.</summary>
-    public static VelManager? Instance { get; private set; }
+    public static VelManager? Instance { get => _instanceValue.Value; private set => _instanceValue.Value = value; }
+
+    private static readonly HostLocal<VelManager?> _instanceValue = new();
 
     /// <summary>Cross-promotion item on the home screen.</summary>
     public GameObject? pushItem;
@@ -148,9 +150,13 @@ public sealed class VelManager : Component
     // ---- rewarded videos ----
 
     /// <summary>Videos asked for since start-up (the campaign bot counts the time a player spends on them).</summary>
-    public static long RewardVideoRequests { get; private set; }
+    public static long RewardVideoRequests { get => _rewardVideoRequestsValue.Value; private set => _rewardVideoRequestsValue.Value = value; }
 
-    private static readonly Dictionary<string, long> RequestsByPlace = new(StringComparer.Ordinal);
+    private static readonly HostLocal<long> _rewardVideoRequestsValue = new();
+
+    private static readonly HostLocal<Dictionary<string, long>> _requestsByPlaceValue = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, long> RequestsByPlace => _requestsByPlaceValue.Value;
 
     /// <summary>Videos asked for since start-up by placement (the campaign bot reports where its videos went).</summary>
     public static IReadOnlyDictionary<string, long> RewardVideoRequestsByPlacement => RequestsByPlace;

@@ -47,7 +47,9 @@ public static class GameData
 
 #pragma warning disable CA2211 // the card panel reads and writes this switch directly
     /// <summary>Whether card lists show each card's power instead of its level; lasts until the process ends.</summary>
-    public static bool isShowPower;
+    private static readonly HostLocal<bool> _isShowPowerValue = new();
+
+    public static bool isShowPower { get => _isShowPowerValue.Value; set => _isShowPowerValue.Value = value; }
 #pragma warning restore CA2211
 
     /// <summary>Coins held. Receiving coins plays the coin sound; spending counts for the battle pass.</summary>

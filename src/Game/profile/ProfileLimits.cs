@@ -26,7 +26,9 @@ internal static class ProfileLimits
     /// <summary>How far ahead a stored time may lie (thirty days).</summary>
     public const long MaxAheadSeconds = 30L * 24 * 3600;
 
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static readonly HostLocal<HashSet<string>> _reportedHere = new(() => new(StringComparer.Ordinal));
+
+    private static HashSet<string> _reported => _reportedHere.Value;
 
     /// <summary>The stored whole number, kept within <paramref name="min"/> … <paramref name="max"/>.</summary>
     public static int Read(string key, int defaultValue, long min, long max)

@@ -69,7 +69,9 @@ public sealed class LuckySpinPanel : HomePopup
     private LuckySpinVo? _prize;
 
     /// <summary>Whether a wheel is open (the home button does nothing then).</summary>
-    public static bool LuckSpinActive { get; private set; }
+    public static bool LuckSpinActive { get => _luckSpinActiveValue.Value; private set => _luckSpinActiveValue.Value = value; }
+
+    private static readonly HostLocal<bool> _luckSpinActiveValue = new();
 
     protected override bool ShowsNativeAd => false;
 

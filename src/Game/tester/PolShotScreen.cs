@@ -25,10 +25,14 @@ public static class PolShotScreen
         SceneWithUI,
     }
 
-    private static ShotKind? _pending;
+    private static readonly HostLocal<ShotKind?> _pendingHere = new();
+
+    private static ShotKind? _pending { get => _pendingHere.Value; set => _pendingHere.Value = value; }
 
     /// <summary>Set by a host that can read its window; without one a request is refused with a line.</summary>
-    public static bool HostCanCapture { get; set; }
+    public static bool HostCanCapture { get => _hostCanCaptureValue.Value; set => _hostCanCaptureValue.Value = value; }
+
+    private static readonly HostLocal<bool> _hostCanCaptureValue = new();
 
     /// <summary>The shot asked for and not taken yet.</summary>
     public static ShotKind? Pending => _pending;

@@ -25,9 +25,15 @@ public class GuideController : Component
     /// <summary>Real seconds the drawing hint outlives the battle it belongs to.</summary>
     public const float DragOutsideBattleSeconds = 0.5f;
 
-    private static GuideController? m_instance;
-    private static bool _noCanvasWarned;
-    private static int _steps;
+    private static readonly HostLocal<GuideController?> _m_instanceValue = new();
+
+    private static GuideController? m_instance { get => _m_instanceValue.Value; set => _m_instanceValue.Value = value; }
+    private static readonly HostLocal<bool> _noCanvasWarnedHere = new();
+
+    private static bool _noCanvasWarned { get => _noCanvasWarnedHere.Value; set => _noCanvasWarnedHere.Value = value; }
+    private static readonly HostLocal<int> _stepsHere = new();
+
+    private static int _steps { get => _stepsHere.Value; set => _stepsHere.Value = value; }
 
 #pragma warning disable IDE1006 // names the layout sets
     public GuideMask? guideMask;

@@ -215,5 +215,7 @@ public sealed class GuideProcess : Component
         return true;
     }
 
-    private static readonly HashSet<string> _waiting = [];
+    private static readonly HostLocal<HashSet<string>> _waitingHere = new(() => []);
+
+    private static HashSet<string> _waiting => _waitingHere.Value;
 }

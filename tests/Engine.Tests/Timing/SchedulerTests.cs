@@ -126,7 +126,8 @@ public sealed class SchedulerTests : HostTest
     {
         int ranOn = -1;
         int main = Environment.CurrentManagedThreadId;
-        var t = new Thread(() => MainThread.Enqueue(() => ranOn = Environment.CurrentManagedThreadId));
+        // work handed to another thread carries the host's context along
+        var t = new Thread(new ThreadStart(HostContext.Bind(() => MainThread.Enqueue(() => ranOn = Environment.CurrentManagedThreadId))));
         t.Start();
         t.Join();
         Assert.Equal(-1, ranOn);

@@ -19,7 +19,10 @@ public sealed class RecordingEffect : TowerEffectBase
 /// <summary>Counts how often a pooled object is taken out, and when.</summary>
 public sealed class TakeProbe : Component
 {
-    public static List<double> Taken { get; } = [];
+    private static readonly HostLocal<List<double>> _taken = new(() => []);
+
+    /// <summary>The times of the calling test's host (tests on other threads keep their own list).</summary>
+    public static List<double> Taken => _taken.Value;
 
     protected override void OnEnable() => Taken.Add(Time.GameTime);
 }

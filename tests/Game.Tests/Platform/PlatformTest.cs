@@ -55,7 +55,8 @@ public sealed class ScriptedHost : IHostBridge
                 OrloObj.SendMessage(nameof(OrloObj.onRewardVideoAdFailed), "no fill");
                 break;
             case VideoAnswer.PaysFromAnotherThread:
-                var worker = new Thread(() => OrloObj.SendMessage(nameof(OrloObj.onRewardVideoAdReward)));
+                // the phone's host calls back on a thread of its own, for this game (its context goes along)
+                var worker = new Thread(new ThreadStart(HostContext.Bind(() => { OrloObj.SendMessage(nameof(OrloObj.onRewardVideoAdReward)); })));
                 worker.Start();
                 worker.Join();
                 break;

@@ -9,7 +9,10 @@ namespace InkFront.Engine;
 /// </summary>
 public sealed class BackButton : Component
 {
-    private static readonly List<Graphic> _hits = [];
+    [ThreadStatic]
+    private static List<Graphic>? _hitsOfThread;
+
+    private static List<Graphic> _hits => _hitsOfThread ??= [];
 
     /// <summary>
     /// Presses the topmost back button that is not covered; answers false when there is none (nothing

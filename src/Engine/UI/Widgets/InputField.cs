@@ -14,7 +14,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private string _text = "";
 
     /// <summary>The field being edited, if any.</summary>
-    public static InputField? Editing { get; private set; }
+    private static readonly HostLocal<InputField?> _editing = new();
+
+    public static InputField? Editing { get => _editing.Value; private set => _editing.Value = value; }
 
     public Text? TextComponent { get; set; }
 

@@ -21,8 +21,12 @@ public static class UnitClips
     public const int PoseCast = 4;
     public const int PoseShow = 5;
 
-    private static readonly Dictionary<string, AnimatorController> _controllers = [];
-    private static readonly Dictionary<string, AnimationClip[]> _clipSets = [];
+    private static readonly HostLocal<Dictionary<string, AnimatorController>> _controllersHere = new(() => []);
+
+    private static Dictionary<string, AnimatorController> _controllers => _controllersHere.Value;
+    private static readonly HostLocal<Dictionary<string, AnimationClip[]>> _clipSetsHere = new(() => []);
+
+    private static Dictionary<string, AnimationClip[]> _clipSets => _clipSetsHere.Value;
 
     private static AnimationCurve Even(float length, params ReadOnlySpan<float> v) => AnimationCurve.Even(length, v);
 

@@ -165,7 +165,9 @@ public sealed class UnitRig : Component
     private static readonly string[] _channels = [Bob, Sink, Lift, Recoil, Squash, Lean, Pitch, Roll, Spin, Turret, Flash, Dark];
 
     /// <summary>Each clip's curves of the rig's channels, looked up once per clip instead of once per channel and frame.</summary>
-    private static readonly Dictionary<AnimationClip, (AnimationCurve? Pose, AnimationCurve?[] Curves)> _tables = new(ReferenceEqualityComparer.Instance);
+    private static readonly HostLocal<Dictionary<AnimationClip, (AnimationCurve? Pose, AnimationCurve?[] Curves)>> _tablesHere = new(() => new(ReferenceEqualityComparer.Instance));
+
+    private static Dictionary<AnimationClip, (AnimationCurve? Pose, AnimationCurve?[] Curves)> _tables => _tablesHere.Value;
 
     private static (AnimationCurve? Pose, AnimationCurve?[] Curves) TableOf(AnimationClip clip)
     {

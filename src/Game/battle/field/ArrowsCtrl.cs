@@ -18,7 +18,9 @@ public sealed class ArrowsCtrl : Component
     /// <summary>Seconds an impact effect stays before it is removed.</summary>
     public const float EffectSeconds = 5f;
 
-    private static readonly List<EntityBase> _hitBuffer = [];
+    private static readonly HostLocal<List<EntityBase>> _hitBufferHere = new(() => []);
+
+    private static List<EntityBase> _hitBuffer => _hitBufferHere.Value;
 
     public Vector3 targetPos;
     public float ballisticSpeed = 1;

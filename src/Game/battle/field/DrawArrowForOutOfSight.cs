@@ -13,9 +13,15 @@ namespace InkFront.Game.Battle.Field;
 /// </summary>
 public class DrawArrowForOutOfSight : Component
 {
-    public static Prefab? s_arrow;
-    public static Transform? canvasTransform;
-    public static Transform? arrowObject;
+    private static readonly HostLocal<Prefab?> _s_arrowValue = new();
+
+    public static Prefab? s_arrow { get => _s_arrowValue.Value; set => _s_arrowValue.Value = value; }
+    private static readonly HostLocal<Transform?> _canvasTransformValue = new();
+
+    public static Transform? canvasTransform { get => _canvasTransformValue.Value; set => _canvasTransformValue.Value = value; }
+    private static readonly HostLocal<Transform?> _arrowObjectValue = new();
+
+    public static Transform? arrowObject { get => _arrowObjectValue.Value; set => _arrowObjectValue.Value = value; }
 
     /// <summary>The arrow picture template and the canvas node it goes under (taken by the first such component).</summary>
     public Prefab? arrow;

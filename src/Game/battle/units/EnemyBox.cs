@@ -55,19 +55,29 @@ public class EnemyBox : MonoSingleton<EnemyBox>
     private TimedCall? _nextEventWave;
 
     /// <summary>The battle is won and its result is due: the victory screen's cue (after the pay-out time in a normal level).</summary>
-    public static event Action? BattleWon;
+    public static event Action? BattleWon { add => _battleWonValue.Add(value); remove => _battleWonValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _battleWonValue = new();
 
     /// <summary>A boss group enters (once a battle): the boss banner's cue.</summary>
-    public static event Action? BossBanner;
+    public static event Action? BossBanner { add => _bossBannerValue.Add(value); remove => _bossBannerValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _bossBannerValue = new();
 
     /// <summary>An event wave was cleared and the next one is on its way: the event-wave banner's cue.</summary>
-    public static event Action? EventWaveBanner;
+    public static event Action? EventWaveBanner { add => _eventWaveBannerValue.Add(value); remove => _eventWaveBannerValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _eventWaveBannerValue = new();
 
     /// <summary><see cref="FightManager.waveShowCount"/> changed, or a wave began: the wave counter's cue.</summary>
-    public static event Action? WaveShown;
+    public static event Action? WaveShown { add => _waveShownValue.Add(value); remove => _waveShownValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _waveShownValue = new();
 
     /// <summary>The group that the nuke tutorial goes with is about to enter.</summary>
-    public static event Action? NukeGuide;
+    public static event Action? NukeGuide { add => _nukeGuideValue.Add(value); remove => _nukeGuideValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _nukeGuideValue = new();
 
     /// <summary>
     /// Whether the very first group of the game is still to come, and the mark that it came: the tutorial
@@ -129,9 +139,9 @@ public class EnemyBox : MonoSingleton<EnemyBox>
             if (g.BossEnemy == 1 && isShowBoss)
             {
                 isShowBoss = false;
-                BossBanner?.Invoke();
+                _bossBannerValue.Handlers?.Invoke();
             }
-            if (IsShowNuke()) NukeGuide?.Invoke();
+            if (IsShowNuke()) _nukeGuideValue.Handlers?.Invoke();
             EnemyBron(g.Num, g.Formation, g.EnemyId, 1);
             fm.waveCount += 1;
             return;
@@ -159,7 +169,7 @@ public class EnemyBox : MonoSingleton<EnemyBox>
         }
         if (HasEnemies()) return;
         isBron = false;
-        EventWaveBanner?.Invoke();
+        _eventWaveBannerValue.Handlers?.Invoke();
         _nextEventWave = Invoke(EventBron, GloBalModel.Instance.GetFloat(GlobalNum.Event1WaveSpace));
     }
 
@@ -172,7 +182,7 @@ public class EnemyBox : MonoSingleton<EnemyBox>
         isBron = true;
         fm.waveCount += 1;
         fm.waveShowCount -= 1;
-        WaveShown?.Invoke();
+        _waveShownValue.Handlers?.Invoke();
         MainCanvas.Instance?.ReInk(GloBalModel.Instance.GetFloat(GlobalNum.Event1InkSubsidy));
         foreach (var g in fm.waveList)
         {
@@ -186,7 +196,7 @@ public class EnemyBox : MonoSingleton<EnemyBox>
         var fm = FightManager.Instance;
         if (!fm.isFightStart) return;
         isBron = true;
-        WaveShown?.Invoke();
+        _waveShownValue.Handlers?.Invoke();
         int level = GameData.CurrentLevel;
         int bonusId = LevelsModel.Instance.GetLevelsById(level)?.BonusLevelID ?? -1;
         var bonus = BonusLevelModel.Instance.GetBonusLevelById(bonusId);
@@ -290,10 +300,10 @@ public class EnemyBox : MonoSingleton<EnemyBox>
         SetInput(true);
         if (Resources.HasPrefab(VictoryPanelPath)) Resources.Instantiate(VictoryPanelPath, MainCanvas.Instance?.Transform);
         OrloPoolManager.Instance?.Clear<EntityBase>();
-        BattleWon?.Invoke();
+        _battleWonValue.Handlers?.Invoke();
     }
 
-    internal static void RaiseWaveShown() => WaveShown?.Invoke();
+    internal static void RaiseWaveShown() => _waveShownValue.Handlers?.Invoke();
 
     /// <summary>Enemies (alive or lying dead) still under the container; units that left are parked elsewhere or switched off.</summary>
     private bool HasEnemies()

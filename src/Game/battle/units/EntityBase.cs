@@ -118,7 +118,9 @@ public abstract class EntityBase : EntityFrame
     }
 
     /// <summary>Counts every fall of any unit's weight (the target indexes re-read the weights when it moves).</summary>
-    internal static int WeightDrops { get; private set; }
+    internal static int WeightDrops { get => _weightDropsValue.Value; private set => _weightDropsValue.Value = value; }
+
+    private static readonly HostLocal<int> _weightDropsValue = new();
 
     public bool IsDead => _state == Enums.EntityState.Dead;
 

@@ -55,7 +55,9 @@ public class StrongholdEntity : EntityBase
     private float _shownFill = 1;
 
     /// <summary>The base's fall ended the running battle (after <see cref="FightManager.EndFight"/>): the defeat screen's cue.</summary>
-    public static event Action? BaseFallen;
+    public static event Action? BaseFallen { add => _baseFallenValue.Add(value); remove => _baseFallenValue.Remove(value); }
+
+    private static readonly HostEvent<Action> _baseFallenValue = new();
 
     /// <summary>The hit points as the bar last showed them (a share of the maximum).</summary>
     public float ShownFill => _shownFill;
@@ -152,7 +154,7 @@ public class StrongholdEntity : EntityBase
             ChanageMod(StagePath + "1");
         }
         if (shield.Alive()) shield!.SetActive(true);
-        if (!isre) BaseFallen?.Invoke();
+        if (!isre) _baseFallenValue.Handlers?.Invoke();
     }
 
     public override void NoInvincible()
@@ -167,7 +169,7 @@ public class StrongholdEntity : EntityBase
         var fm = FightManager.Instance;
         bool running = fm.isFightStart;
         base.Dead();
-        if (running && !fm.isFightStart) BaseFallen?.Invoke();
+        if (running && !fm.isFightStart) _baseFallenValue.Handlers?.Invoke();
     }
 
     /// <summary>Swaps the current model (the base's first child) for a copy of the resource at <paramref name="path"/>; a missing resource keeps the old model.</summary>
