@@ -3,9 +3,9 @@ using System.Reflection;
 namespace InkFront.Game.Tests;
 
 /// <summary>
-/// The tests of this assembly run one after another because they share the engine's process-wide
-/// state; only the collections defined here may run beside them. A test class marked for a collection
-/// nobody defined would quietly run in parallel with everything else.
+/// The test classes of this assembly run side by side, each test thread in a host context of its own;
+/// classes that share something of the process name one of the serial collections defined here. A test
+/// class marked for a collection nobody defined would quietly run in parallel with everything else.
 /// </summary>
 public sealed class TestCollectionTests
 {

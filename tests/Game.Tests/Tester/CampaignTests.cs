@@ -9,16 +9,21 @@ public sealed class CampaignTests : IDisposable
 {
     public CampaignTests() => Log.EchoToConsole = false;
 
-    public void Dispose()
+    public void Dispose() => CleanUp();
+
+    internal static void CleanUp()
     {
         FightManager.Instance.isFightStart = false;
         Resources.ClearRegistry();
     }
 
+    // the video player's campaign is in CampaignEveryVideoTests, so the two (a minute each) run side by side
     [Theory]
     [InlineData(CampaignPlayer.NoVideo)]
-    [InlineData(CampaignPlayer.EveryVideo)]
     public void A_fresh_player_wins_levels_1_to_10_through_the_tutorial_and_grows_the_deck_over_several_days(CampaignPlayer player)
+        => FreshCampaign(player);
+
+    internal static void FreshCampaign(CampaignPlayer player)
     {
         var lines = new List<string>();
         var runner = new CampaignRunner { Player = player, BattlesPerDay = 3, OnLine = lines.Add };
@@ -91,4 +96,17 @@ public sealed class CampaignTests : IDisposable
             + "2,2,0,3.0,1,120,7,1001@2 1003@1,2,-1,4,0.5,0.2,0.3,2.0,5.0\n",
             csv);
     }
+}
+
+/// <summary>The video player's campaign (see <see cref="CampaignTests"/>), in a class of its own so that it runs beside the other player's.</summary>
+public sealed class CampaignEveryVideoTests : IDisposable
+{
+    public CampaignEveryVideoTests() => Log.EchoToConsole = false;
+
+    public void Dispose() => CampaignTests.CleanUp();
+
+    [Theory]
+    [InlineData(CampaignPlayer.EveryVideo)]
+    public void A_fresh_player_wins_levels_1_to_10_through_the_tutorial_and_grows_the_deck_over_several_days(CampaignPlayer player)
+        => CampaignTests.FreshCampaign(player);
 }
