@@ -16,6 +16,8 @@ public sealed class StaticStateTests
 {
     private static readonly Dictionary<string, string> _processWide = new(StringComparer.Ordinal)
     {
+        ["BattleScreens.FindFight"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["BattleScreens.FindHome"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["CardModel.KeepDrawnIndex"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["CardModel.LastDrawnIndex"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["CardTableRules.LevelCorrected"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
@@ -41,12 +43,19 @@ public sealed class StaticStateTests
         ["Launch.MainSceneReady"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["Launch.StartRules"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["MainCanvas.EnsureInkBarLayout"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["MainCanvas.ShowNotice"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["MainCanvas.ShowTutorial"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["MainCanvas.StrokeReleased"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["Nuke.Paid"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["Nuke.ReadStoredStrikes"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["Nuke.Struck"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["Nuke.WriteStoredStrikes"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["PluginManager.VideoCounted"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["SettingData.EffectsVolumeSet"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["SettingData.MusicVolumeSet"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["SettingData.SoundSwitched"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["SkillManager.OpenPlacement"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
+        ["UnpaidResult.GrantEventCommander"] = "the wiring connects it once for the process (GameWiring, a module initializer); its handlers look the host's objects up when they run",
         ["GameDataManager.Today"] = "a hook of the program with no state of a host (the default or a look-up that reads the host's own state)",
         ["Quality.Changed"] = "a hook of the program with no state of a host (the default or a look-up that reads the host's own state)",
         ["RateusPop.GuideLayerShown"] = "a hook of the program with no state of a host (the default or a look-up that reads the host's own state)",
