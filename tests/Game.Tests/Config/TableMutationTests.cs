@@ -137,12 +137,15 @@ public sealed class TableMutationTests(ITestOutputHelper output)
         while (true)
         {
             var read = child.StandardOutput.ReadLineAsync();
-            if (!read.Wait(TimeSpan.FromSeconds(hangSeconds)))
+            // the child's start and its baseline battle get the full allowance even where a mutation's hang is
+            // judged sooner: on a busy machine a starting process alone can take seconds
+            int limit = current < 0 ? Math.Max(hangSeconds, HangSeconds) : hangSeconds;
+            if (!read.Wait(TimeSpan.FromSeconds(limit)))
             {
                 child.Kill(entireProcessTree: true);
                 child.WaitForExit();
                 // a hang before the first mutation began is the baseline's: nothing after it can be judged
-                if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {hangSeconds} s");
+                if (current < 0) throw new InvalidOperationException($"the baseline battle did not finish within {limit} s");
                 hangs.Add(current);
                 return current + 1;
             }
