@@ -374,8 +374,14 @@ public static partial class CardArt
         var icon = UiKit.Image("Icon", b.Transform, Color.White, ImageShape.RoundedRect, 20);
         icon.RaycastTarget = false;
         UiKit.Rect(icon).Stretch(10, 8, 10, 12);
-        var lv = UiKit.Label("LVText", b.Transform, "", 20, Color.White, 3);
-        UiKit.Rect(lv).Anchor(new Vector2(0.5f, 1), new Vector2(110, 28), new Vector2(0, 14), new Vector2(0.5f, 1));
+        // the skill's level on a navy pill across the tile's lower rim (bare, the text ran over the rim's line)
+        var pill = UiKit.Image("LVPill", b.Transform, UiKit.Navy, ImageShape.RoundedRect, 12);
+        pill.RaycastTarget = false;
+        UiKit.Rect(pill).Anchor(new Vector2(0.5f, 1), new Vector2(76, 28), new Vector2(0, 14), new Vector2(0.5f, 1));
+        var lv = UiKit.Label("LVText", pill.Transform, "", 20, Color.White, 0);
+        lv.BestFit = true;
+        lv.MinFontSize = 12;
+        UiKit.Rect(lv).Stretch(4, 0, 4, 2);
         return (b, icon, lv);
     }
 
