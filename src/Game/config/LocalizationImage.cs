@@ -9,32 +9,18 @@ namespace InkFront.Game.Config;
 /// The widget's picture and size are taken as the defaults when the component first applies a
 /// language, so a builder may set up the widget after adding this component.
 /// </summary>
-public sealed class LocalizationImage : Component
+public sealed class LocalizationImage : LocalizedWidget<LocalizationImage.LanguageSetting>
 {
-    public LanguageSetting english = new();
-    public LanguageSetting chineseSimplified = new();
-    public LanguageSetting chineseTraditional = new();
-    public LanguageSetting japanese = new();
-    public LanguageSetting korean = new();
-    public LanguageSetting german = new();
-    public LanguageSetting french = new();
-    public LanguageSetting russian = new();
-
     private Image? _img;
     private string? _defaultSprite;
     private Vector2 _defaultSize;
-    private SystemLanguage _currLang;
     private bool _defaultsTaken;
     private bool _missingWidgetReported;
-    private LocalizationControl? _subscribed;
-
-    /// <summary>The language last applied.</summary>
-    public SystemLanguage CurrentLanguage => _currLang;
 
     /// <summary>Applies the picture and size of <paramref name="language"/>.</summary>
-    public void UpdateLang(SystemLanguage language)
+    public override void UpdateLang(SystemLanguage language)
     {
-        _currLang = language;
+        CurrentLanguage = language;
         var img = Widget();
         if (img is null) return;
 
@@ -44,32 +30,6 @@ public sealed class LocalizationImage : Component
         else img.Sprite = _defaultSprite;
 
         if (GameObject.RectTransform is { } rect) rect.SizeDelta = setting.size.Length() > 0 ? setting.size : _defaultSize;
-    }
-
-    /// <summary>The setting of a language: Chinese counts as simplified, languages without texts as English.</summary>
-    public LanguageSetting Setting(SystemLanguage language) => language switch
-    {
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => chineseSimplified,
-        SystemLanguage.ChineseTraditional => chineseTraditional,
-        SystemLanguage.Japanese => japanese,
-        SystemLanguage.Korean => korean,
-        SystemLanguage.German => german,
-        SystemLanguage.French => french,
-        SystemLanguage.Russian => russian,
-        _ => english,
-    };
-
-    protected override void OnStart()
-    {
-        UpdateLang(LocalizationControl.Instance.Language);
-        _subscribed = LocalizationControl.Instance;
-        _subscribed.OnLangChanged += UpdateLang;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_subscribed is not null) _subscribed.OnLangChanged -= UpdateLang;
-        _subscribed = null;
     }
 
     private Image? Widget()

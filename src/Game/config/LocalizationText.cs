@@ -13,7 +13,7 @@ namespace InkFront.Game.Config;
 /// handed to <see cref="FontApplied"/> for a renderer that draws named fonts.
 /// </para>
 /// </summary>
-public sealed class LocalizationText : Component
+public sealed class LocalizationText : LocalizedWidget<LocalizationText.LanguageSetting>
 {
     /// <summary>The key; empty means the text is not managed (only font and size follow the language).</summary>
     public string id = "";
@@ -30,30 +30,16 @@ public sealed class LocalizationText : Component
     /// <summary>Font size of the languages that name none; -1 takes the widget's own size.</summary>
     public int defaultFontSize = -1;
 
-    public LanguageSetting english = new();
-    public LanguageSetting chineseSimplified = new();
-    public LanguageSetting chineseTraditional = new();
-    public LanguageSetting japanese = new();
-    public LanguageSetting korean = new();
-    public LanguageSetting german = new();
-    public LanguageSetting french = new();
-    public LanguageSetting russian = new();
-
     private Text? _txt;
-    private SystemLanguage _currLang;
     private bool _refreshed;
     private bool _defaultsTaken;
     private bool _missingWidgetReported;
-    private LocalizationControl? _subscribed;
 
     /// <summary>The font the current language uses (null: the renderer's standard font).</summary>
     public string? Font { get; private set; }
 
     /// <summary>Called with the font name each time a language is applied.</summary>
     public Action<string?>? FontApplied { get; set; }
-
-    /// <summary>The language last applied.</summary>
-    public SystemLanguage CurrentLanguage => _currLang;
 
     /// <summary>Applies the current language now (the first run then does not apply it again).</summary>
     public void Refresh()
@@ -71,9 +57,9 @@ public sealed class LocalizationText : Component
     }
 
     /// <summary>Applies <paramref name="language"/>: its font and size, and the text of <see cref="id"/>.</summary>
-    public void UpdateLang(SystemLanguage language)
+    public override void UpdateLang(SystemLanguage language)
     {
-        _currLang = language;
+        CurrentLanguage = language;
         var txt = Widget();
         if (txt is null) return;
 
@@ -97,31 +83,7 @@ public sealed class LocalizationText : Component
         if (preferredSize && GameObject.RectTransform is { } rect) rect.SizeDelta = txt.PreferredSize;
     }
 
-    /// <summary>The setting of a language: Chinese counts as simplified, languages without texts as English.</summary>
-    public LanguageSetting Setting(SystemLanguage language) => language switch
-    {
-        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => chineseSimplified,
-        SystemLanguage.ChineseTraditional => chineseTraditional,
-        SystemLanguage.Japanese => japanese,
-        SystemLanguage.Korean => korean,
-        SystemLanguage.German => german,
-        SystemLanguage.French => french,
-        SystemLanguage.Russian => russian,
-        _ => english,
-    };
-
-    protected override void OnStart()
-    {
-        if (!_refreshed) UpdateLang(LocalizationControl.Instance.Language);
-        _subscribed = LocalizationControl.Instance;
-        _subscribed.OnLangChanged += UpdateLang;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_subscribed is not null) _subscribed.OnLangChanged -= UpdateLang;
-        _subscribed = null;
-    }
+    protected override bool AppliedBeforeStart => _refreshed;
 
     /// <summary>The text widget, with the defaults taken from it the first time.</summary>
     private Text? Widget()
