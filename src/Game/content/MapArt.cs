@@ -92,6 +92,7 @@ public static class MapArt
         var root = GameObject.CreateUI(page == 1 ? "Map" : "Map" + page);
         root.RectTransform!.Stretch();
         var map = root.AddComponent<MainMap>();
+        root.AddComponent<Platform.VelPushItemLimit>(); // the host's cross-promotion item would cover the page
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.FadeTo(1, 0.25f).SetUpdate(true);

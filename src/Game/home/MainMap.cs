@@ -48,21 +48,6 @@ public class MainMap : Component
 
     private bool _starting;
 
-    protected override void OnEnable()
-    {
-        // the host's cross-promotion item would cover the page
-        if (VelManager.Instance is { } vel && vel.IsAlive)
-        {
-            vel.AddPushLimit(this);
-            vel.ShowPushItem(false);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (VelManager.Instance is { } vel && vel.IsAlive) vel.LessAndCheckPush(this);
-    }
-
     protected override void OnStart()
     {
         if (startBtn is not null) startBtn.OnClick += OnClickStart;

@@ -55,21 +55,6 @@ public sealed class DebugPop : Component
 
     private bool _closed;
 
-    protected override void OnEnable()
-    {
-        // the host's cross-promotion item would cover the panel
-        if (VelManager.Instance is { } vel && vel.IsAlive)
-        {
-            vel.AddPushLimit(this);
-            vel.ShowPushItem(false);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (VelManager.Instance is { } vel && vel.IsAlive) vel.LessAndCheckPush(this);
-    }
-
     protected override void OnStart()
     {
         if (World.Current.Scenes.ActiveScene.BuildIndex == 0 && Transform.Find("Container/Image") is { } image) image.GameObject.SetActive(false);

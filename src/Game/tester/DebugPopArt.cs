@@ -22,6 +22,7 @@ public static class DebugPopArt
     {
         var (root, _, _, container) = UiKit.PopupFrame("DebugPop");
         var pop = root.AddComponent<DebugPop>();
+        root.AddComponent<Platform.VelPushItemLimit>(); // the host's cross-promotion item would cover the panel
         var card = UiKit.Card("Card", container, new Vector2(CardWidth, 1060));
         UiKit.Ribbon(card.Transform, CardWidth, UiKit.Orange, UiKit.OrangeDark, "Tester panel");
         var image = UiKit.Image("Image", container, Color.White);
