@@ -14,8 +14,10 @@ namespace InkFront.Bench.Units;
 /// One battle frame with friendly troops (5 in 8) and wave enemies (3 in 8) in combat around the
 /// base: every unit's step (state dispatch, approach, attack timer, damage), the weighted target
 /// searches, the path-finding agents, the animation players and rigs, and the projectiles in flight.
-/// The units come from the shipped tables and prefabs through the factory; the fallen leave through
-/// the pool and are replaced from it, so the battle keeps its size. Drawing is not included.
+/// The units come from the shipped tables and prefabs through the factory; the fallen go to the
+/// pool's pile of spent units (as in a battle, where they are not handed out again) and fresh ones
+/// take their places, a few a frame, so the battle keeps its size. The field is the same for every
+/// size, so a bigger battle is a more crowded one. Drawing is not included.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
