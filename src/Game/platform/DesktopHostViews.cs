@@ -5,47 +5,25 @@ using InkFront.Game.Config;
 namespace InkFront.Game.Platform;
 
 /// <summary>
-/// The sponsored break the desktop host shows for a rewarded video: a full-window overlay with a
-/// countdown on real time (it keeps running while the game is paused) and a close button. It only
-/// reports what happens; <see cref="DesktopHost"/> turns that into the host callbacks.
+/// What the desktop host's sponsored overlays share: a modal dialog on a countdown of real seconds
+/// (it keeps running while the game is paused) with sponsored content the player can click.
 /// </summary>
-public sealed class SponsoredBreak : Component
+public abstract class SponsoredOverlay : Component
 {
-    /// <summary>Real seconds the finished break stays before it closes itself.</summary>
-    public const float FinishedLinger = 1.5f;
+    protected SponsoredOverlay(float duration) => Duration = duration;
 
-    private float _linger;
+    public float Duration { get; set; }
 
-    public float Duration { get; set; } = 5f;
+    public float Remaining { get; protected set; }
 
-    public float Remaining { get; private set; }
+    public bool Closed { get; protected set; }
 
-    public bool Finished { get; private set; }
-
-    public bool Closed { get; private set; }
-
-    public Text? CountText { get; set; }
-
-    public Text? HintText { get; set; }
-
-    public Image? Ring { get; set; }
-
-    public Button? CloseButton { get; set; }
+    public bool Running { get; private set; }
 
     public Button? AdBody { get; set; }
 
-    public Text? CloseCaption { get; set; }
-
-    /// <summary>The countdown reached zero: the reward is earned.</summary>
-    public event Action? Completed;
-
-    /// <summary>The player closed the break (early or after it finished): whether it had finished.</summary>
-    public event Action<bool>? ClosedBy;
-
     /// <summary>The player clicked the sponsored content.</summary>
     public event Action? Clicked;
-
-    public bool Running { get; private set; }
 
     // a modal dialog: while it is open no key reaches the game under it
     protected override void OnEnable() => Input.CaptureKeys(this);
@@ -54,7 +32,6 @@ public sealed class SponsoredBreak : Component
 
     protected override void OnCreate()
     {
-        if (CloseButton is not null) CloseButton.OnClick += Close;
         if (AdBody is not null) AdBody.OnClick += () => Clicked?.Invoke();
     }
 
@@ -65,6 +42,51 @@ public sealed class SponsoredBreak : Component
         Remaining = Duration;
         Running = true;
         Show();
+    }
+
+    /// <summary>Puts the countdown on the overlay's texts.</summary>
+    protected abstract void Show();
+}
+
+/// <summary>
+/// The sponsored break the desktop host shows for a rewarded video: a full-window overlay with a
+/// countdown on real time (it keeps running while the game is paused) and a close button. It only
+/// reports what happens; <see cref="DesktopHost"/> turns that into the host callbacks.
+/// </summary>
+public sealed class SponsoredBreak : SponsoredOverlay
+{
+    /// <summary>Real seconds the finished break stays before it closes itself.</summary>
+    public const float FinishedLinger = 1.5f;
+
+    private float _linger;
+
+    public SponsoredBreak()
+        : base(5f)
+    {
+    }
+
+    public bool Finished { get; private set; }
+
+    public Text? CountText { get; set; }
+
+    public Text? HintText { get; set; }
+
+    public Image? Ring { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Text? CloseCaption { get; set; }
+
+    /// <summary>The countdown reached zero: the reward is earned.</summary>
+    public event Action? Completed;
+
+    /// <summary>The player closed the break (early or after it finished): whether it had finished.</summary>
+    public event Action<bool>? ClosedBy;
+
+    protected override void OnCreate()
+    {
+        if (CloseButton is not null) CloseButton.OnClick += Close;
+        base.OnCreate();
     }
 
     protected override void OnUpdate()
@@ -96,7 +118,7 @@ public sealed class SponsoredBreak : Component
         GameObject.Destroy(GameObject);
     }
 
-    private void Show()
+    protected override void Show()
     {
         if (CountText is not null) CountText.Content = Finished ? "OK" : ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture);
         if (Ring is not null) Ring.FillAmount = Duration <= 0 ? 1 : 1 - (Remaining / Duration);
@@ -106,43 +128,23 @@ public sealed class SponsoredBreak : Component
 }
 
 /// <summary>The desktop host's interstitial: a short overlay the player can skip; it closes itself after a few seconds.</summary>
-public sealed class SponsoredInterstitial : Component
+public sealed class SponsoredInterstitial : SponsoredOverlay
 {
-    public float Duration { get; set; } = 3f;
-
-    public float Remaining { get; private set; }
-
-    public bool Closed { get; private set; }
+    public SponsoredInterstitial()
+        : base(3f)
+    {
+    }
 
     public Button? SkipButton { get; set; }
-
-    public Button? AdBody { get; set; }
 
     public Text? SkipCaption { get; set; }
 
     public event Action? ClosedBy;
 
-    public event Action? Clicked;
-
-    public bool Running { get; private set; }
-
-    // a modal dialog: while it is open no key reaches the game under it
-    protected override void OnEnable() => Input.CaptureKeys(this);
-
-    protected override void OnDisable() => Input.ReleaseKeys(this);
-
     protected override void OnCreate()
     {
         if (SkipButton is not null) SkipButton.OnClick += Close;
-        if (AdBody is not null) AdBody.OnClick += () => Clicked?.Invoke();
-    }
-
-    public void Begin(float seconds)
-    {
-        Duration = Math.Max(0, seconds);
-        Remaining = Duration;
-        Running = true;
-        Show();
+        base.OnCreate();
     }
 
     protected override void OnUpdate()
@@ -161,7 +163,7 @@ public sealed class SponsoredInterstitial : Component
         GameObject.Destroy(GameObject);
     }
 
-    private void Show()
+    protected override void Show()
     {
         if (SkipCaption is not null) SkipCaption.Content = LocalizationControl.Format("ui_ad_skip", ((int)Math.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture));
     }
