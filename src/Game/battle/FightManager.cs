@@ -104,6 +104,7 @@ public sealed class FightManager : Singleton<FightManager>
         isIronCurtain = false;
         CoinValue = 0;
         coinCountTime = 0;
+        DropPayouts();
         waveMaxCount = waveShowCount = waveList.Count;
         return true;
     }
@@ -125,6 +126,7 @@ public sealed class FightManager : Singleton<FightManager>
         isIronCurtain = false;
         CoinValue = 0;
         coinCountTime = 0;
+        DropPayouts();
         // The number of event waves is the wave number of the table's last group; an empty table
         // (already reported by its loader) gives a battle with no waves rather than a crash.
         waveMaxCount = waveShowCount = waveList.Count > 0 ? waveList[^1].level : 0;
@@ -147,6 +149,7 @@ public sealed class FightManager : Singleton<FightManager>
         isFightBouns = true;
         CoinValue = 0;
         coinCountTime = 0;
+        DropPayouts();
     }
 
     /// <summary>
@@ -188,9 +191,54 @@ public sealed class FightManager : Singleton<FightManager>
         SceneSkillManager.Instance?.Init();
         SkillManager.Instance?.CloseSkill();
 
-        // a won battle is progress from this moment: kept in the profile until a victory screen pays it
-        if (isVoc) UnpaidResult.RecordVictory();
+        // a won battle is progress from this moment: kept in the profile until a victory screen pays it,
+        // with the coins the surviving units are about to pay, so the record and the history hold what the
+        // victory screen will count
+        if (isVoc) UnpaidResult.RecordVictory(BattleRewards.Times(CoinValueWithPayouts()));
         BattleRecorder.Finish(this, isVoc ? BattleOutcome.Win : left ? BattleOutcome.Left : BattleOutcome.Loss);
+    }
+
+    /// <summary>
+    /// The pay-outs the surviving units scheduled when the battle ended, by delay (equal delays in the order
+    /// they were scheduled); the first <see cref="_payoutsPaid"/> of them are in <see cref="CoinValue"/>.
+    /// </summary>
+    private readonly List<(float Delay, float Coins)> _payoutsDue = [];
+
+    private int _payoutsPaid;
+
+    /// <summary>A surviving unit will pay <paramref name="coins"/> <paramref name="delay"/> seconds from now (<see cref="PayoutDue"/>).</summary>
+    internal void PayoutScheduled(float delay, float coins)
+    {
+        int at = _payoutsDue.Count;
+        while (at > _payoutsPaid && _payoutsDue[at - 1].Delay > delay) at--;
+        _payoutsDue.Insert(at, (delay, coins));
+    }
+
+    /// <summary>
+    /// A surviving unit's coin pop: every scheduled pay-out up to its delay comes into <see cref="CoinValue"/>,
+    /// in delay order, so the coins add up to what the battle's end recorded whichever pops share a frame.
+    /// </summary>
+    internal void PayoutDue(float delay)
+    {
+        while (_payoutsPaid < _payoutsDue.Count && _payoutsDue[_payoutsPaid].Delay <= delay)
+        {
+            CoinValue += _payoutsDue[_payoutsPaid++].Coins;
+        }
+    }
+
+    /// <summary><see cref="CoinValue"/> once every scheduled pay-out has come in.</summary>
+    private float CoinValueWithPayouts()
+    {
+        float total = CoinValue;
+        for (int i = _payoutsPaid; i < _payoutsDue.Count; i++) total += _payoutsDue[i].Coins;
+        return total;
+    }
+
+    /// <summary>A new battle: pops of an earlier one still on their way pay nothing into it.</summary>
+    private void DropPayouts()
+    {
+        _payoutsDue.Clear();
+        _payoutsPaid = 0;
     }
 
     /// <summary>Each unit goes with t = its list index + 2, which it turns into its pay-out delay.</summary>

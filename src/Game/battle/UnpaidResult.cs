@@ -52,11 +52,13 @@ public static class UnpaidResult
     public static int Crate => Prefs.GetInt(BoxKey, 0);
 
     /// <summary>The battle just won: what its plain receive pays, from the battle's kind and the level's tables.</summary>
-    public static void RecordVictory()
+    public static void RecordVictory() => RecordVictory(BattleRewards.BattleCoins());
+
+    /// <summary>As <see cref="RecordVictory()"/>, with the battle's coins as they will stand when the screen counts them.</summary>
+    public static void RecordVictory(int battle)
     {
         var kind = BattleRewards.CurrentKind;
         var (coins, gems, box) = BattleRewards.PlainReward(kind);
-        int battle = BattleRewards.BattleCoins();
         // the normal victory pays twice its coins plus the battle's; the others once
         Record(ToUnpaid(kind), kind == VictoryKind.Normal ? 2 * (coins + battle) : coins + battle, gems, box);
     }

@@ -112,6 +112,31 @@ public sealed class BattleHistoryTests : WavesFixture
     }
 
     [Fact]
+    public void A_won_battle_keeps_the_coins_its_surviving_units_pay_in_the_row_the_details_and_the_unpaid_reward()
+    {
+        Defend();
+        PlayUntil(() => !Fm.isFightStart);
+        // what the battle's end wrote, before the survivors' coin pops have run
+        var atEnd = (Row: Assert.Single(BattleHistory.Latest()).Coins, Unpaid: UnpaidResultCoins());
+        Assert.Equal(0, Fm.CoinValue);
+        Host.RunSeconds(Fm.coinCountTime + 0.6f);
+        Assert.True(Fm.CoinValue > 0, "the surviving units paid nothing");
+
+        ResultArt.Register();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        GameObject.CreateUI("FlyCoinCanvas", canvas.Transform).RectTransform!.Stretch();
+        Assert.NotNull(InkFront.Game.BattleUI.VoctoryUI.Open(canvas.Transform, null));
+        Host.RunSeconds(2f);
+        // what the victory screen's plain receive pays: twice the level's coins and the battle's
+        int paid = 2 * (LevelsModel.Instance.GetLevelsById(1)!.Coin + (int)Fm.CoinValue);
+        Assert.Equal(paid, UnpaidResultCoins());
+        Assert.Equal((paid, paid), (atEnd.Row, atEnd.Unpaid));
+        Assert.Equal(paid, BattleHistory.Latest().Single().Coins);
+        Assert.Equal(paid, BattleRecorder.Last!.Coins);
+    }
+
+    [Fact]
     public void A_row_that_cannot_be_written_is_one_error_line_and_the_battle_still_reaches_its_result()
     {
         Store.FailRecordAppends = "disk full";

@@ -1,5 +1,7 @@
+using System.Numerics;
 using InkFront.Engine;
 using InkFront.Game.Battle;
+using InkFront.Game.Battle.Units;
 using InkFront.Game.Config;
 using InkFront.Game.Content;
 using InkFront.Game.BattleUI;
@@ -114,13 +116,59 @@ public sealed class UnpaidResultTests : ResultFixture
     private static int CommanderCopies()
         => CommonderModel.Instance.Records.Sum(c => GameData.GetCardLevel(c.CardId) > 0 ? 1 + GameData.GetCardCount(c.CardId) : 0);
 
-    [Fact]
-    public void A_win_is_kept_from_the_moment_the_battle_ends_before_its_screen_opens()
+    /// <summary>
+    /// Level 3 pays 60 × 0.02 = 1.2 coins per ink of a surviving unit: a pistol (10 ink) 12, a tank (45 ink) 54.
+    /// The crash comes before the survivors' coin pops have run, or after them but before the victory screen.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], false, 1000 + 194)]          // 2 × (60 + 37)
+    [InlineData(new[] { 1001 }, false, 1000 + 218)]      // 2 × (60 + 37 + 12)
+    [InlineData(new[] { 1001, 1005 }, false, 1000 + 326)] // 2 × (60 + 37 + 12 + 54)
+    [InlineData(new[] { 1001, 1005 }, true, 1000 + 326)]
+    public void A_win_is_kept_from_the_moment_the_battle_ends_before_its_screen_opens(int[] survivors, bool popsRan, int coins)
     {
+        UnitPrefabs.Register();
+        foreach (int card in survivors) Assert.NotNull(EntityFactory.Create(CardModel.Instance.GetCardById(card)!, Vector3.Zero, null));
         Fm.EndFight(true);
+        if (popsRan) Host.RunSeconds(Fm.coinCountTime + 0.1f);
         CrashAndRestart();
-        // twice the level's coins and the battle's coins so far, the level step and the crate
-        Assert.Equal((1000 + 194, 4, 1), (GameData.Coin, GameData.CurrentLevel, GameData.GetTreasureCount(1)));
+        // twice the level's coins and the battle's coins with the survivors' pay-out, the level step and the crate
+        Assert.Equal((coins, 4, 1), (GameData.Coin, GameData.CurrentLevel, GameData.GetTreasureCount(1)));
+    }
+
+    /// <summary>
+    /// Level 3: the victory screen counts and pays what the battle's end kept, once, however long the frames
+    /// are. At 60 frames a second each pop has a frame of its own (they are 0.02 s apart); in 0.2 s frames
+    /// they share one. 12 + 18 + 30 coins added in float in pop order come to 59.99..., paid as 59 whichever
+    /// frames the pops fall in.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 1005 }, 0f, 1f / 60, 2 * (60 + 54))]
+    [InlineData(new[] { 1005 }, 37.9f, 1f / 60, 2 * (60 + 37 + 54))]
+    [InlineData(new[] { 1001, 1002, 1012 }, 0f, 1f / 60, 2 * (60 + 59))]
+    [InlineData(new[] { 1001, 1002, 1012 }, 0f, 0.2f, 2 * (60 + 59))]
+    public void The_survivors_pay_out_once_whether_the_victory_screen_or_the_next_start_pays_it(int[] survivors, float battleCoins, float frame, int coins)
+    {
+        UnitPrefabs.Register();
+        Fm.CoinValue = battleCoins;
+        foreach (int card in survivors)
+        {
+            GameData.SetCardLevel(card, 1, false);
+            Assert.NotNull(EntityFactory.Create(CardModel.Instance.GetCardById(card)!, Vector3.Zero, null));
+        }
+        Fm.EndFight(true);
+        Assert.Equal(coins, UnpaidResult.Coins);
+        float usual = Host.FrameSeconds;
+        Host.FrameSeconds = frame;
+        Host.RunSeconds(Fm.coinCountTime + 0.6f);
+        Host.FrameSeconds = usual;
+        var ui = OpenVictory();
+        Assert.Equal(coins, UnpaidResult.Coins); // the screen counts what the battle's end kept
+        ui.ReceiveClick();
+        Host.RunSeconds(2f);
+        Assert.Equal(1000 + coins, GameData.Coin);
+        CrashAndRestart();
+        Assert.Equal((1000 + coins, 4), (GameData.Coin, GameData.CurrentLevel));
     }
 
     [Fact]

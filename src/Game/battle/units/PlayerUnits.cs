@@ -128,6 +128,7 @@ public abstract class PlayerUnitEntity : TeamEntity
             return;
         }
         time = t * FightManager.PayoutSecondsPerUnit;
+        FightManager.Instance.PayoutScheduled(time, PayoutOf(troop));
         Invoke(ShowCoin, time);
     }
 
@@ -159,7 +160,7 @@ public abstract class PlayerUnitEntity : TeamEntity
     {
         AudioManager.Instance.PlaySoundEffect(CoinPopSound, 1f, 0f);
         var fm = FightManager.Instance;
-        fm.CoinValue += PayoutOf(troop);
+        fm.PayoutDue(time);
         var pos = Transform.Position;
         ShowCoinBurst(pos);
         FlyCoinIcon(pos, fm.coinCountTime + 1 - time);
