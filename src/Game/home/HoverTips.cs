@@ -209,11 +209,13 @@ public sealed class HoverTip : Component
             var lines = say.Split('\n');
             float w = 0;
             foreach (var l in lines) w = Math.Max(w, TextMetrics.MeasureLine(l, text.FontSize).X);
-            var size = new Vector2(w + (2 * padding.X), (lines.Length * text.FontSize * 1.25f) + (2 * padding.Y));
+            // whole units: a tip at a fractional place or size is drawn a pixel off from its cached picture
+            var size = new Vector2(MathF.Ceiling(w + (2 * padding.X)), MathF.Ceiling((lines.Length * text.FontSize * 1.25f) + (2 * padding.Y)));
             panel.SizeDelta = size;
             var window = Canvas.ScreenToCanvas(new Vector2(Screen.Width, Screen.Height));
             // a unit's tip stays on the field: off the battle's buttons, which a player may be reaching for
-            panel.AnchoredPosition = target is EntityBase ? Place(area, size, window, Controls()) : Place(area, size, window);
+            var at = target is EntityBase ? Place(area, size, window, Controls()) : Place(area, size, window);
+            panel.AnchoredPosition = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
         }
         Shown = target;
         if (!panel.GameObject.ActiveSelf) panel.GameObject.SetActive(true);
