@@ -22,6 +22,13 @@ public sealed class HostContext
     private static readonly HostContext s_process = new();
     private static int s_slotCount;
 
+    /// <summary>
+    /// Whether any thread may be in a context other than the process's: set once contexts per thread are on
+    /// or another context is entered. Until then the accessors skip the thread-static field altogether, so
+    /// the game's one host pays a static read and nothing else.
+    /// </summary>
+    private static bool s_threaded;
+
     private readonly object _gate = new();
     private object?[] _slots = new object?[32];
 
@@ -44,13 +51,21 @@ public sealed class HostContext
     /// Whether each thread gets a context of its own (test runs, so tests on different threads are apart)
     /// instead of sharing <see cref="Process"/>. Set it once, before the first engine call.
     /// </summary>
-    public static bool PerThread { get; set; }
+    public static bool PerThread
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value) s_threaded = true;
+        }
+    }
 
     /// <summary>The context of the calling thread.</summary>
     public static HostContext Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => t_current ?? Adopt();
+        get => s_threaded ? t_current ?? Adopt() : s_process;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -65,6 +80,7 @@ public sealed class HostContext
     /// </summary>
     public Scope Enter()
     {
+        if (!ReferenceEquals(this, s_process)) s_threaded = true;
         var earlier = t_current;
         t_current = this;
         return new Scope(earlier);
