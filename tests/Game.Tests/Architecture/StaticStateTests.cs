@@ -74,6 +74,7 @@ public sealed class StaticStateTests
         ["UnitArt._builders"] = "tables fixed in code, only read",
         ["HostContext.PerThread"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
         ["HostContext.s_slotCount"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
+        ["HostContext.s_threaded"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
         ["HostState._resets"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
         ["LayerMask._indexByName"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
         ["LayerMask._names"] = "the process's own, shared by design and safe from any thread (registrations from static constructors, under a lock)",
