@@ -16,7 +16,9 @@ public sealed class GameDataManager : MonoSingleton<GameDataManager>
     public const int FirstTroop = 1001;
 
     /// <summary>The date the daily check compares against (the host's local date by default).</summary>
-    public static Func<DateTime> Today { get; set; } = () => Time.UtcNow.ToLocalTime().Date;
+    public static Func<DateTime> Today { get => _todayValue.Value; set => _todayValue.Value = value; }
+
+    private static readonly HostLocal<Func<DateTime>> _todayValue = new(() => () => Time.UtcNow.ToLocalTime().Date);
 
     /// <summary>On a first run: the <see cref="StartingCards"/> at level 1, seen, and <see cref="FirstTroop"/> in deck slot 0.</summary>
     public static Action SeedFirstRun { get; set; } = () => { };

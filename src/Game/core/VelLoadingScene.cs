@@ -24,7 +24,9 @@ public sealed class VelLoadingScene : Component
     public int targetProgress;
 
     /// <summary>Where the localized progress line comes from ("Loading..."); the Chinese default without it.</summary>
-    public static Func<string>? PrefixProvider { get; set; }
+    public static Func<string>? PrefixProvider { get => _prefixProviderValue.Value; set => _prefixProviderValue.Value = value; }
+
+    private static readonly HostLocal<Func<string>?> _prefixProviderValue = new();
 
     /// <summary>Called once the main scene has taken over.</summary>
     public event Action? Loaded;

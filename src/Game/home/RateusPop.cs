@@ -29,7 +29,9 @@ public sealed class RateusPop : Component
     private bool _closing;
 
     /// <summary>Whether a tutorial guide layer is on screen; the tutorial may put its own test here.</summary>
-    public static Func<bool> GuideLayerShown { get; set; } = () => GameObject.Find(GuideLayerName) is not null;
+    public static Func<bool> GuideLayerShown { get => _guideLayerShownValue.Value; set => _guideLayerShownValue.Value = value; }
+
+    private static readonly HostLocal<Func<bool>> _guideLayerShownValue = new(() => () => GameObject.Find(GuideLayerName) is not null);
 
     /// <summary>Opens the popup on the main canvas.</summary>
     public static RateusPop? Show() => PopupShell.Create<RateusPop>(ResourcePath);
