@@ -12,8 +12,10 @@ namespace InkFront.Desktop;
 /// Draws the interface canvases over the world, lowest sort order first, each element's graphics in
 /// hierarchy order (later siblings on top). Masks clip through scissor rectangles; group alphas multiply.
 /// Each top-level panel of a canvas is a layer: a layer that stayed the same for two frames is drawn
-/// once into a picture of its own and shown as one quad until anything in it changes. Outlined text
-/// and rounded frames are costly, and most of a screen stands still while a bar or a timer moves.
+/// once into a picture of its own and shown as one quad until anything in it changes; a layer that
+/// keeps changing is drawn in parts: its own graphics directly, each child as a layer the same way.
+/// Outlined text and rounded frames are costly, and most of a screen stands still while a bar or a
+/// timer moves.
 /// </summary>
 public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, ModelStageView? stage = null) : IDisposable
 {
@@ -154,9 +156,17 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
 
         if (!(layer.Valid && layer.CachedSignature == signature))
         {
-            if (layer.StableFrames < StableFramesToCache || Nudge != Vector2.Zero)
+            if (Nudge != Vector2.Zero)
             {
-                DrawNode(t, alpha); // changing from frame to frame: a picture would only add work
+                DrawNode(t, alpha);
+                return;
+            }
+            if (layer.StableFrames < StableFramesToCache)
+            {
+                // changing from frame to frame: a picture of the whole would only add work, but the
+                // parts that stand still keep theirs (a skill's cooldown sweep no longer redraws the
+                // whole battle bar, its cards and outlined labels every frame)
+                DrawSplit(t, alpha);
                 return;
             }
             RenderLayer(layer, t, alpha);
@@ -168,6 +178,24 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         var b = layer.Bounds;
         Raylib.DrawTextureRec(layer.Target.Texture, new Rectangle(0, 0, b.Width, -b.Height), new Vector2(b.X, b.Y), RColor.White);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Draws a changing layer's own graphics directly and each of its children as a layer of its own,
+    /// in the order and with the alpha and clip the layer would have given them.
+    /// </summary>
+    private void DrawSplit(Engine.Transform t, float alpha)
+    {
+        var go = t.GameObject;
+        if (go.RectTransform is not { } rt) return;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
+        if (alpha <= 0.003f) return;
+        var rect = ToPixels(rt.CanvasRect);
+        DrawGraphics(go, rect, alpha);
+        bool masked = go.GetComponent<RectMask>() is { Enabled: true };
+        if (masked) PushClip(rect);
+        foreach (var child in t.Children) DrawLayer(child, alpha);
+        if (masked) PopClip();
     }
 
     /// <summary>Draws a layer into its own picture, sized to what it covers on the screen.</summary>
