@@ -24,7 +24,9 @@ public static class Program
         if (options.Autoplay is { } levels) return RunAutoplay(levels.From, levels.To, options.Seed);
         if (options.Campaign is { } campaignLevels) return RunCampaign(campaignLevels, options);
         if (options.ExportSounds is { } soundDir) return ExportSounds(soundDir);
-        if (options.Replay is { } replayPath) return RunReplay(replayPath, options);
+        if (options.Replay is { } replayPath && options.Headless) return RunReplay(replayPath, options);
+        if (NoDisplay()) return 1;
+        if (options.Replay is { } shownReplay) return RunReplay(shownReplay, options);
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -65,6 +67,19 @@ public static class Program
             (opening.Store as IDisposable)?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>
+    /// On Linux a window needs an X server (or Wayland's, which sets its own variable); without one the
+    /// windowing library ends the process in native code, so say so in one line instead.
+    /// </summary>
+    private static bool NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
+        Log.Error("no display to open the window on (DISPLAY is not set): run the game in a desktop session, or under xvfb-run for a virtual screen; --autoplay, --campaign, --export-sounds and --replay FILE --headless need none");
+        return true;
     }
 
     /// <summary>
