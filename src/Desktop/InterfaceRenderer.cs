@@ -165,8 +165,9 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
             {
                 // changing from frame to frame: a picture of the whole would only add work, but the
                 // parts that stand still keep theirs (a skill's cooldown sweep no longer redraws the
-                // whole battle bar, its cards and outlined labels every frame)
-                DrawSplit(t, alpha);
+                // whole battle bar, its cards and outlined labels every frame): its own graphics are drawn
+                // directly and each child as a layer of its own, with the alpha and clip it would have had
+                DrawNode(t, alpha, childrenAsLayers: true);
                 return;
             }
             RenderLayer(layer, t, alpha);
@@ -178,24 +179,6 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         var b = layer.Bounds;
         Raylib.DrawTextureRec(layer.Target.Texture, new Rectangle(0, 0, b.Width, -b.Height), new Vector2(b.X, b.Y), RColor.White);
         Raylib.EndBlendMode();
-    }
-
-    /// <summary>
-    /// Draws a changing layer's own graphics directly and each of its children as a layer of its own,
-    /// in the order and with the alpha and clip the layer would have given them.
-    /// </summary>
-    private void DrawSplit(Engine.Transform t, float alpha)
-    {
-        var go = t.GameObject;
-        if (go.RectTransform is not { } rt) return;
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= group.Alpha;
-        if (alpha <= 0.003f) return;
-        var rect = ToPixels(rt.CanvasRect);
-        DrawGraphics(go, rect, alpha);
-        bool masked = go.GetComponent<RectMask>() is { Enabled: true };
-        if (masked) PushClip(rect);
-        foreach (var child in t.Children) DrawLayer(child, alpha);
-        if (masked) PopClip();
     }
 
     /// <summary>Draws a layer into its own picture, sized to what it covers on the screen.</summary>
@@ -376,7 +359,8 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         _layers.Clear();
     }
 
-    private void DrawNode(Engine.Transform t, float alpha)
+    /// <summary>Draws a node and what it holds directly; with <paramref name="childrenAsLayers"/> each child goes through its own layer's picture.</summary>
+    private void DrawNode(Engine.Transform t, float alpha, bool childrenAsLayers = false)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed || go.RectTransform is not { } rt) return;
@@ -386,7 +370,11 @@ public sealed class InterfaceRenderer(FontSet fonts, SpriteCatalogue sprites, Mo
         DrawGraphics(go, rect, alpha);
         bool masked = go.GetComponent<RectMask>() is { Enabled: true };
         if (masked) PushClip(rect);
-        foreach (var child in t.Children) DrawNode(child, alpha);
+        foreach (var child in t.Children)
+        {
+            if (childrenAsLayers) DrawLayer(child, alpha);
+            else DrawNode(child, alpha);
+        }
         if (masked) PopClip();
     }
 

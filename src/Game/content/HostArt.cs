@@ -130,15 +130,22 @@ public static class HostArt
         return root;
     }
 
-    private static GameObject BuildBanner()
+    /// <summary>A strip across the top of the screen, the banner's height.</summary>
+    private static GameObject BannerStrip(string name)
     {
-        var root = GameObject.CreateUI("SponsoredBanner");
+        var root = GameObject.CreateUI(name);
         var rt = root.RectTransform!;
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
         rt.SizeDelta = new Vector2(0, HostContent.BannerHeight);
         rt.AnchoredPosition = Vector2.Zero;
+        return root;
+    }
+
+    private static GameObject BuildBanner()
+    {
+        var root = BannerStrip("SponsoredBanner");
         var view = root.AddComponent<SponsoredBanner>();
         var strip = root.AddComponent<Image>();
         strip.Shape = ImageShape.Gradient;
@@ -226,12 +233,7 @@ public static class HostArt
 
     private static GameObject BuildBannerFrame()
     {
-        var root = GameObject.CreateUI("VelBannerFrame");
-        var rt = root.RectTransform!;
-        rt.AnchorMin = new Vector2(0, 1);
-        rt.AnchorMax = new Vector2(1, 1);
-        rt.Pivot = new Vector2(0.5f, 1);
-        rt.SizeDelta = new Vector2(0, HostContent.BannerHeight);
+        var root = BannerStrip("VelBannerFrame");
         Placeholder(root, "Banner", "development run");
         return root;
     }
